@@ -1,0 +1,7 @@
+namespace Bluefire.Engine.Tests;
+
+public class SkeletonTests
+{
+    [Fact]
+    public void Builds() => Assert.True(true);
+}
