@@ -1,0 +1,7 @@
+namespace Bluefire.Smoke.Tests;
+
+public class PlaceholderTests
+{
+    [Fact]
+    public void ProjectLoads() => Assert.NotNull(typeof(PlaceholderTests).Assembly);
+}
