@@ -1,0 +1,79 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Bluefire;
+
+/// <summary>Turns the arguments into <see cref="LaunchOptions"/>; a bad value is one line on standard error and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/>. Returns the options, or null with <paramref name="exitCode"/> set (help shown, or a usage error reported).</summary>
+    public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and settings (default: $XDG_DATA_HOME/bluefire)", HelpName = "DIR" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, on a fixed clock" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames", HelpName = "N" };
+        var seed = new Option<int>("--seed") { Description = "Seed for everything random (default 1)", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var windowed = new Option<bool>("--windowed") { Description = "Start in a window" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen" };
+        var size = new Option<string?>("--size") { Description = "Window size, such as 1280x720", HelpName = "WxH" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame drawn to this PNG file and exit", HelpName = "FILE" };
+        var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
+        foreach (var o in new Option[] { dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
+            root.Options.Add(o);
+        size.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } s && ParseSize(s) is null)
+                r.AddError($"--size must look like 1280x720 (got \"{s}\")");
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"bluefire: {result.Errors[0].Message} (see --help)");
+            exitCode = UsageError;
+            return null;
+        }
+        // The root command has no action of its own: any action here is --help or --version.
+        if (result.Action is not null)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+        if (result.GetValue(frames) is < 1)
+        {
+            error.WriteLine("bluefire: --frames must be 1 or more");
+            exitCode = UsageError;
+            return null;
+        }
+        if (result.GetValue(windowed) && result.GetValue(fullscreen))
+        {
+            error.WriteLine("bluefire: --windowed and --fullscreen cannot be used together");
+            exitCode = UsageError;
+            return null;
+        }
+
+        exitCode = 0;
+        return new LaunchOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seed = result.GetValue(seed),
+            Windowed = result.GetValue(windowed),
+            Fullscreen = result.GetValue(fullscreen),
+            Size = result.GetValue(size) is { } s ? ParseSize(s) : null,
+            Screenshot = result.GetValue(screenshot),
+        };
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h)
+            && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return (w, h);
+        return null;
+    }
+}
