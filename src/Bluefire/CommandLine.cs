@@ -13,8 +13,8 @@ public static class CommandLine
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and settings (default: $XDG_DATA_HOME/bluefire)", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, on a fixed clock" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames", HelpName = "N" };
-        var seed = new Option<int>("--seed") { Description = "Seed for everything random (default 1)", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var frames = WholeNumber("--frames", "Stop after this many frames", min: 1);
+        var seed = WholeNumber("--seed", "Seed for everything random (default 1)", min: int.MinValue);
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen" };
         var size = new Option<string?>("--size") { Description = "Window size, such as 1280x720", HelpName = "WxH" };
@@ -41,12 +41,6 @@ public static class CommandLine
             exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return null;
         }
-        if (result.GetValue(frames) is < 1)
-        {
-            error.WriteLine("bluefire: --frames must be 1 or more");
-            exitCode = UsageError;
-            return null;
-        }
         if (result.GetValue(windowed) && result.GetValue(fullscreen))
         {
             error.WriteLine("bluefire: --windowed and --fullscreen cannot be used together");
@@ -60,13 +54,28 @@ public static class CommandLine
             DataDir = result.GetValue(dataDir),
             Headless = result.GetValue(headless),
             Frames = result.GetValue(frames),
-            Seed = result.GetValue(seed),
+            Seed = result.GetValue(seed) ?? 1,
             Windowed = result.GetValue(windowed),
             Fullscreen = result.GetValue(fullscreen),
             Size = result.GetValue(size) is { } s ? ParseSize(s) : null,
             Screenshot = result.GetValue(screenshot),
         };
     }
+
+    private static Option<int?> WholeNumber(string name, string description, int min) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+                r.AddError($"{name} takes a whole number (got \"{text}\")");
+            else if (value < min)
+                r.AddError($"{name} must be {min} or more (got {value})");
+            return value;
+        },
+    };
 
     private static (int, int)? ParseSize(string text)
     {
