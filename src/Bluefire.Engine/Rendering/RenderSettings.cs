@@ -1,0 +1,39 @@
+namespace Bluefire.Engine.Rendering;
+
+/// <summary>
+/// A scene's light and air: hemispheric ambient (sky above, ground below), fog and the sky gradient.
+/// Add it to a scene with <c>scene.AddSystem(new RenderSettings { ... })</c>; a scene without one gets the defaults.
+/// </summary>
+public sealed class RenderSettings
+{
+    /// <summary>Ambient light reaching surfaces that face up.</summary>
+    public Rgba AmbientSky { get; set; } = new(150, 165, 190);
+
+    /// <summary>Ambient light reaching surfaces that face down.</summary>
+    public Rgba AmbientGround { get; set; } = new(70, 62, 55);
+
+    /// <summary>Strength of the ambient light.</summary>
+    public float AmbientIntensity { get; set; } = 0.55f;
+
+    public FogMode Fog { get; set; } = FogMode.Linear;
+
+    public Rgba FogColor { get; set; } = new(150, 165, 185);
+
+    /// <summary>Distance where fog begins, in metres.</summary>
+    public float FogStart { get; set; } = 30f;
+
+    /// <summary>Distance where linear fog is complete, in metres.</summary>
+    public float FogEnd { get; set; } = 160f;
+
+    /// <summary>Thickness of exponential fog per metre.</summary>
+    public float FogDensity { get; set; } = 0.02f;
+
+    /// <summary>Sky colour straight up, for cameras that clear to the sky.</summary>
+    public Rgba SkyTop { get; set; } = new(78, 118, 175);
+
+    /// <summary>Sky colour at the horizon.</summary>
+    public Rgba SkyHorizon { get; set; } = new(190, 205, 220);
+
+    /// <summary>Sky colour below the horizon.</summary>
+    public Rgba SkyBottom { get; set; } = new(95, 92, 88);
+}
