@@ -120,7 +120,7 @@ public sealed class SceneObject
     /// </summary>
     public T AddBehaviour<T>(T behaviour) where T : Behaviour
     {
-        if (behaviour.Owner is not null)
+        if (behaviour.IsAttached)
             throw new InvalidOperationException($"{behaviour.GetType().Name} already belongs to \"{behaviour.Owner.Name}\"");
         behaviour.AttachTo(this);
         _behaviours.Add(behaviour);
