@@ -287,6 +287,7 @@ public sealed class Scene
     internal void AdoptKept(SceneObject root)
     {
         SetSceneRecursive(root, this);
+        RegisterRecursive(root);
         _roots.Add(root);
     }
 

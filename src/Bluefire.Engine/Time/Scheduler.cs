@@ -18,6 +18,9 @@ public sealed class Scheduler
     private long _nextRoutineId = 1;
     private long _frame;
 
+    // Frame times add up in floating point: a 0.3 s wait over three 0.1 s frames must end on the third.
+    private const double Tolerance = 1e-6;
+
     public Scheduler(GameTime time) => _time = time;
 
     /// <summary>Where exceptions thrown by calls and routines go; when null they propagate.</summary>
@@ -136,7 +139,7 @@ public sealed class Scheduler
 
     private void RunCalls()
     {
-        double now = _time.Now;
+        double now = _time.Now + Tolerance;
         while (_heapCount > 0)
         {
             ref var top = ref _heap[0];
@@ -202,8 +205,8 @@ public sealed class Scheduler
         switch (entry.Wait.Kind)
         {
             case WaitKind.NextFrame: return true;
-            case WaitKind.ScaledSeconds: return _time.Now >= entry.ResumeAt;
-            case WaitKind.RealSeconds: return _time.RealNow >= entry.ResumeAt;
+            case WaitKind.ScaledSeconds: return _time.Now + Tolerance >= entry.ResumeAt;
+            case WaitKind.RealSeconds: return _time.RealNow + Tolerance >= entry.ResumeAt;
             case WaitKind.Until: return entry.Wait.Condition!();
             case WaitKind.Routine: return !IsRunning(entry.Wait.Other);
             default: return true;
