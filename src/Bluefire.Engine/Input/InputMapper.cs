@@ -1,0 +1,180 @@
+using System.Numerics;
+
+namespace Bluefire.Engine.Input;
+
+/// <summary>
+/// Turns the backend's raw state into this frame's actions through the binding table, and serves them as the
+/// <see cref="IInputState"/>. The host calls <see cref="Update"/> once at the start of each frame (the game
+/// loop's frame-starting point); nothing changes until the next call. Allocates nothing per frame.
+/// </summary>
+public sealed class InputMapper : IInputState
+{
+    private readonly IInputBackend _backend;
+    private readonly RawInputFrame _frame = new();
+    private readonly bool[] _prevKeys = new bool[(int)Key.Count];
+    private readonly bool[] _prevMouse = new bool[(int)MouseButton.Count];
+    private readonly bool[] _prevPad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _down = new bool[(int)InputAction.Count];
+    private readonly bool[] _pressed = new bool[(int)InputAction.Count];
+    private readonly bool[] _released = new bool[(int)InputAction.Count];
+    private bool _cursorCaptured;
+    private bool _cursorSent;
+
+    public InputMapper(IInputBackend backend, InputBindings? bindings = null)
+    {
+        _backend = backend;
+        Bindings = bindings ?? InputBindings.CreateDefault();
+    }
+
+    /// <summary>The table in use; edits take effect at the next <see cref="Update"/>.</summary>
+    public InputBindings Bindings { get; }
+
+    /// <summary>Look units per mouse pixel.</summary>
+    public float MouseLookScale { get; set; } = 1f;
+
+    /// <summary>Look units per second with the right stick fully pushed.</summary>
+    public float StickLookSpeed { get; set; } = 900f;
+
+    /// <summary>Stick deflection below which a stick reads as centred (radial).</summary>
+    public float StickDeadZone { get; set; } = 0.2f;
+
+    /// <summary>Flips the vertical look axis.</summary>
+    public bool InvertLookY { get; set; }
+
+    /// <summary>Frames processed so far.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>The raw state of the current frame, for debugging overlays and tests.</summary>
+    public RawInputFrame Raw => _frame;
+
+    public Vector2 Move { get; private set; }
+    public Vector2 Look { get; private set; }
+    public Vector2 PointerPosition => _frame.PointerPosition;
+    public Vector2 PointerDelta => _frame.PointerDelta;
+    public float Scroll => _frame.Scroll;
+    public bool GamepadConnected => _frame.GamepadConnected;
+    public ReadOnlySpan<char> TypedText => _frame.TypedText;
+    public Vector2 ScreenSize => _frame.ScreenSize;
+    public bool WindowFocused => _frame.WindowFocused;
+
+    public bool CursorCaptured
+    {
+        get => _cursorCaptured;
+        set
+        {
+            if (_cursorCaptured == value && _cursorSent)
+                return;
+            _cursorCaptured = value;
+            _cursorSent = true;
+            _backend.SetCursorCaptured(value);
+        }
+    }
+
+    /// <summary>Reads the backend and works out this frame's actions; <paramref name="unscaledDelta"/> scales stick looking.</summary>
+    public void Update(float unscaledDelta)
+    {
+        if (!_cursorSent)
+        {
+            _cursorSent = true;
+            _backend.SetCursorCaptured(_cursorCaptured);
+        }
+        _frame.KeysDown.CopyTo(_prevKeys);
+        _frame.MouseDown.CopyTo(_prevMouse);
+        _frame.GamepadDown.CopyTo(_prevPad);
+        _frame.BeginFrame();
+        _backend.Poll(_frame);
+        if (!_frame.GamepadConnected)
+        {
+            _frame.GamepadDown.Clear();
+            _frame.Axes.Clear();
+        }
+        Frame++;
+
+        for (int a = 0; a < (int)InputAction.Count; a++)
+            MapAction(a);
+
+        var keys = new Vector2(
+            (_down[(int)InputAction.MoveRight] ? 1f : 0f) - (_down[(int)InputAction.MoveLeft] ? 1f : 0f),
+            (_down[(int)InputAction.MoveForward] ? 1f : 0f) - (_down[(int)InputAction.MoveBack] ? 1f : 0f));
+        var leftStick = DeadZone(new Vector2(GetAxis(GamepadAxis.LeftX), -GetAxis(GamepadAxis.LeftY)));
+        Move = ClampLength(keys + leftStick);
+
+        var rightStick = DeadZone(new Vector2(GetAxis(GamepadAxis.RightX), GetAxis(GamepadAxis.RightY)));
+        var look = _frame.PointerDelta * MouseLookScale + rightStick * (StickLookSpeed * Math.Max(unscaledDelta, 0f));
+        if (InvertLookY)
+            look.Y = -look.Y;
+        Look = look;
+    }
+
+    public bool IsDown(InputAction action) => _down[(int)action];
+    public bool WasPressed(InputAction action) => _pressed[(int)action];
+    public bool WasReleased(InputAction action) => _released[(int)action];
+
+    public bool IsPointerDown(MouseButton button) => _frame.MouseDown[(int)button];
+
+    public bool WasPointerPressed(MouseButton button) =>
+        _frame.MousePressed[(int)button] || (_frame.MouseDown[(int)button] && !_prevMouse[(int)button]);
+
+    public bool WasPointerReleased(MouseButton button) =>
+        _frame.MouseReleased[(int)button] || (!_frame.MouseDown[(int)button] && _prevMouse[(int)button]);
+
+    public bool IsKeyDown(Key key) => _frame.KeysDown[(int)key];
+
+    public bool WasKeyPressed(Key key) =>
+        _frame.KeysPressed[(int)key] || (_frame.KeysDown[(int)key] && !_prevKeys[(int)key]);
+
+    public bool WasKeyReleased(Key key) =>
+        _frame.KeysReleased[(int)key] || (!_frame.KeysDown[(int)key] && _prevKeys[(int)key]);
+
+    public bool IsGamepadDown(GamepadButton button) => _frame.GamepadDown[(int)button];
+
+    public float GetAxis(GamepadAxis axis) => _frame.Axes[(int)axis];
+
+    private void MapAction(int a)
+    {
+        var list = Bindings.List((InputAction)a);
+        bool down = false, tapped = false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            switch (b.Source)
+            {
+                case InputSource.Key:
+                    down |= _frame.KeysDown[b.Code];
+                    tapped |= _frame.KeysPressed[b.Code];
+                    break;
+                case InputSource.Mouse:
+                    down |= _frame.MouseDown[b.Code];
+                    tapped |= _frame.MousePressed[b.Code];
+                    break;
+                case InputSource.GamepadButton:
+                    down |= _frame.GamepadDown[b.Code];
+                    tapped |= _frame.GamepadPressed[b.Code];
+                    break;
+                case InputSource.GamepadAxis:
+                    down |= _frame.Axes[b.Code] * b.Direction >= b.Threshold;
+                    break;
+            }
+        }
+        bool was = _down[a];
+        _down[a] = down;
+        // A press and release inside one frame still counts as a press, and as its release.
+        _pressed[a] = !was && (down || tapped);
+        _released[a] = was ? !down : tapped && !down;
+    }
+
+    private Vector2 DeadZone(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (length <= StickDeadZone || length == 0f)
+            return Vector2.Zero;
+        float scaled = Math.Min((length - StickDeadZone) / (1f - StickDeadZone), 1f);
+        return stick * (scaled / length);
+    }
+
+    private static Vector2 ClampLength(Vector2 v)
+    {
+        float length = v.Length();
+        return length > 1f ? v / length : v;
+    }
+}
