@@ -136,7 +136,12 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
     }
 
     /// <summary>Switches to the third-person view (true) or back to first person.</summary>
-    public void SetThirdPersonView(bool active) => ThirdPerson.Apply(active, Camera?.Owner, ViewModel);
+    public void SetThirdPersonView(bool active)
+    {
+        if (active && !ThirdPerson.IsActive)
+            Input.FireHeld = false;
+        ThirdPerson.Apply(active, Camera?.Owner, ViewModel);
+    }
 
     /// <summary>Kicks the view up by <paramref name="degrees"/>; it settles back by itself.</summary>
     public void AddRecoil(float degrees) => _recoil = Math.Min(_recoil + degrees, PitchLimit);
@@ -170,7 +175,8 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
         var view = ViewTransform;
         var origin = view.Position;
         var forward = view.Forward;
-        if (_weapons is { } weapons)
+        // The weapon is out of sight in the third-person view: it rests.
+        if (_weapons is { } weapons && !ThirdPerson.IsActive)
         {
             weapons.Tick(dt, input, origin, forward, view, IronSights.IsZoomed);
             if (IronSights.Step(dt, input.ZoomHeld, weapons.IsReloading, weapons.IsSwitching || weapons.IsThrowing, weapons.Current))

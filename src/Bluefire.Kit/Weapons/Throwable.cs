@@ -21,10 +21,10 @@ public sealed class Throwable : HandWeapon
     public SceneObject? Projectile { get; set; }
 
     /// <summary>Impulse along the view, in newton-seconds.</summary>
-    public float ThrowForce { get; set; } = 6f;
+    public float ThrowForce { get; set; } = 3.2f;
 
     /// <summary>Extra impulse upwards, for an arc.</summary>
-    public float UpForce { get; set; } = 2f;
+    public float UpForce { get; set; } = 1.2f;
 
     /// <summary>Spin given at the throw, about the view's right axis.</summary>
     public float Torque { get; set; } = 0.05f;

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Bluefire.Kit.Player;
+using Bluefire.Kit.Weapons;
+
+namespace Bluefire.Kit.Tests;
+
+public sealed class HitScanTests
+{
+    private const float Eye = 1.65f;
+
+    private static FirstPersonPlayer SteadyPlayer(KitFixture f, int slot = 6)
+    {
+        var player = f.Player(Vector3.Zero, slot);
+        var weapon = (Weapon)player.Weapons.Find(slot)!;
+        weapon.Info = weapon.Info with { Spread = 0f, ZoomSpread = 0f, Recoil = 0f };
+        return player;
+    }
+
+    public enum Aim
+    {
+        Head,
+        Body,
+        WallInFront,
+        MaskedWall,
+    }
+
+    // where the shot goes -> damage that reaches the target, head shots reported
+    public static TheoryData<Aim, float, int> Rows => new()
+    {
+        { Aim.Head, 28f * 2f, 1 },
+        { Aim.Body, 28f, 0 },
+        { Aim.WallInFront, 0f, 0 },
+        { Aim.MaskedWall, 28f, 0 },   // a wall on a layer the bullet mask leaves out does not stop the shot
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void One_shot_finds_the_part_it_struck(Aim aim, float damage, int headShots)
+    {
+        using var f = new KitFixture();
+        float feetY = aim == Aim.Head ? Eye - 1.8f : Eye - 0.8f;
+        var target = f.Target(new Vector3(0f, feetY, -6f));
+        if (aim is Aim.WallInFront or Aim.MaskedWall)
+            f.Box("Wall", new Vector3(0f, Eye, -3f), new Vector3(3f, 3f, 0.2f), aim == Aim.MaskedWall ? 20 : 1);
+        var player = SteadyPlayer(f);
+        player.Weapons.BulletMask &= ~KitLayers.Bit(20);
+        f.UntilReady(player);
+        int heads = 0, impacts = 0;
+        f.Events.HeadShot += r => { heads++; Assert.Equal(0, target.Hits); };
+        f.Events.Impact += _ => impacts++;
+
+        player.Input.FireHeld = true;
+        f.Step();
+        player.Input.FireHeld = false;
+        f.Step();
+
+        Assert.Equal(damage, target.TotalDamage, 3);
+        Assert.Equal(headShots, heads);
+        Assert.Equal(1, impacts);
+        Assert.Equal(29, player.Weapons.CurrentWeapon!.Ammo.Clip);
+        if (damage > 0f)
+        {
+            Assert.True(target.LastHit.FromPlayer);
+            Assert.Equal(aim == Aim.Head ? HitPart.Head : HitPart.Body, target.LastHit.Part);
+            Assert.Same(player.Transform, target.LastHit.Attacker);
+        }
+    }
+
+    [Fact]
+    public void A_knife_strikes_only_within_reach_and_uses_no_rounds()
+    {
+        using var f = new KitFixture();
+        var near = f.Target(new Vector3(0f, Eye - 0.8f, -1.5f));
+        var player = SteadyPlayer(f, slot: 0);
+        f.UntilReady(player);
+        player.Input.FireHeld = true;
+        f.Step();
+        Assert.Equal(1, near.Hits);
+        Assert.True(near.LastHit.IsMelee);
+        Assert.Equal(55f, near.LastHit.Amount);
+
+        using var g = new KitFixture();
+        var far = g.Target(new Vector3(0f, Eye - 0.8f, -4f));
+        var player2 = SteadyPlayer(g, slot: 0);
+        g.UntilReady(player2);
+        int impacts = 0;
+        g.Events.Impact += _ => impacts++;
+        player2.Input.FireHeld = true;
+        g.Step(60);
+        Assert.Equal(0, far.Hits);
+        Assert.Equal(0, impacts);
+    }
+
+    [Fact]
+    public void Holding_fire_keeps_the_weapons_rate_and_an_empty_clip_clicks_once()
+    {
+        using var f = new KitFixture();
+        f.Box("Wall", new Vector3(0f, Eye, -10f), new Vector3(10f, 5f, 0.5f));
+        var player = SteadyPlayer(f, slot: 1);   // the pistol: 4 shots a second, 12 rounds
+        f.UntilReady(player);
+        int shots = 0, clicks = 0;
+        f.Events.ShotFired += _ => shots++;
+        f.Events.EmptyClick += _ => clicks++;
+        player.Input.FireHeld = true;
+        f.Step(60);
+        Assert.Equal(4, shots);
+        f.Step(180);
+        Assert.Equal(12, shots);
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, player.Weapons.CurrentWeapon!.Ammo.Clip);
+    }
+}
