@@ -31,6 +31,7 @@ public sealed class AllocationTests
 
         Assert.True(shots > 30, $"only {shots} shots");
         Assert.True(target.Hits > 20);
+        Assert.True(player.Owner.GetBehaviour<Weapons.WeaponEffects>()!.EffectsPlayed > 2 * shots);
         Assert.Equal(0, after - before);
         Assert.True(rifle.Ammo.Spare < 120);
     }

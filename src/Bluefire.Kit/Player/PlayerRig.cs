@@ -28,6 +28,7 @@ public static class PlayerRig
         root.Transform.LocalEulerAngles = new Vector3(0f, yawDegrees, 0f);
         var player = root.AddBehaviour(new FirstPersonPlayer { Yaw = yawDegrees });
         var rack = root.AddBehaviour(new WeaponManager());
+        root.AddBehaviour(new WeaponEffects());
 
         var pivot = scene.CreateObject("CameraPivot", root);
         pivot.Layer = KitLayers.Player;
