@@ -149,7 +149,10 @@ public sealed class UISystem : IFrameSystem
         return best;
     }
 
-    /// <summary>The nearest widget navigation can reach from <paramref name="from"/> in <paramref name="direction"/>, or null.</summary>
+    /// <summary>
+    /// The nearest widget navigation can reach from <paramref name="from"/> in <paramref name="direction"/>, or null:
+    /// centres within about 63 degrees of the direction, scored by the distance ahead plus twice the distance aside.
+    /// </summary>
     public UISelectable? FindInDirection(UISelectable from, UINavigation direction)
     {
         var origin = from.Rect.Center;
@@ -172,7 +175,10 @@ public sealed class UISystem : IFrameSystem
             if (along <= 0.5f)
                 continue;
             float across = MathF.Abs(v.X * d.Y - v.Y * d.X);
-            // Straight ahead wins over diagonal: sideways distance counts double.
+            // Only what lies within about 63 degrees of the direction counts, and sideways distance counts
+            // double, so straight ahead wins over diagonal.
+            if (across > 2f * along)
+                continue;
             float score = along + 2f * across;
             if (score < bestScore)
             {

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.UI;
+
+namespace Bluefire.Engine.Tests.UI;
+
+public class DrawListTests
+{
+    [Fact]
+    public void Items_come_back_to_front_with_group_alpha_multiplied_in()
+    {
+        var f = new UIFixture();
+        var overlay = f.Harness.Create("overlay");
+        overlay.AddBehaviour<Canvas>().SortOrder = 5;
+        f.Panel("onTop", overlay, Vector2.Zero, new Vector2(10, 10));
+        var panel = f.Panel("panel", null, Vector2.Zero, new Vector2(400, 400));
+        panel.Owner.AddBehaviour<CanvasGroup>().Alpha = 0.5f;
+        var inner = f.Node("inner", panel.Owner, Vector2.Zero, new Vector2(100, 100));
+        inner.AddBehaviour<CanvasGroup>().Alpha = 0.5f;
+        var icon = inner.AddBehaviour<UIImage>();
+        icon.Color = new UIColor(1, 0, 0, 0.8f);
+        var label = inner.AddBehaviour<UIText>();
+        label.Text = "x";
+        f.Panel("hidden", null, Vector2.Zero, new Vector2(10, 10)).Alpha = 0f;
+
+        var items = f.UI.BuildDrawList().Items.ToArray();
+
+        Assert.Equal(["panel", "inner", "inner", "onTop"], items.Select(i => i.Source!.Owner.Name).ToArray());
+        Assert.Equal(0.5f, items[0].Color.A, 5);
+        Assert.Equal(new UIColor(1, 0, 0, 0.2f), items[1].Color);
+        Assert.Equal(UIDrawKind.Text, items[2].Kind);
+        Assert.Equal(0.25f, items[2].Color.A, 5);
+    }
+
+    public static TheoryData<ImageFill, FillOrigin, UIRect, UIRect> Fills => new()
+    {
+        // the image sits at (100,100) and is 200 x 100; fill amount 0.25
+        { ImageFill.None, FillOrigin.Default, new UIRect(100, 100, 200, 100), new UIRect(0, 0, 1, 1) },
+        { ImageFill.Horizontal, FillOrigin.Default, new UIRect(100, 100, 50, 100), new UIRect(0, 0, 0.25f, 1) },
+        { ImageFill.Horizontal, FillOrigin.Right, new UIRect(250, 100, 50, 100), new UIRect(0.75f, 0, 0.25f, 1) },
+        { ImageFill.Vertical, FillOrigin.Default, new UIRect(100, 175, 200, 25), new UIRect(0, 0.75f, 1, 0.25f) },
+        { ImageFill.Vertical, FillOrigin.Top, new UIRect(100, 100, 200, 25), new UIRect(0, 0, 1, 0.25f) },
+        { ImageFill.Radial, FillOrigin.Default, new UIRect(100, 100, 200, 100), new UIRect(0, 0, 1, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fills))]
+    public void Bar_fills_cut_the_rect_and_the_picture_and_radial_fills_pass_their_amount(ImageFill fill, FillOrigin origin, UIRect rect, UIRect uv)
+    {
+        var f = new UIFixture();
+        var image = f.Panel("ammo", null, new Vector2(100, 100), new Vector2(200, 100));
+        image.Fill = fill;
+        image.FillOrigin = origin;
+        image.FillAmount = 0.25f;
+
+        var item = f.UI.BuildDrawList()[0];
+
+        Assert.Equal(rect, item.Rect);
+        Assert.Equal(uv, item.Uv);
+        Assert.Equal(fill == ImageFill.Radial ? ImageFill.Radial : ImageFill.None, item.Fill);
+        Assert.Equal(fill == ImageFill.None ? 1f : 0.25f, item.FillAmount);
+    }
+
+    [Fact]
+    public void An_empty_fill_draws_nothing_and_preserved_aspect_centres_the_picture()
+    {
+        var f = new UIFixture();
+        var empty = f.Panel("empty", null, Vector2.Zero, new Vector2(100, 100));
+        empty.Fill = ImageFill.Horizontal;
+        empty.FillAmount = 0;
+        var gun = f.Panel("gun", null, new Vector2(100, 100), new Vector2(100, 100));
+        gun.Sprite = UISprite.Weapon(3);
+        gun.PreserveAspect = true;
+
+        var item = Assert.Single(f.UI.BuildDrawList().Items.ToArray());
+
+        Assert.Equal(new UIRect(100, 125, 100, 50), item.Rect);
+        Assert.Equal(new UISprite(UIIcon.Weapon, 3), item.Sprite);
+    }
+
+    [Fact]
+    public void A_widget_frame_and_draw_list_build_allocate_nothing_once_warm()
+    {
+        var f = new UIFixture(1920, 1080);
+        var hud = f.Node("hud", null, Vector2.Zero, new Vector2(1280, 720));
+        hud.AddBehaviour<CanvasGroup>();
+        var counters = new List<UIText>();
+        for (int i = 0; i < 10; i++)
+        {
+            var button = f.Button($"button{i}", hud, new Vector2(20 + i * 120, 600), new Vector2(100, 60));
+            var label = f.Node("label", button.Owner, Vector2.Zero, new Vector2(100, 60)).AddBehaviour<UIText>();
+            label.Text = "Fire";
+            var bar = f.Panel($"bar{i}", hud, new Vector2(20 + i * 120, 40), new Vector2(100, 10));
+            bar.Fill = ImageFill.Horizontal;
+            var counter = f.Node($"count{i}", hud, new Vector2(20 + i * 120, 60), new Vector2(100, 30)).AddBehaviour<UIText>();
+            counter.Wrap = true;
+            counters.Add(counter);
+        }
+        var slider = f.Node("slider", hud, new Vector2(400, 300), new Vector2(300, 20)).AddBehaviour<UISlider>();
+        f.Harness.Create("ticker").AddBehaviour(new Ticker(counters, slider));
+        // Over the first button, in window pixels.
+        f.Input.MovePointer(new Vector2(105, 945));
+        int clicks = 0;
+        f.Harness.Scene.Find("button0")!.RequireBehaviour<UIButton>().AddListener(() => clicks++);
+
+        for (int i = 0; i < 120; i++)
+            StepAndDraw(f, i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+            StepAndDraw(f, i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(f.UI.DrawList.Count >= 40, $"only {f.UI.DrawList.Count} items");
+        Assert.Equal(14, clicks);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void StepAndDraw(UIFixture f, int i)
+    {
+        // Press a button now and then, so dispatch runs its press and click paths too.
+        if (i % 30 == 0)
+            f.Input.Hold(Input.MouseButton.Left, 3);
+        f.Step();
+        f.UI.BuildDrawList();
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        private readonly List<UIText> _counters;
+        private readonly UISlider _slider;
+        private int _n;
+
+        public Ticker(List<UIText> counters, UISlider slider)
+        {
+            _counters = counters;
+            _slider = slider;
+        }
+
+        protected override void OnFrame()
+        {
+            _n++;
+            for (int i = 0; i < _counters.Count; i++)
+                _counters[i].Write().Append(_n * (i + 1)).Append('/').Append(300).End();
+            _slider.Value = (_n % 100) / 100f;
+        }
+    }
+}

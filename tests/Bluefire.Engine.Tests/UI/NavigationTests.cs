@@ -1,0 +1,137 @@
+using System.Numerics;
+using Bluefire.Engine.Input;
+using Bluefire.Engine.UI;
+
+namespace Bluefire.Engine.Tests.UI;
+
+public class NavigationTests
+{
+    // A 3 x 3 grid of buttons named by row and column; the middle row is shifted right a little.
+    private static Dictionary<string, UIButton> Grid(UIFixture f)
+    {
+        var buttons = new Dictionary<string, UIButton>();
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var name = $"{row}{col}";
+                float shift = row == 1 ? 30 : 0;
+                buttons[name] = f.Button(name, null, new Vector2(100 + col * 200 + shift, 100 + row * 120), new Vector2(150, 60));
+            }
+        return buttons;
+    }
+
+    public static TheoryData<string, UINavigation, string?> Moves => new()
+    {
+        { "11", UINavigation.Up, "01" },
+        { "11", UINavigation.Down, "21" },
+        { "11", UINavigation.Left, "10" },
+        { "11", UINavigation.Right, "12" },
+        { "00", UINavigation.Right, "01" },
+        { "00", UINavigation.Down, "10" },
+        { "02", UINavigation.Down, "12" },
+        { "00", UINavigation.Up, null },
+        { "22", UINavigation.Right, null },
+        { "20", UINavigation.Up, "10" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void Focus_moves_to_the_nearest_widget_in_that_direction(string from, UINavigation direction, string? expected)
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        f.UI.LayoutNow();
+
+        var next = f.UI.FindInDirection(grid[from], direction);
+
+        Assert.Equal(expected, next?.Owner.Name);
+    }
+
+    [Fact]
+    public void Keys_move_the_focus_and_enter_clicks_the_focused_button()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        var clicked = new List<string>();
+        foreach (var (name, button) in grid)
+            button.AddListener(() => clicked.Add(name));
+
+        f.Input.Tap(Key.Down);
+        f.Step(2);
+        Assert.Equal("00", f.UI.Focused?.Owner.Name);
+        Assert.Equal(UISelectionState.Focused, grid["00"].State);
+
+        f.Input.Tap(Key.Right);
+        f.Step(2);
+        f.Input.Tap(Key.Down);
+        f.Step(2);
+        f.Input.Tap(Key.Enter);
+        f.Step(2);
+
+        Assert.Equal(["11"], clicked);
+    }
+
+    [Fact]
+    public void Covered_and_disabled_widgets_are_skipped()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        grid["01"].Interactable = false;
+        f.UI.LayoutNow();
+
+        Assert.Equal("02", f.UI.FindInDirection(grid["00"], UINavigation.Right)?.Owner.Name);
+
+        // A dialog with a full-screen backdrop: only its own buttons are reachable.
+        var backdrop = f.Panel("backdrop", null, Vector2.Zero, new Vector2(1280, 720));
+        var yes = f.Button("yes", backdrop.Owner, new Vector2(400, 300), new Vector2(100, 50));
+        var no = f.Button("no", backdrop.Owner, new Vector2(700, 300), new Vector2(100, 50));
+        f.UI.LayoutNow();
+
+        Assert.Same(yes, f.UI.FocusFirst());
+        Assert.Same(no, f.UI.FindInDirection(yes, UINavigation.Right));
+        Assert.Null(f.UI.FindInDirection(yes, UINavigation.Up));
+    }
+
+    [Fact]
+    public void Cancel_is_raised_and_nothing_navigates_while_the_cursor_is_captured()
+    {
+        var f = new UIFixture();
+        Grid(f);
+        int cancels = 0;
+        f.UI.Cancelled.AddListener(() => cancels++);
+
+        f.Input.Tap(Key.Escape);
+        f.Step(2);
+        Assert.Equal(1, cancels);
+
+        f.Rig.Mapper.CursorCaptured = true;
+        f.Input.Tap(Key.Escape);
+        f.Step(2);
+        f.Input.Tap(Key.Down);
+        f.Step(2);
+
+        Assert.Equal(1, cancels);
+        Assert.Null(f.UI.Focused);
+    }
+
+    [Fact]
+    public void A_gamepad_drives_navigation_and_submit()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        int clicks = 0;
+        grid["01"].AddListener(() => clicks++);
+        f.Input.GamepadConnected = true;
+
+        f.Input.Hold(GamepadButton.DPadDown, 1);
+        f.Step(2);
+        f.Input.SetAxis(GamepadAxis.LeftX, 0.9f);
+        f.Step();
+        f.Input.SetAxis(GamepadAxis.LeftX, 0f);
+        f.Step();
+        f.Input.Hold(GamepadButton.South, 1);
+        f.Step(2);
+
+        Assert.Equal(1, clicks);
+    }
+}
