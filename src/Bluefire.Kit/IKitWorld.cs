@@ -16,27 +16,40 @@ public interface IKitWorld
     /// </summary>
     bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint layerMask, out KitRayHit hit);
 
-    /// <summary>Gives <paramref name="owner"/> an upright capsule that moves only when told to, colliding with the world.</summary>
-    IKitCharacterBody AttachCharacter(SceneObject owner, float radius, float height);
+    /// <summary>Gives <paramref name="owner"/> an upright walking capsule of the given size and fall acceleration.</summary>
+    IKitCharacterBody AttachCharacter(SceneObject owner, float radius, float height, float crouchHeight, float gravity);
 
     /// <summary>Gives <paramref name="owner"/> a free sphere body that falls, bounces and rolls.</summary>
     IKitThrownBody AttachThrownBody(SceneObject owner, float radius, float mass);
 }
 
-/// <summary>A character capsule: its feet at the owner's position.</summary>
+/// <summary>
+/// A walking capsule: its feet at the owner's position, which it moves. It slides along walls, climbs steps,
+/// falls under gravity and jumps; crouching lowers it when asked and stands it up when there is headroom.
+/// </summary>
 public interface IKitCharacterBody
 {
-    /// <summary>True when the capsule stood on the ground after its last move.</summary>
     bool IsGrounded { get; }
 
-    /// <summary>Full height of the capsule; lowering it crouches.</summary>
-    float Height { get; set; }
+    bool IsCrouching { get; }
 
-    /// <summary>Moves by <paramref name="displacement"/>, sliding along what is in the way; returns the movement made.</summary>
-    Vector3 Move(Vector3 displacement);
+    /// <summary>Crouch now when set; stand up as soon as there is room when cleared.</summary>
+    bool WantsToCrouch { get; set; }
 
-    /// <summary>True when the capsule could stand at <paramref name="height"/> where it is (nothing overhead).</summary>
-    bool CanStand(float height);
+    /// <summary>Full height right now.</summary>
+    float Height { get; }
+
+    /// <summary>Velocity achieved by the last walk.</summary>
+    Vector3 Velocity { get; }
+
+    /// <summary>Walks at <paramref name="horizontalVelocity"/> for <paramref name="dt"/> seconds, falling when off the ground.</summary>
+    void Walk(Vector3 horizontalVelocity, float dt);
+
+    /// <summary>Leaves the ground at <paramref name="speed"/>; false when not on the ground.</summary>
+    bool Jump(float speed);
+
+    /// <summary>Puts the feet at <paramref name="feet"/> with no fall speed (the game moved the player).</summary>
+    void Teleport(Vector3 feet);
 }
 
 /// <summary>A free body in flight.</summary>

@@ -46,8 +46,18 @@ public sealed class PhysicsKitWorld : IKitWorld, IFixedStepSystem
         return true;
     }
 
-    public IKitCharacterBody AttachCharacter(SceneObject owner, float radius, float height) =>
-        new CharacterCapsule(Physics, owner, radius, height);
+    public IKitCharacterBody AttachCharacter(SceneObject owner, float radius, float height, float crouchHeight, float gravity)
+    {
+        var motor = new CharacterMotor(Physics, radius, height, owner.Layer, owner)
+        {
+            CrouchHeight = crouchHeight,
+            Gravity = -gravity,
+            CollisionMask = new LayerMask(KitLayers.CharacterMask),
+        };
+        var body = new MotorBody(motor, owner);
+        body.Teleport(owner.Transform.Position);
+        return body;
+    }
 
     public IKitThrownBody AttachThrownBody(SceneObject owner, float radius, float mass)
     {
@@ -86,6 +96,46 @@ public sealed class PhysicsKitWorld : IKitWorld, IFixedStepSystem
         Behaviour b when b.IsAttached => b.Owner,
         _ => null,
     };
+
+    private sealed class MotorBody : IKitCharacterBody
+    {
+        private readonly CharacterMotor _motor;
+        private readonly SceneObject _owner;
+
+        public MotorBody(CharacterMotor motor, SceneObject owner)
+        {
+            _motor = motor;
+            _owner = owner;
+        }
+
+        public bool IsGrounded => _motor.IsGrounded;
+
+        public bool IsCrouching => _motor.IsCrouching;
+
+        public bool WantsToCrouch
+        {
+            get => _motor.WantsToCrouch;
+            set => _motor.WantsToCrouch = value;
+        }
+
+        public float Height => _motor.Height;
+
+        public Vector3 Velocity => _motor.Velocity;
+
+        public void Walk(Vector3 horizontalVelocity, float dt)
+        {
+            _motor.Move(horizontalVelocity, dt);
+            _owner.Transform.Position = _motor.Position;
+        }
+
+        public bool Jump(float speed) => _motor.Jump(speed);
+
+        public void Teleport(Vector3 feet)
+        {
+            _motor.Teleport(feet);
+            _owner.Transform.Position = _motor.Position;
+        }
+    }
 
     private sealed class ThrownBody : IKitThrownBody
     {

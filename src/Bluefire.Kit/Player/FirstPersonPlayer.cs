@@ -23,6 +23,7 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
     private float _recoil;
     private float _eyeHeight = -1f;
     private bool _wasGrounded = true;
+    private Vector3 _feet;
     private PickupItem? _inReach;
 
     /// <summary>This frame's wishes, written by the game's controls.</summary>
@@ -81,6 +82,7 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
     /// <summary>Kick of recent shots added to the pitch, in degrees.</summary>
     public float Recoil => _recoil;
 
+    /// <summary>Walking velocity (horizontal) of the last frame.</summary>
     public Vector3 Velocity => _velocity;
 
     public bool IsGrounded => _body?.IsGrounded ?? true;
@@ -156,7 +158,8 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
         _configuration = Scene.Services.Get<IKitConfiguration>();
         _weapons = Owner.GetBehaviour<WeaponManager>();
         HitPoints = MaxHitPoints;
-        _body = _world.AttachCharacter(Owner, Motion.Radius, Motion.StandHeight);
+        _body = _world.AttachCharacter(Owner, Motion.Radius, Motion.StandHeight, Motion.CrouchHeight, Motion.Gravity);
+        _feet = Transform.Position;
         var euler = Transform.LocalEulerAngles;
         Yaw = euler.Y;
     }
@@ -217,28 +220,24 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
     {
         var body = _body!;
         var s = Motion;
-        bool wantCrouch = input.CrouchHeld;
-        if (IsCrouching && !wantCrouch && !body.CanStand(s.StandHeight))
-            wantCrouch = true;
-        if (wantCrouch != IsCrouching)
-        {
-            IsCrouching = wantCrouch;
-            body.Height = wantCrouch ? s.CrouchHeight : s.StandHeight;
-        }
+        // The game may have moved the player (a level's start, a restart): the body follows.
+        if (Transform.Position != _feet)
+            body.Teleport(Transform.Position);
+        body.WantsToCrouch = input.CrouchHeld;
+        IsCrouching = body.IsCrouching;
         bool grounded = body.IsGrounded;
         IsSprinting = input.SprintHeld && !IsCrouching && input.MoveForward > 0.1f;
-        bool jump = input.JumpPressed && grounded && !IsCrouching;
         _velocity = PlayerMotion.Step(s, _velocity, input.MoveForward, input.MoveSideways, input.SprintHeld,
-            IsCrouching, jump, grounded, Yaw, dt);
-        if (jump)
+            IsCrouching, grounded, Yaw, dt);
+        if (input.JumpPressed && grounded && !IsCrouching && dt > 0f && body.Jump(s.JumpSpeed))
             _events!.RaiseJumped(this);
-        var moved = dt > 0f ? body.Move(_velocity * dt) : Vector3.Zero;
-        if (dt > 0f)
-        {
-            // What the world let through is the velocity now (a wall stops, a ceiling ends a jump).
-            var actual = moved / dt;
-            _velocity = new Vector3(actual.X, body.IsGrounded && _velocity.Y < 0f ? 0f : actual.Y, actual.Z);
-        }
+        var before = Transform.Position;
+        body.Walk(_velocity, dt);
+        _feet = Transform.Position;
+        var moved = _feet - before;
+        var achieved = body.Velocity;
+        _velocity = new Vector3(achieved.X, 0f, achieved.Z);
+
         bool nowGrounded = body.IsGrounded;
         if (nowGrounded && !_wasGrounded)
             _events!.RaiseLanded(this);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Bluefire.Kit.Player;
 
 /// <summary>
-/// The player's movement as one pure function of his velocity, this frame's input, the view's heading and the
+/// The player's walking as one pure function of his velocity, this frame's input, the view's heading and the
 /// frame time: the game and the tests run the same rule. Collisions are the character body's business.
 /// </summary>
 public static class PlayerMotion
@@ -13,11 +13,11 @@ public static class PlayerMotion
         crouched ? s.CrouchSpeed : sprint && moveForward > 0.1f ? s.SprintSpeed : s.WalkSpeed;
 
     /// <summary>
-    /// The velocity after one frame: horizontal speed eases toward the input's direction and speed (inputs longer
-    /// than 1 are cut to 1), gravity pulls while airborne, and a jump on the ground starts an upward speed.
+    /// The walking velocity after one frame: it eases toward the input's direction and speed (inputs longer than 1
+    /// are cut to 1), quickly on the ground and slowly in the air. Falling and jumping are the body's business.
     /// </summary>
     public static Vector3 Step(MotionSettings s, Vector3 velocity, float moveForward, float moveSideways, bool sprint,
-        bool crouched, bool jump, bool grounded, float yawDegrees, float dt)
+        bool crouched, bool grounded, float yawDegrees, float dt)
     {
         var wish = new Vector2(moveSideways, moveForward);
         if (wish.LengthSquared() > 1f)
@@ -29,15 +29,9 @@ public static class PlayerMotion
         var target = (forward * wish.Y + right * wish.X) * TargetSpeed(s, moveForward, sprint, crouched);
 
         var horizontal = new Vector3(velocity.X, 0f, velocity.Z);
-        float accel = (grounded ? s.Acceleration : s.AirAcceleration) * dt;
+        float accel = (grounded ? s.Acceleration : s.AirAcceleration) * Math.Max(dt, 0f);
         var change = target - horizontal;
         float changeLength = change.Length();
-        horizontal = changeLength <= accel || changeLength < 1e-6f ? target : horizontal + change * (accel / changeLength);
-
-        float vertical = velocity.Y;
-        if (grounded)
-            vertical = jump && !crouched ? s.JumpSpeed : Math.Min(vertical, 0f);
-        vertical -= s.Gravity * dt;
-        return new Vector3(horizontal.X, vertical, horizontal.Z);
+        return changeLength <= accel || changeLength < 1e-6f ? target : horizontal + change * (accel / changeLength);
     }
 }
