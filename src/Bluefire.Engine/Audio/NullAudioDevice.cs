@@ -48,6 +48,9 @@ public sealed class NullAudioDevice : IAudioDevice
     /// <summary>The latest play, or null before the first.</summary>
     public PlayRecord? LastPlay => _recentCount == 0 ? null : _recent[(_recentNext + RecentCapacity - 1) % RecentCapacity];
 
+    /// <summary>The voice of the latest play, or <see cref="VoiceHandle.None"/>.</summary>
+    public VoiceHandle LastVoice { get; private set; }
+
     /// <summary>How many times clips named <paramref name="clipName"/> were played.</summary>
     public int PlayCount(string clipName)
     {
@@ -136,7 +139,8 @@ public sealed class NullAudioDevice : IAudioDevice
         v.Position = 0;
         v.Length = audio.Length;
         v.Generation++;
-        return new VoiceHandle(slot, v.Generation);
+        LastVoice = new VoiceHandle(slot, v.Generation);
+        return LastVoice;
     }
 
     public void Stop(VoiceHandle voice)

@@ -48,8 +48,11 @@ internal sealed class LoopCanvas
     {
         int d = Math.Max(1, (int)Math.Round(delaySeconds * Rate));
         var wet = new LoopCanvas(Frames, Rate);
-        // Each pass round the loop shrinks what is left of the echo by feedback^(frames/delay); three passes settle it.
-        for (int pass = 0; pass < 3; pass++)
+        if (!(feedback > 0f && feedback < 1f))
+            throw new ArgumentOutOfRangeException(nameof(feedback), feedback, "feedback must be between 0 and 1");
+        // Each pass round the loop shrinks what is left unsettled by feedback^(frames/delay); go on until that is inaudible.
+        int passes = 1 + Math.Max(1, (int)Math.Ceiling(Math.Log(1e-7) / (Math.Log(feedback) * Frames / d)));
+        for (int pass = 0; pass < passes; pass++)
         {
             for (int i = 0; i < Frames; i++)
             {
