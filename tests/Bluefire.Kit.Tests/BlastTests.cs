@@ -92,7 +92,15 @@ public sealed class BlastTests
         var player = f.Player(Vector3.Zero);
         int flashes = 0;
         f.Events.FlashBang += _ => flashes++;
-        player.Weapons.SelectGrenade(1);
+        // Select-grenade pressed twice: the grenade, then the flash-bang.
+        for (int i = 0; i < 2; i++)
+        {
+            player.Input.SelectGrenadePressed = true;
+            f.Step();
+            player.Input.SelectGrenadePressed = false;
+            f.Step();
+        }
+        Assert.Equal(1, player.Weapons.CurrentGrenadeIndex);
         player.Input.GrenadeHeld = true;
         f.Step(40);
         player.Input.GrenadeHeld = false;

@@ -199,7 +199,8 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
         if (!AutomaticFire.IsActive(setting, ThirdPerson.IsActive))
             return;
         var view = ViewTransform;
-        bool hit = _world!.Raycast(view.Position, view.Forward, AutomaticFire.AimDistance, Weapons.BulletMask, out var first);
+        uint mask = _weapons?.BulletMask ?? KitLayers.PlayerBulletMask;
+        bool hit = _world!.Raycast(view.Position, view.Forward, AutomaticFire.AimDistance, mask, out var first);
         input.FireHeld = AutomaticFire.FireHeld(setting, ThirdPerson.IsActive, hit, hit ? first.Object.Layer : -1) ?? input.FireHeld;
     }
 

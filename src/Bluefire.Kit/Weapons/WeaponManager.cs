@@ -23,6 +23,7 @@ public sealed class WeaponManager : Behaviour
     private float _reloadLeft;
     private bool _emptyClickArmed = true;
     private bool _grenadeWasHeld;
+    private bool _selectNextWasPressed;
     private bool _throwQueued;
     private int _returnWeapon = -1;
 
@@ -280,6 +281,12 @@ public sealed class WeaponManager : Behaviour
 
     private void HandleThrowable(PlayerInput input, Vector3 origin, Vector3 forward, Transform view)
     {
+        // Select-grenade steps to the next throwable (the first one when none is chosen yet).
+        bool selectNext = input.SelectGrenadePressed && !_selectNextWasPressed;
+        _selectNextWasPressed = input.SelectGrenadePressed;
+        if (selectNext && !IsThrowing && Grenades.Count > 0)
+            SelectGrenade(GrenadeWeapon is null ? 0 : (CurrentGrenadeIndex + 1) % Grenades.Count);
+
         bool held = input.GrenadeHeld;
         bool pressed = held && !_grenadeWasHeld;
         bool released = !held && _grenadeWasHeld;
