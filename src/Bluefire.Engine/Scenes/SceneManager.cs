@@ -24,7 +24,7 @@ public sealed class SceneManager
         _time = time;
         _scheduler = scheduler;
         _services = services;
-        Current = new Scene("Empty", time, scheduler, services);
+        Current = new Scene("Empty", time, scheduler, new ServiceRegistry(services));
         Current.Activate();
     }
 
@@ -127,7 +127,7 @@ public sealed class SceneManager
             ? builder
             : throw new ArgumentException($"no scene is called \"{name}\" (known: {string.Join(", ", _builders.Keys)})", nameof(name));
 
-    private Scene NewScene(string name) => new(name, _time, _scheduler, _services) { ErrorSink = ErrorSink };
+    private Scene NewScene(string name) => new(name, _time, _scheduler, new ServiceRegistry(_services)) { ErrorSink = ErrorSink };
 
     private Scene BuildNow(string name)
     {

@@ -109,4 +109,18 @@ public class SceneManagerTests
         Assert.Contains("\"Gameplay\"", e.Message);
         Assert.Contains("MainMenu", e.Message);
     }
+
+    [Fact]
+    public void What_a_scene_registers_dies_with_it_while_host_services_carry_over()
+    {
+        var host = new HeadlessHost();
+        host.Services.Add(new List<int> { 7 });
+        host.Scenes.Register("A", s => { s.Services.Add("scene A's world"); return [1f]; });
+        host.Scenes.Register("B", _ => []);
+        host.Scenes.Load("A");
+        Assert.Equal("scene A's world", host.Scenes.Current.Services.Get<string>());
+        host.Scenes.Load("B");
+        Assert.Null(host.Scenes.Current.Services.TryGet<string>());
+        Assert.Equal([7], host.Scenes.Current.Services.Get<List<int>>());
+    }
 }

@@ -168,7 +168,7 @@ public class ButtonTests
     {
         var f = new UIFixture();
         int clicks = 0;
-        var template = new Core.SceneObject("template");
+        var template = new Bluefire.Engine.Core.SceneObject("template");
         template.AddBehaviour<RectTransform>();
         var original = template.AddBehaviour<UIButton>();
         original.AddListener(() => clicks++);
