@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 
 namespace Bluefire.Engine.Tests.UI;
@@ -119,7 +120,7 @@ public class DrawListTests
     {
         // Press a button now and then, so dispatch runs its press and click paths too.
         if (i % 30 == 0)
-            f.Input.Hold(Input.MouseButton.Left, 3);
+            f.Input.Hold(MouseButton.Left, 3);
         f.Step();
         f.UI.BuildDrawList();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 
 namespace Bluefire.Engine.Tests.UI;
@@ -103,13 +104,13 @@ public class HitTestTests
         f.Step();
         Assert.True(f.UI.IsPointerOverUI);
 
-        f.Input.Press(Input.MouseButton.Left);
+        f.Input.Press(MouseButton.Left);
         f.Step();
         f.Input.MovePointer(new Vector2(900, 600));
         f.Step();
         Assert.True(f.UI.IsPointerOverUI);
 
-        f.Input.Release(Input.MouseButton.Left);
+        f.Input.Release(MouseButton.Left);
         f.Step();
         Assert.False(f.UI.IsPointerOverUI);
 
