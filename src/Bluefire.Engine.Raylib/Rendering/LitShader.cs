@@ -1,0 +1,121 @@
+using System.Numerics;
+using Bluefire.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineMaterial = Bluefire.Engine.Rendering.Material;
+
+namespace Bluefire.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The lighting program with its uniform locations resolved once, and the one library material that carries
+/// it into mesh draws. Per-object uniforms are written only when they differ from the last object's.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _surface;
+    private readonly int _patternColor;
+    private readonly int _objectScale;
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _ambientSky;
+    private readonly int _ambientGround;
+    private readonly int _viewPos;
+    private readonly int _fogColor;
+    private readonly int _fogParams;
+    private Raylib_cs.Material _material;
+    private EngineMaterial? _lastMaterial;
+    private Vector4 _lastSurface;
+    private Vector4 _lastPatternColor;
+    private Vector4 _lastObjectScale;
+
+    public LitShader()
+    {
+        Shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        IsValid = RL.IsShaderValid(Shader);
+        _surface = RL.GetShaderLocation(Shader, "surface");
+        _patternColor = RL.GetShaderLocation(Shader, "patternColor");
+        _objectScale = RL.GetShaderLocation(Shader, "objectScale");
+        _lightDir = RL.GetShaderLocation(Shader, "lightDir");
+        _lightColor = RL.GetShaderLocation(Shader, "lightColor");
+        _ambientSky = RL.GetShaderLocation(Shader, "ambientSky");
+        _ambientGround = RL.GetShaderLocation(Shader, "ambientGround");
+        _viewPos = RL.GetShaderLocation(Shader, "viewPos");
+        _fogColor = RL.GetShaderLocation(Shader, "fogColor");
+        _fogParams = RL.GetShaderLocation(Shader, "fogParams");
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = Shader;
+        Invalidate();
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the program failed to compile (the library logs why and falls back to its default).</summary>
+    public bool IsValid { get; }
+
+    /// <summary>The material every mesh is drawn with; its diffuse colour is the object's colour.</summary>
+    public Raylib_cs.Material Material => _material;
+
+    /// <summary>Sets the light, ambient, fog and eye for a camera's pass.</summary>
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, RenderSettings settings, Vector3 viewPosition)
+    {
+        Set(_lightDir, Vector3.Normalize(lightDirection));
+        Set(_lightColor, lightColor);
+        Set(_ambientSky, RaylibMath.ToVector3(settings.AmbientSky, settings.AmbientIntensity));
+        Set(_ambientGround, RaylibMath.ToVector3(settings.AmbientGround, settings.AmbientIntensity));
+        Set(_viewPos, viewPosition);
+        float mode = settings.Fog switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 0f };
+        var fog = RaylibMath.ToVector3(settings.FogColor);
+        Set(_fogColor, new Vector4(fog, mode));
+        Set(_fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity));
+        _lastMaterial = null;
+    }
+
+    /// <summary>Prepares the uniforms for one object; call before its mesh draw.</summary>
+    public void SetObject(EngineMaterial material, Vector3 patternScale)
+    {
+        var c = material.Color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.R, c.G, c.B, c.A);
+        var objectScale = new Vector4(patternScale, material.Emission);
+        if (!ReferenceEquals(material, _lastMaterial))
+        {
+            var surface = new Vector4((float)material.Pattern, material.PatternScale,
+                material.PatternSpace == PatternSpace.World ? 1f : 0f, material.Specular);
+            if (surface != _lastSurface)
+            {
+                Set(_surface, surface);
+                _lastSurface = surface;
+            }
+            var pc = material.PatternColor.ToVector4();
+            if (pc != _lastPatternColor)
+            {
+                Set(_patternColor, pc);
+                _lastPatternColor = pc;
+            }
+            _lastMaterial = material;
+        }
+        if (objectScale != _lastObjectScale)
+        {
+            Set(_objectScale, objectScale);
+            _lastObjectScale = objectScale;
+        }
+    }
+
+    /// <summary>Forgets what was last written, after another program ran.</summary>
+    public void Invalidate()
+    {
+        _lastMaterial = null;
+        _lastSurface = new Vector4(float.NaN);
+        _lastPatternColor = new Vector4(float.NaN);
+        _lastObjectScale = new Vector4(float.NaN);
+    }
+
+    public void Dispose()
+    {
+        RL.UnloadShader(Shader);
+        RL.MemFree(_material.Maps);
+    }
+
+    private void Set(int location, Vector3 value) => RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private void Set(int location, Vector4 value) => RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+}

@@ -1,0 +1,157 @@
+namespace Bluefire.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The scene's lighting program: one directional light (wrapped diffuse and a soft highlight), hemispheric
+/// ambient, distance fog, and the procedural surface patterns computed per pixel, so no image files ship.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 objectScale;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec3 objectPos;
+        out vec3 objectNormal;
+        void main()
+        {
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            objectPos = vertexPosition * objectScale.xyz;
+            objectNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec3 objectPos;
+        in vec3 objectNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 surface;        // pattern, cell size, space (0 object, 1 world), specular
+        uniform vec4 patternColor;
+        uniform vec4 objectScale;    // xyz metres per unit, w emission
+        uniform vec3 lightDir;       // the way the light travels
+        uniform vec3 lightColor;     // colour times intensity
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;       // rgb, a = mode (0 none, 1 linear, 2 exponential)
+        uniform vec3 fogParams;      // start, end, density
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float valueNoise(vec3 x)
+        {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x),
+                           mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
+                           mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            bool world = surface.z > 0.5;
+            vec3 pn = world ? n : normalize(objectNormal);
+            // Step just inside the surface so faces lying on a cell border pick one cell, not both.
+            vec3 p = ((world ? worldPos : objectPos) - pn * 0.002) / max(surface.y, 0.0001);
+
+            float k = 0.0;
+            int pattern = int(surface.x + 0.5);
+            if (pattern == 1)
+            {
+                vec3 c = floor(p);
+                k = mod(c.x + c.y + c.z, 2.0);
+            }
+            else if (pattern == 2)
+            {
+                float v = valueNoise(p) * 0.6 + valueNoise(p * 2.3 + 7.1) * 0.28 + valueNoise(p * 5.9 + 3.3) * 0.12;
+                k = smoothstep(0.25, 0.75, v);
+            }
+            else if (pattern == 3)
+            {
+                float along = abs(pn.y) > 0.7 ? p.x : p.y;
+                float band = fract(along);
+                k = smoothstep(0.46, 0.5, band) * (1.0 - smoothstep(0.96, 1.0, band));
+            }
+            vec3 base = mix(colDiffuse.rgb, patternColor.rgb, k);
+            // A faint grain keeps large flat surfaces from looking computer-clean.
+            base *= 0.94 + 0.06 * valueNoise(worldPos * 3.7);
+
+            vec3 toLight = normalize(-lightDir);
+            float ndl = dot(n, toLight);
+            float diffuse = max((ndl + 0.2) / 1.2, 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 toEye = normalize(viewPos - worldPos);
+            vec3 halfway = normalize(toLight + toEye);
+            float spec = pow(max(dot(n, halfway), 0.0), 32.0) * surface.w * smoothstep(0.0, 0.2, ndl);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+
+            vec3 color = base * (ambient + lightColor * diffuse) + lightColor * spec * 0.6 + ambientSky * rim;
+            color += base * objectScale.w;
+            // Gentle shoulder so sunlit pale surfaces keep their detail instead of clipping to white.
+            color = color / (1.0 + max(max(color.r, color.g), color.b) * 0.18) * 1.12;
+
+            float dist = length(viewPos - worldPos);
+            float fog = 0.0;
+            if (fogColor.a > 1.5)
+                fog = 1.0 - exp(-fogParams.z * max(dist - fogParams.x, 0.0));
+            else if (fogColor.a > 0.5)
+                fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor.rgb, fog);
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 inverseViewProjection;
+        uniform vec3 viewPos;
+        uniform vec2 screenSize;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform vec3 sunDir;      // towards the sun
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - viewPos);
+            float y = dir.y;
+            vec3 c = y > 0.0 ? mix(skyHorizon, skyTop, pow(min(y, 1.0), 0.55))
+                             : mix(skyHorizon, skyBottom, pow(min(-y, 1.0), 0.35));
+            float s = max(dot(dir, sunDir), 0.0);
+            c += sunColor * (pow(s, 600.0) * 1.2 + pow(s, 12.0) * 0.12);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

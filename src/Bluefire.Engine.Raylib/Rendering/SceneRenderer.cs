@@ -1,0 +1,172 @@
+using System.Numerics;
+using Bluefire.Engine.Animation;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bluefire.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a scene as its cameras see it, lowest depth first: the sky or a clear colour, every visible mesh
+/// renderer on the camera's layers that survives the frustum test, then the particles. A camera that clears
+/// depth only (the first-person view model) is drawn in front of everything drawn before it. Reads the
+/// scene; keeps no game state. Needs an open window.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.35f));
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly SkyPainter _sky = new();
+    private readonly ParticlePainter _particles = new();
+    private readonly RenderSettings _defaultSettings = new();
+    private readonly List<CameraComponent> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<ParticleEmitter> _cameraEmitters = new();
+    private readonly List<DirectionalLight> _lights = new();
+
+    /// <summary>False when the lighting program did not compile on this machine's drivers.</summary>
+    public bool ShaderValid => _lit.IsValid;
+
+    /// <summary>Counts from the last <see cref="Draw"/>.</summary>
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>Draws <paramref name="scene"/> into the current frame of a <paramref name="width"/> x <paramref name="height"/> window.</summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        _cameras.Clear();
+        scene.FindBehaviours(_cameras);
+        SortByDepth(_cameras);
+        if (_cameras.Count == 0)
+        {
+            RL.ClearBackground(new Color(18, 20, 26, 255));
+            LastStats = default;
+            return;
+        }
+
+        _renderers.Clear();
+        scene.FindBehaviours(_renderers);
+        _emitters.Clear();
+        scene.FindBehaviours(_emitters);
+        _lights.Clear();
+        scene.FindBehaviours(_lights);
+        var settings = scene.GetSystem<RenderSettings>() ?? _defaultSettings;
+        Vector3 lightDirection = DefaultLightDirection;
+        Vector3 lightColor = new(1f, 0.96f, 0.9f);
+        if (_lights.Count > 0)
+        {
+            var light = _lights[0];
+            lightDirection = light.Direction;
+            lightColor = RaylibMath.ToVector3(light.Color, light.Intensity);
+        }
+
+        int considered = 0, drawn = 0, culled = 0, particles = 0;
+        var viewport = new Vector2(width, height);
+        float aspect = height > 0 ? (float)width / height : 1f;
+        for (int c = 0; c < _cameras.Count; c++)
+        {
+            var camera = _cameras[c];
+            var eye = camera.Transform.Position;
+            var view = camera.ViewMatrix;
+            var projection = camera.ProjectionMatrix(aspect);
+            var viewProjection = view * projection;
+            var frustum = new Frustum(viewProjection);
+
+            switch (camera.Clear)
+            {
+                case CameraClear.Sky:
+                    _sky.Paint(viewProjection, eye, settings, lightDirection, lightColor, width, height);
+                    break;
+                case CameraClear.Color:
+                    RL.ClearBackground(RaylibMath.ToColor(camera.ClearColor));
+                    break;
+                case CameraClear.DepthOnly:
+                    // Squeeze this camera's depth into the nearest sliver of the range: everything it draws
+                    // lands in front of what was drawn before, as if the depth had been cleared.
+                    projection *= DepthSliver;
+                    break;
+            }
+
+            Begin3D(view, projection);
+            _lit.Invalidate();
+            _lit.SetFrame(lightDirection, lightColor, settings, eye);
+            var material = _lit.Material;
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                if (!r.Visible || !camera.DrawsLayer(r.Owner.Layer))
+                    continue;
+                considered++;
+                var bounds = r.WorldBounds;
+                if (!frustum.Intersects(bounds))
+                {
+                    culled++;
+                    continue;
+                }
+                var mesh = _meshes.Get(r.Primitive, r.Size, out var fit, out var fitScale);
+                _lit.SetObject(r.Material, r.PatternScale * fitScale);
+                var model = r.ModelMatrix;
+                if (r.Primitive is PrimitiveKind.Cylinder or PrimitiveKind.Capsule)
+                    model = fit * model;
+                RL.DrawMesh(mesh, material, RaylibMath.ToLibrary(model));
+                drawn++;
+            }
+
+            _cameraEmitters.Clear();
+            for (int i = 0; i < _emitters.Count; i++)
+            {
+                var e = _emitters[i];
+                if (e.LiveCount > 0 && camera.DrawsLayer(e.Owner.Layer))
+                    _cameraEmitters.Add(e);
+            }
+            if (_cameraEmitters.Count > 0)
+            {
+                _particles.Paint(_cameraEmitters, eye, view);
+                particles += _particles.LastParticleCount;
+            }
+            RL.EndMode3D();
+        }
+        _cameraEmitters.Clear();
+        LastStats = new RenderStats(_cameras.Count, considered, drawn, culled, particles);
+    }
+
+    /// <summary>Maps clip depth -1..1 to -1..-0.99: the view-model trick above.</summary>
+    private static readonly Matrix4x4 DepthSliver = new(
+        1f, 0f, 0f, 0f,
+        0f, 1f, 0f, 0f,
+        0f, 0f, 0.005f, 0f,
+        0f, 0f, -0.995f, 1f);
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        // Let the library set up its 3D state, then put our own matrices in place of its camera's.
+        RL.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, Raylib_cs.CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibMath.ToLibrary(projection));
+        Rlgl.SetMatrixModelView(RaylibMath.ToLibrary(view));
+    }
+
+    private static void SortByDepth(List<CameraComponent> cameras)
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

@@ -1,0 +1,78 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bluefire.Engine.Raylib.Ui;
+
+/// <summary>
+/// The interface's fonts, rasterised once at a large size and scaled down with bilinear filtering. A font
+/// file that is missing or broken falls back to the library's built-in font with one line on stderr; the
+/// built-in font belongs to the library and is never unloaded here.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at.</summary>
+    public const int BaseSize = 64;
+
+    /// <summary>Text at or above this size is set in the bold face: titles and big numbers.</summary>
+    public const float BoldFromSize = 30f;
+
+    private readonly bool _ownsRegular;
+    private readonly bool _ownsBold;
+
+    public FontSet(string regularPath, string boldPath)
+    {
+        Regular = Load(regularPath, out _ownsRegular);
+        Bold = _ownsRegular ? Load(boldPath, out _ownsBold) : Regular;
+        if (!_ownsBold)
+            Bold = Regular;
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    /// <summary>True when the regular face came from its file rather than the built-in fallback.</summary>
+    public bool HasRegularFile => _ownsRegular;
+
+    /// <summary>The face used for text of <paramref name="fontSize"/> pixels.</summary>
+    public Font For(float fontSize) => fontSize >= BoldFromSize ? Bold : Regular;
+
+    /// <summary>Space between glyphs at <paramref name="fontSize"/>: the built-in font needs some, a real one none.</summary>
+    public float Spacing(float fontSize) => _ownsRegular ? 0f : fontSize / 10f;
+
+    public void Dispose()
+    {
+        if (_ownsBold)
+            RL.UnloadFont(Bold);
+        if (_ownsRegular)
+            RL.UnloadFont(Regular);
+    }
+
+    private static Font Load(string path, out bool owned)
+    {
+        owned = false;
+        if (File.Exists(path))
+        {
+            var codepoints = Codepoints();
+            var font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (RL.IsFontValid(font))
+            {
+                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                owned = true;
+                return font;
+            }
+        }
+        Console.Error.WriteLine($"bluefire: font {path} could not be loaded; using the built-in font");
+        return RL.GetFontDefault();
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the punctuation and symbols the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(260);
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715, 0x221E });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Bluefire.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bluefire.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the interface's draw list over the 3D picture: plain and rounded rectangles, icons from the baked
+/// set (cut by bar fills, or swept by a radial fill), and text straight from the list's UTF-8 buffers.
+/// Light text gets a soft drop shadow so it reads over any scene. Allocates nothing per frame.
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    private const int Quads = 7;
+    private readonly IconAtlas _icons;
+
+    public UiRenderer(string fontPath, string boldFontPath)
+    {
+        Fonts = new FontSet(fontPath, boldFontPath);
+        Measurer = new RaylibTextMeasurer(Fonts);
+        _icons = new IconAtlas();
+    }
+
+    public FontSet Fonts { get; }
+
+    /// <summary>Measures text exactly as it will be drawn; give it to the interface's layout.</summary>
+    public RaylibTextMeasurer Measurer { get; }
+
+    /// <summary>Items drawn by the last <see cref="Draw"/>.</summary>
+    public int LastItemCount { get; private set; }
+
+    public void Draw(UIDrawList list)
+    {
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Color.A <= 0.001f)
+                continue;
+            if (item.Kind == UIDrawKind.Text)
+                DrawText(item);
+            else
+                DrawImage(item);
+        }
+        LastItemCount = items.Length;
+    }
+
+    private void DrawImage(in UIDrawItem item)
+    {
+        var color = ToColor(item.Color);
+        var r = item.Rect;
+        if (r.Width <= 0f || r.Height <= 0f)
+            return;
+        bool textured = _icons.TryGet(item.Sprite, out var texture);
+        if (item.Fill == ImageFill.Radial)
+        {
+            if (item.FillAmount > 0f)
+                DrawRadial(item, textured ? texture.Id : Rlgl.GetTextureIdDefault(), textured, color);
+            return;
+        }
+        if (textured)
+        {
+            var source = new Rectangle(item.Uv.X * texture.Width, item.Uv.Y * texture.Height,
+                item.Uv.Width * texture.Width, item.Uv.Height * texture.Height);
+            var dest = new Rectangle(item.Pivot.X, item.Pivot.Y, r.Width, r.Height);
+            var origin = new Vector2(item.Pivot.X - r.X, item.Pivot.Y - r.Y);
+            RL.DrawTexturePro(texture, source, dest, origin, item.Rotation, color);
+            return;
+        }
+        if (item.Rotation != 0f)
+        {
+            var dest = new Rectangle(item.Pivot.X, item.Pivot.Y, r.Width, r.Height);
+            RL.DrawRectanglePro(dest, new Vector2(item.Pivot.X - r.X, item.Pivot.Y - r.Y), item.Rotation, color);
+            return;
+        }
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (item.CornerRadius > 0.5f)
+        {
+            float roundness = Math.Min(1f, item.CornerRadius * 2f / Math.Min(r.Width, r.Height));
+            RL.DrawRectangleRounded(rect, roundness, 8, color);
+        }
+        else
+        {
+            RL.DrawRectangleRec(rect, color);
+        }
+    }
+
+    private void DrawText(in UIDrawItem item)
+    {
+        if (item.TextBuffer is null || item.TextLength == 0)
+            return;
+        float size = item.FontSize;
+        var font = Fonts.For(size);
+        float spacing = Fonts.Spacing(size);
+        var color = ToColor(item.Color);
+        // Centre the glyph box in the line box and snap to whole pixels so the text stays crisp.
+        var position = new Vector2(MathF.Round(item.Rect.X), MathF.Round(item.Rect.Y + (item.Rect.Height - size) * 0.5f));
+        var c = item.Color;
+        bool light = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B > 0.62f;
+        fixed (byte* buffer = item.TextBuffer)
+        {
+            var text = (sbyte*)(buffer + item.TextStart);
+            if (item.Rotation != 0f)
+            {
+                var origin = item.Pivot - position;
+                RL.DrawTextPro(font, text, item.Pivot, origin, item.Rotation, size, spacing, color);
+                return;
+            }
+            if (light)
+            {
+                float offset = MathF.Max(1f, MathF.Round(size / 18f));
+                var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f));
+                RL.DrawTextEx(font, text, position + new Vector2(offset, offset), size, spacing, shadow);
+            }
+            RL.DrawTextEx(font, text, position, size, spacing, color);
+        }
+    }
+
+    private static void DrawRadial(in UIDrawItem item, uint textureId, bool textured, Color color)
+    {
+        var r = item.Rect;
+        var uv = item.Uv;
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        float start = item.FillOrigin switch
+        {
+            FillOrigin.Right => 0f,
+            FillOrigin.Bottom => MathF.PI * 0.5f,
+            FillOrigin.Left => MathF.PI,
+            _ => -MathF.PI * 0.5f,
+        };
+        float amount = Math.Clamp(item.FillAmount, 0f, 1f);
+        float sweep = amount * MathF.PI * 2f * (item.FillClockwise ? 1f : -1f);
+        int segments = Math.Max(3, (int)MathF.Ceiling(72f * amount));
+
+        Rlgl.CheckRenderBatchLimit(segments * 4);
+        // Textured triangles go through the batch as quads with a repeated corner, as the library's own do;
+        // mode first, then texture, since starting a new mode resets the batch's texture.
+        Rlgl.Begin(Quads);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = Boundary(centre, half, start);
+        for (int i = 1; i <= segments; i++)
+        {
+            var next = Boundary(centre, half, start + sweep * i / segments);
+            // Keep every triangle counter-clockwise in the library's terms whichever way the fill sweeps.
+            float cross = (previous.X - centre.X) * (next.Y - centre.Y) - (previous.Y - centre.Y) * (next.X - centre.X);
+            if (cross > 0f)
+                Fan(centre, next, previous, r, uv, textured);
+            else
+                Fan(centre, previous, next, r, uv, textured);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Fan(Vector2 a, Vector2 b, Vector2 c, UIRect r, UIRect uv, bool textured)
+    {
+        Corner(a, r, uv, textured);
+        Corner(b, r, uv, textured);
+        Corner(c, r, uv, textured);
+        Corner(c, r, uv, textured);
+    }
+
+    private static void Corner(Vector2 p, UIRect r, UIRect uv, bool textured)
+    {
+        if (textured)
+            Rlgl.TexCoord2f(uv.X + (p.X - r.X) / r.Width * uv.Width, uv.Y + (p.Y - r.Y) / r.Height * uv.Height);
+        else
+            Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Where the ray from the centre at <paramref name="angle"/> (screen radians, y down) leaves the rectangle.</summary>
+    private static Vector2 Boundary(Vector2 centre, Vector2 half, float angle)
+    {
+        float dx = MathF.Cos(angle), dy = MathF.Sin(angle);
+        float sx = MathF.Abs(dx) > 1e-6f ? half.X / MathF.Abs(dx) : float.MaxValue;
+        float sy = MathF.Abs(dy) > 1e-6f ? half.Y / MathF.Abs(dy) : float.MaxValue;
+        float s = MathF.Min(sx, sy);
+        return centre + new Vector2(dx, dy) * s;
+    }
+
+    private static Color ToColor(UIColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        _icons.Dispose();
+        Fonts.Dispose();
+    }
+}

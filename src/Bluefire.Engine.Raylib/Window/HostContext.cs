@@ -1,0 +1,52 @@
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Input;
+using Bluefire.Engine.Raylib.Input;
+using Bluefire.Engine.Raylib.Rendering;
+using Bluefire.Engine.Scenes;
+using Bluefire.Engine.Time;
+
+namespace Bluefire.Engine.Raylib.Window;
+
+/// <summary>
+/// What the windowed host hands the game to wire itself up before the first frame: the same loop pieces as
+/// the headless host, plus the window and the renderer. Register scenes on <see cref="Scenes"/> and load one.
+/// </summary>
+public sealed class HostContext
+{
+    internal HostContext(RaylibHostOptions options, IClock clock, GameWindow window, SceneRenderer renderer)
+    {
+        Options = options;
+        Clock = clock;
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time);
+        Services = new ServiceRegistry();
+        Scenes = new SceneManager(Time, Scheduler, Services);
+        Loop = new GameLoop(clock, Time, Scenes);
+        Window = window;
+        Renderer = renderer;
+        InputBackend = new RaylibInputBackend();
+        Input = new InputMapper(InputBackend);
+        Services.Add<IInputState>(Input);
+        Services.Add(Input);
+        Loop.FrameStarting += () => Input.Update(Time.UnscaledDelta);
+    }
+
+    public RaylibHostOptions Options { get; }
+    public IClock Clock { get; }
+    public GameTime Time { get; }
+    public Scheduler Scheduler { get; }
+    public ServiceRegistry Services { get; }
+    public SceneManager Scenes { get; }
+    public GameLoop Loop { get; }
+    public GameWindow Window { get; }
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>
+    /// The game's input, read from the window at the start of every frame. Also registered as a service
+    /// (<see cref="IInputState"/> and <see cref="InputMapper"/>) for scene builders.
+    /// </summary>
+    public InputMapper Input { get; }
+
+    /// <summary>The window's raw input source behind <see cref="Input"/>.</summary>
+    public RaylibInputBackend InputBackend { get; }
+}

@@ -1,0 +1,102 @@
+using Bluefire.Engine.Raylib.Rendering;
+using Bluefire.Engine.Raylib.Ui;
+using Bluefire.Engine.Time;
+using Bluefire.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bluefire.Engine.Raylib.Window;
+
+/// <summary>
+/// The windowed game: opens the window, runs the same <see cref="Core.GameLoop"/> as the headless host on a
+/// real clock, and draws each frame: the current scene through its cameras, then its interface on top.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Exit code when no window could be opened.</summary>
+    public const int NoDisplayExitCode = 1;
+
+    /// <summary>
+    /// Runs until the window closes, the game quits, or <see cref="RaylibHostOptions.Frames"/> have run.
+    /// <paramref name="configure"/> registers scenes and services and usually loads the first scene.
+    /// Returns the process exit code: 0 on a normal end, <see cref="NoDisplayExitCode"/> without a display,
+    /// 1 when the screenshot could not be written.
+    /// </summary>
+    public static int Run(RaylibHostOptions options, Action<HostContext> configure)
+    {
+        if (!DisplayProbe.TryReachDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"bluefire: cannot open a window: {reason}; run with --headless or under a virtual display");
+            return NoDisplayExitCode;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("bluefire: the window could not be created (no OpenGL 3.3 context?)");
+            return NoDisplayExitCode;
+        }
+        // Escape pauses the game; only the window's close button ends it.
+        RL.SetExitKey(KeyboardKey.Null);
+
+        bool screenshot = !string.IsNullOrEmpty(options.ScreenshotPath);
+        int frames = options.Frames > 0 ? options.Frames : screenshot ? 60 : 0;
+        ManualClock? manual = screenshot ? new ManualClock() : null;
+        IClock clock = manual ?? (IClock)new RealClock();
+        RL.SetTargetFPS(screenshot ? 0 : Math.Max(options.TargetFps, 0));
+
+        var window = new GameWindow(options.Width, options.Height);
+        if (options.Fullscreen)
+            window.SetFullscreen(true);
+
+        int exitCode = 0;
+        var renderer = new SceneRenderer();
+        var ui = new UiRenderer(options.FontPath, options.BoldFontPath);
+        try
+        {
+            var context = new HostContext(options, clock, window, renderer);
+            configure(context);
+            if (options.StartScene is { } start && context.Scenes.Current.Name == "Empty")
+                context.Scenes.Load(start);
+
+            for (int frame = 0; frames == 0 || frame < frames; frame++)
+            {
+                if (RL.WindowShouldClose() || context.Loop.QuitRequested)
+                    break;
+                manual?.Advance(1.0 / 60.0);
+                if (RL.IsKeyPressed(KeyboardKey.F11))
+                    window.ToggleFullscreen();
+                window.Poll();
+                context.Loop.RunFrame();
+
+                int width = RL.GetScreenWidth();
+                int height = RL.GetScreenHeight();
+                var scene = context.Scenes.Current;
+                RL.BeginDrawing();
+                renderer.Draw(scene, width, height);
+                if (scene.GetSystem<UISystem>() is { } uiSystem)
+                {
+                    uiSystem.Measurer = ui.Measurer;
+                    ui.Draw(uiSystem.BuildDrawList());
+                }
+                if (screenshot && frame == frames - 1 && !Screenshot.Capture(options.ScreenshotPath!))
+                    exitCode = 1;
+                RL.EndDrawing();
+            }
+        }
+        finally
+        {
+            ui.Dispose();
+            renderer.Dispose();
+            RL.CloseWindow();
+        }
+        return exitCode;
+    }
+}
