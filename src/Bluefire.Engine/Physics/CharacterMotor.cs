@@ -22,6 +22,7 @@ public sealed class CharacterMotor
     private readonly PhysicsBody _body;
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<RaycastHit> _hits = new();
+    // The bottom of the capsule, which floats a skin width above the reported position.
     private Vector3 _feet;
     private float _height;
     private float _crouchHeight;
@@ -108,8 +109,11 @@ public sealed class CharacterMotor
         set => _mask = value;
     }
 
-    /// <summary>The point under the character's feet.</summary>
-    public Vector3 Position => _feet;
+    /// <summary>
+    /// The point under the character's feet: on the ground when standing on flat ground. The capsule floats
+    /// <see cref="SkinWidth"/> above it.
+    /// </summary>
+    public Vector3 Position => _feet - new Vector3(0f, SkinWidth, 0f);
 
     /// <summary>The middle of the capsule.</summary>
     public Vector3 Center => _feet + new Vector3(0f, _height * 0.5f, 0f);
@@ -149,7 +153,7 @@ public sealed class CharacterMotor
     /// <summary>Puts the character at <paramref name="feet"/> with no vertical speed and works out its ground.</summary>
     public void Teleport(Vector3 feet)
     {
-        _feet = feet;
+        _feet = feet + new Vector3(0f, SkinWidth, 0f);
         VerticalSpeed = 0f;
         Velocity = Vector3.Zero;
         GatherCandidates(0f);
@@ -369,7 +373,7 @@ public sealed class CharacterMotor
             if (!walking && n.Y < -0.3f && VerticalSpeed > 0f)
                 VerticalSpeed = 0f;
 
-            var plane = walkable ? n : Flatten(n);
+            var plane = walkable || !walking ? n : Flatten(n);
             var clipped = remaining - plane * Vector3.Dot(remaining, plane);
             if (!walking && !walkable && clipped.Y > MathF.Max(remaining.Y, 0f) + 1e-6f)
             {
@@ -422,9 +426,13 @@ public sealed class CharacterMotor
         body.AddImpulse(dir * (gain * body.Mass), at);
     }
 
-    /// <summary>Pushes the capsule out of anything it has ended up inside (a door closed on it, a stand-up).</summary>
+    /// <summary>
+    /// Pushes the capsule out of anything it has ended up inside or pressed against (a door closed on it, a
+    /// stand-up, a slide that crept along a face), so each piece of a move starts a skin width clear.
+    /// </summary>
     private void Depenetrate()
     {
+        float skin = SkinWidth;
         for (int iter = 0; iter < 3; iter++)
         {
             bool moved = false;
@@ -436,12 +444,11 @@ public sealed class CharacterMotor
                 var shape = (RigidBodyShape)_candidates[i];
                 var srot = shape.RigidBody.Orientation;
                 var spos = shape.RigidBody.Position;
-                if (!NarrowPhase.MprEpa(in support, in shape, in rot, in srot, in centre, in spos, out _, out _, out var n, out float depth))
+                if (!NarrowPhase.Collision(in support, in shape, in rot, in srot, in centre, in spos, out _, out _, out var n, out float depth))
                     continue;
-                if (depth <= 1e-4f)
+                if (depth < -0.4f * skin)
                     continue;
-                var push = n.ToNumerics() * -(depth + 1e-3f);
-                _feet += push;
+                _feet -= n.ToNumerics() * (depth + skin);
                 centre = (_feet + new Vector3(0f, _height * 0.5f, 0f)).ToJ();
                 moved = true;
             }
@@ -482,7 +489,7 @@ public sealed class CharacterMotor
             if (lambda <= 0f)
             {
                 // Already touching: it only stops the move if the move goes deeper.
-                if (!NarrowPhase.MprEpa(in support, in shape, in rot, in srot, in centre, in spos, out _, out pointB, out normal, out _))
+                if (!NarrowPhase.Collision(in support, in shape, in rot, in srot, in centre, in spos, out _, out pointB, out normal, out _))
                     continue;
                 lambda = 0f;
             }
