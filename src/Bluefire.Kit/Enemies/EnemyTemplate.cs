@@ -1,0 +1,147 @@
+using System.Numerics;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Physics;
+using Bluefire.Engine.Rendering;
+using Bluefire.Kit.Map;
+
+namespace Bluefire.Kit.Enemies;
+
+/// <summary>
+/// Builds enemy soldiers: a figure of primitives holding a rifle, every part with its collider shape and body-part
+/// marker on the enemy layer (the head tagged <see cref="BodyPart.HeadTag"/>), an <see cref="EnemyCharacter"/> and a
+/// <see cref="MiniMapMarker"/> on the root. <see cref="Build"/> makes a template to instantiate as often as needed;
+/// <see cref="Spawn"/> puts one straight into a scene.
+/// </summary>
+public static class EnemyTemplate
+{
+    /// <summary>Default look of the stock soldier.</summary>
+    public static HumanoidLook SoldierLook { get; } = new()
+    {
+        Shirt = Material.Plain(new Rgba(92, 84, 62)),
+        Trousers = Material.Plain(new Rgba(64, 60, 48)),
+        Headgear = Material.Plain(new Rgba(50, 56, 44), 0.3f),
+    };
+
+    private static readonly WeaponLook RifleLook = new();
+
+    /// <summary>A detached enemy (a template) placed and set up as <paramref name="spawn"/> says.</summary>
+    public static SceneObject Build(EnemySpawn spawn)
+    {
+        ArgumentNullException.ThrowIfNull(spawn);
+        var root = new SceneObject(spawn.Name) { Layer = PhysicsLayers.Enemy };
+        root.Transform.LocalPosition = spawn.Position;
+        var figure = new SceneObject("Figure") { Layer = PhysicsLayers.Enemy };
+        figure.SetParent(root);
+        figure.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
+        var rig = BuildBody(figure, spawn.Look ?? SoldierLook);
+
+        root.AddBehaviour(new EnemyCharacter
+        {
+            Rank = spawn.Rank,
+            Profile = spawn.Profile,
+            Route = spawn.Route.Count > 0 ? new EnemyRoute(ToArray(spawn.Route), spawn.RoutePause, spawn.RouteBackAndForth) : null,
+            Seed = spawn.Seed,
+            HuntOnRelease = spawn.HuntOnRelease ?? spawn.StartInactive,
+            ProjectileTemplate = spawn.ProjectileTemplate,
+            Rig = rig,
+        });
+        root.AddBehaviour(new MiniMapMarker { Kind = MiniMapMarkerKind.Enemy });
+        if (spawn.StartInactive)
+            root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Builds an enemy and places it in <paramref name="scene"/>; returns its character.</summary>
+    public static EnemyCharacter Spawn(Scene scene, EnemySpawn spawn, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var copy = scene.Instantiate(Build(spawn), parent);
+        return copy.RequireBehaviour<EnemyCharacter>();
+    }
+
+    /// <summary>Builds the figure, rifle, eye and colliders under <paramref name="figure"/>.</summary>
+    private static EnemyRig BuildBody(SceneObject figure, HumanoidLook look)
+    {
+        var h = HumanoidFigure.Build(figure, look);
+        SceneObject Find(string name) => figure.FindDescendant(name) ?? throw new InvalidOperationException($"the figure has no \"{name}\"");
+
+        var b = new ModelBuilder(figure);
+        var eye = b.Pivot(h.Neck, "Eye", new Vector3(0f, 0.17f, -0.11f));
+        // The rifle lies along the hand's downward axis, so that it points ahead when the arm is raised.
+        var weapon = b.Pivot(h.HandRight, "Weapon", new Vector3(0f, -0.02f, 0f), new Vector3(-90f, 0f, 0f));
+        var muzzle = WeaponModels.AssaultRifle(weapon, RifleLook);
+        ModelBuilder.SetLayerRecursive(figure, PhysicsLayers.Enemy);
+
+        var head = Find("Head");
+        head.Tag = BodyPart.HeadTag;
+        var pelvis = Find("Pelvis");
+        var torso = Find("Torso");
+        var parts = new List<EnemyPart>
+        {
+            Part(pelvis, HitPart.Body, PrimitiveKind.Box, new Vector3(0.34f, 0.2f, 0.21f), 10f),
+            Part(torso, HitPart.Body, PrimitiveKind.Box, new Vector3(0.42f, 0.54f, 0.24f), 16f).WithJoint(0, h.Spine),
+            Part(head, HitPart.Head, PrimitiveKind.Sphere, new Vector3(0.27f), 5f).WithJoint(1, h.Neck),
+            Part(Find("UpperArmL"), HitPart.Limb, PrimitiveKind.Capsule, new Vector3(0.12f, 0.36f, 0.12f), 2.5f).WithJoint(1, h.ShoulderLeft),
+            Part(Find("ForearmL"), HitPart.Limb, PrimitiveKind.Capsule, new Vector3(0.1f, 0.32f, 0.1f), 2f).WithJoint(3, h.ElbowLeft),
+            Part(Find("UpperArmR"), HitPart.Limb, PrimitiveKind.Capsule, new Vector3(0.12f, 0.36f, 0.12f), 2.5f).WithJoint(1, h.ShoulderRight),
+            Part(Find("ForearmR"), HitPart.Limb, PrimitiveKind.Capsule, new Vector3(0.1f, 0.32f, 0.1f), 2f).WithJoint(5, h.ElbowRight),
+            Part(Find("ThighL"), HitPart.Limb, PrimitiveKind.Capsule, new Vector3(0.16f, 0.5f, 0.16f), 7f).WithJoint(0, h.HipLeft),
+            Part(Find("ShinL"), HitPart.Limb, PrimitiveKind.Capsule, new Vector3(0.13f, 0.46f, 0.13f), 4f).WithJoint(7, h.KneeLeft),
+            Part(Find("ThighR"), HitPart.Limb, PrimitiveKind.Capsule, new Vector3(0.16f, 0.5f, 0.16f), 7f).WithJoint(0, h.HipRight),
+            Part(Find("ShinR"), HitPart.Limb, PrimitiveKind.Capsule, new Vector3(0.13f, 0.46f, 0.13f), 4f).WithJoint(9, h.KneeRight),
+            new EnemyPart(weapon, HitPart.Limb, PrimitiveKind.Box, new Vector3(0.08f, 0.2f, 0.9f), 3.5f) { Center = new Vector3(0f, 0.05f, -0.22f) },
+        };
+        foreach (var part in parts)
+        {
+            part.Object.AddBehaviour(new BodyPart
+            {
+                Part = part.Part,
+                // A round into the rifle mostly spends itself on the metal.
+                DamageMultiplier = part.Object == weapon ? 0.3f : 1f,
+            });
+        }
+
+        var attachments = new List<(SceneObject, SceneObject)>
+        {
+            (Find("FistL"), Find("ForearmL")),
+            (Find("FistR"), Find("ForearmR")),
+            (Find("FootL"), Find("ShinL")),
+            (Find("FootR"), Find("ShinR")),
+        };
+        if (figure.FindDescendant("Headgear") is { } gear)
+            attachments.Add((gear, head));
+
+        return new EnemyRig
+        {
+            Figure = figure,
+            Hips = h.Hips,
+            Spine = h.Spine,
+            Neck = h.Neck,
+            ShoulderLeft = h.ShoulderLeft,
+            ShoulderRight = h.ShoulderRight,
+            ElbowLeft = h.ElbowLeft,
+            ElbowRight = h.ElbowRight,
+            HipLeft = h.HipLeft,
+            HipRight = h.HipRight,
+            KneeLeft = h.KneeLeft,
+            KneeRight = h.KneeRight,
+            Eye = eye,
+            Muzzle = muzzle,
+            Head = head,
+            Torso = torso,
+            Parts = parts,
+            Attachments = attachments,
+        };
+    }
+
+    private static EnemyPart Part(SceneObject obj, HitPart part, PrimitiveKind shape, Vector3 size, float mass) =>
+        new(obj, part, shape, size, mass);
+
+    private static Vector3[] ToArray(IReadOnlyList<Vector3> points)
+    {
+        var array = new Vector3[points.Count];
+        for (int i = 0; i < array.Length; i++)
+            array[i] = points[i];
+        return array;
+    }
+}
