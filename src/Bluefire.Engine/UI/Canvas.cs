@@ -37,6 +37,23 @@ public sealed class Canvas : Behaviour
     /// <summary>Placement in the window, as last laid out.</summary>
     public CanvasFrame Frame { get; internal set; }
 
+    /// <summary>Size of the canvas in reference units (1280 x 720 or wider/taller, by the window's shape), as last laid out.</summary>
+    public Vector2 SizeInUnits => Frame.SizeInUnits;
+
+    /// <summary>A window-pixel point in reference units from the canvas's top-left corner (y down).</summary>
+    public Vector2 ScreenToCanvas(Vector2 pixel)
+    {
+        var f = Frame;
+        return f.Scale > 0f ? (pixel - f.Rect.Position) / f.Scale : Vector2.Zero;
+    }
+
+    /// <summary>A point in reference units from the canvas's top-left corner, in window pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 units)
+    {
+        var f = Frame;
+        return f.Rect.Position + units * f.Scale;
+    }
+
     /// <summary>Registration order with the UI system; breaks sort-order ties.</summary>
     internal long Sequence { get; set; }
 

@@ -46,6 +46,9 @@ public struct UIDrawItem
     /// <summary>Text: font size in pixels.</summary>
     public float FontSize;
 
+    /// <summary>Text: the bold face is wanted.</summary>
+    public bool Bold;
+
     /// <summary>Text: the buffer holding the line; the line's bytes are followed by a 0, so a pointer at <see cref="TextStart"/> is a C string.</summary>
     public byte[]? TextBuffer;
 

@@ -45,6 +45,9 @@ public sealed class UISystem : IFrameSystem
     private UIInteractive? _pressed;
     private UISelectable? _focused;
     private Vector2 _lastPointer;
+    private UINavigation _heldDirection;
+    private bool _holding;
+    private float _repeatTimer;
 
     public UISystem(Scene scene, IInputState input, ITextMeasurer? measurer = null)
     {
@@ -63,6 +66,12 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>False ignores navigation, submit and cancel (the game turns it off while playing with the keyboard).</summary>
     public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>Seconds a navigation direction is held before it repeats (real time).</summary>
+    public float NavigationRepeatDelay { get; set; } = 0.45f;
+
+    /// <summary>Seconds between repeats while a navigation direction stays held (real time).</summary>
+    public float NavigationRepeatInterval { get; set; } = 0.12f;
 
     /// <summary>Raised when the cancel action (Esc, gamepad east) is pressed while navigation is on.</summary>
     public UIEvent Cancelled { get; } = new();
@@ -387,7 +396,7 @@ public sealed class UISystem : IFrameSystem
         if (!NavigationEnabled || input.CursorCaptured)
             return;
 
-        if (TryDirection(input, out var direction))
+        if (NextDirection(input, out var direction))
         {
             if (_focused is null)
                 FocusFirst();
@@ -404,15 +413,41 @@ public sealed class UISystem : IFrameSystem
             Cancelled.Raise();
     }
 
-    private static bool TryDirection(IInputState input, out UINavigation direction)
+    /// <summary>A fresh press of a direction, or a held one due to repeat.</summary>
+    private bool NextDirection(IInputState input, out UINavigation direction)
     {
-        if (input.WasPressed(InputAction.NavigateUp)) { direction = UINavigation.Up; return true; }
-        if (input.WasPressed(InputAction.NavigateDown)) { direction = UINavigation.Down; return true; }
-        if (input.WasPressed(InputAction.NavigateLeft)) { direction = UINavigation.Left; return true; }
-        if (input.WasPressed(InputAction.NavigateRight)) { direction = UINavigation.Right; return true; }
-        direction = default;
-        return false;
+        for (int i = 0; i < 4; i++)
+        {
+            var d = (UINavigation)i;
+            if (input.WasPressed(ActionOf(d)))
+            {
+                _heldDirection = d;
+                _holding = true;
+                _repeatTimer = NavigationRepeatDelay;
+                direction = d;
+                return true;
+            }
+        }
+        direction = _heldDirection;
+        if (!_holding || !input.IsDown(ActionOf(_heldDirection)))
+        {
+            _holding = false;
+            return false;
+        }
+        _repeatTimer -= _scene.Time.UnscaledDelta;
+        if (_repeatTimer > 0f)
+            return false;
+        _repeatTimer += Math.Max(NavigationRepeatInterval, 0.01f);
+        return true;
     }
+
+    private static InputAction ActionOf(UINavigation direction) => direction switch
+    {
+        UINavigation.Up => InputAction.NavigateUp,
+        UINavigation.Down => InputAction.NavigateDown,
+        UINavigation.Left => InputAction.NavigateLeft,
+        _ => InputAction.NavigateRight,
+    };
 
     /// <summary>Interactable, navigable and not covered: the top-most thing at its centre is itself.</summary>
     private bool IsReachable(UISelectable s) =>

@@ -52,6 +52,9 @@ public sealed class UIText : UIGraphic
 
     public UIAlign Align { get; set; } = UIAlign.Center;
 
+    /// <summary>Asks the renderer for the bold face (titles, counters).</summary>
+    public bool Bold { get; set; }
+
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; }
 
@@ -152,6 +155,7 @@ public sealed class UIText : UIGraphic
                 item.Rotation = context.Rotation;
                 item.Pivot = context.Pivot;
                 item.FontSize = px;
+                item.Bold = Bold;
                 item.TextBuffer = _lineBytes;
                 item.TextStart = line.Start;
                 item.TextLength = line.Length;
