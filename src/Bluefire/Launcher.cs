@@ -2,6 +2,8 @@ using Bluefire.Demo;
 using Bluefire.Engine.Content;
 using Bluefire.Engine.Headless;
 using Bluefire.Engine.Platform;
+using Bluefire.Engine.Raylib.Demo;
+using Bluefire.Engine.Raylib.Window;
 
 namespace Bluefire;
 
@@ -24,11 +26,27 @@ public static class Launcher
 
         using (services)
         {
-            if (options.Headless)
-                return RunHeadless(options, services);
-            Console.Error.WriteLine("bluefire: the window is not available in this build yet; run with --headless");
-            return 1;
+            return options.Headless ? RunHeadless(options, services) : RunWindowed(options, services);
         }
+    }
+
+    private static int RunWindowed(LaunchOptions options, GameServices services)
+    {
+        var window = new RaylibHostOptions
+        {
+            Width = options.Size?.Width ?? 1280,
+            Height = options.Size?.Height ?? 720,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames ?? 0,
+            ScreenshotPath = options.Screenshot,
+            Seed = options.Seed,
+        };
+        return RaylibHost.Run(window, host =>
+        {
+            services.Wire(host.Services, host.Loop, host.Scenes);
+            Showcase.Register(host.Scenes);
+            host.Scenes.Load(Showcase.SceneName);
+        });
     }
 
     private static int RunHeadless(LaunchOptions options, GameServices services)
