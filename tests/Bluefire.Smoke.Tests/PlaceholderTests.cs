@@ -1,7 +1,0 @@
-namespace Bluefire.Smoke.Tests;
-
-public class PlaceholderTests
-{
-    [Fact]
-    public void ProjectLoads() => Assert.NotNull(typeof(PlaceholderTests).Assembly);
-}

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Bluefire.Smoke.Tests;
+
+/// <summary>One run of the window test program in a child process, with its exit code and output.</summary>
+internal sealed record WindowRun(int ExitCode, string Output, string Errors)
+{
+    public static WindowRun Start(string? display, TimeSpan timeout, params string[] args)
+    {
+        var directory = AppContext.BaseDirectory;
+        var apphost = Path.Combine(directory, OperatingSystem.IsWindows() ? "Bluefire.Smoke.App.exe" : "Bluefire.Smoke.App");
+        var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (File.Exists(apphost))
+        {
+            info.FileName = apphost;
+        }
+        else
+        {
+            info.FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+            info.ArgumentList.Add(Path.Combine(directory, "Bluefire.Smoke.App.dll"));
+        }
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        if (display is null)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        // Software GL draws the same on every machine.
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        using var process = Process.Start(info)!;
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the window program did not finish within {timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        lock (output) lock (errors)
+            return new WindowRun(process.ExitCode, output.ToString(), errors.ToString());
+    }
+}

@@ -1,0 +1,96 @@
+namespace Bluefire.Smoke.Tests;
+
+/// <summary>A real window on an X display: the probe scene drawn for a few frames and its screenshot inspected.</summary>
+public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private readonly string _folder = Directory.CreateTempSubdirectory("bluefire-smoke-").FullName;
+
+    // Where the probe scene puts its label (window pixels at 1280x720).
+    private const int LabelX = 40, LabelY = 40, LabelWidth = 480, LabelHeight = 70;
+
+    private PngImage Probe(params string[] extra)
+    {
+        display.Require();
+        var file = Path.Combine(_folder, "probe.png");
+        var args = new List<string> { "--scene", "Probe", "--screenshot", file, "--frames", "5" };
+        args.AddRange(extra);
+        var run = WindowRun.Start(display.Display, Timeout, args.ToArray());
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.True(File.Exists(file), "no screenshot was written");
+        LastErrors = run.Errors;
+        return PngImage.Load(file);
+    }
+
+    private string LastErrors { get; set; } = "";
+
+    [Fact]
+    public void ProbeSceneDrawsTheLitBoxInTheMiddleAndTheLabelInItsRectangle()
+    {
+        var image = Probe();
+
+        Assert.Equal(1280, image.Width);
+        Assert.Equal(720, image.Height);
+        Assert.True(image.DistinctColours() > 20, "the picture looks blank");
+
+        // The red box fills the middle of the picture.
+        int red = image.Count(610, 330, 60, 60, static (r, g, b) => r > 120 && r > g * 2 && r > b * 2);
+        Assert.True(red > 3400, $"only {red} of 3600 pixels in the middle are red");
+
+        // The label's white glyphs are inside its rectangle and nowhere in the empty corner beside it.
+        int label = image.Count(LabelX, LabelY, LabelWidth, LabelHeight, static (r, g, b) => r > 200 && g > 200 && b > 200);
+        int corner = image.Count(700, 40, 480, 70, static (r, g, b) => r > 200 && g > 200 && b > 200);
+        Assert.True(label > 1500, $"only {label} bright pixels in the label's rectangle");
+        Assert.Equal(0, corner);
+
+        // The background is the camera's clear colour.
+        var (br, bg, bb) = image[1100, 650];
+        Assert.InRange(br, 35, 45);
+        Assert.InRange(bg, 35, 45);
+        Assert.InRange(bb, 35, 45);
+    }
+
+    [Fact]
+    public void MissingFontFallsBackToTheBuiltInFontAndStillDrawsText()
+    {
+        var image = Probe("--font", Path.Combine(_folder, "no-such-font.ttf"));
+
+        Assert.Contains("using the built-in font", LastErrors);
+        int label = image.Count(LabelX, LabelY, LabelWidth, LabelHeight, static (r, g, b) => r > 200 && g > 200 && b > 200);
+        Assert.True(label > 500, $"only {label} bright pixels in the label's rectangle");
+    }
+
+    [Fact]
+    public void ShowcaseDrawsSkyFloorAndInterface()
+    {
+        display.Require();
+        var file = Path.Combine(_folder, "showcase.png");
+        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Showcase", "--screenshot", file, "--frames", "20");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var image = PngImage.Load(file);
+
+        Assert.True(image.DistinctColours() > 500, "the showcase looks flat");
+        // Sky above the back wall is blue-ish; the floor in the foreground is a warm grey.
+        var (sr, _, sb) = image[640, 125];
+        Assert.True(sb > sr, $"sky pixel ({sr}, _, {sb}) is not blue");
+        var (fr, fg, fb) = image[300, 560];
+        Assert.True(fr > 90 && Math.Abs(fr - fg) < 30 && Math.Abs(fg - fb) < 40, $"floor pixel ({fr}, {fg}, {fb})");
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowRunFailsWithOneLineInsteadOfCrashing()
+    {
+        var run = WindowRun.Start(null, Timeout, "--scene", "Probe", "--frames", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("cannot open a window", lines[0]);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
