@@ -39,7 +39,7 @@ public static class RaylibAudioCheck
         var music = device.Play(handles[SoundId.MusicMenu], 0.6f, 1f, loop: true);
         for (int frame = 0; frame < 30; frame++)
         {
-            device.Update(1f / 60f);
+            device.Advance(1f / 60f);
             Thread.Sleep(16);
         }
         bool looping = device.IsPlaying(music);

@@ -9,7 +9,7 @@ namespace Bluefire.Engine.Raylib.Audio;
 /// Sound through Raylib. Get one with <see cref="Open"/>, which falls back to a <see cref="NullAudioDevice"/>
 /// when there is no sound device, so the game never has to care. Clip samples are copied as 16-bit PCM into
 /// memory this device owns and frees on unload. One-off plays use a small pool of sound aliases per clip, so
-/// shots overlap; looping plays use audio streams refilled from that memory in <see cref="Update"/>, which
+/// shots overlap; looping plays use audio streams refilled from that memory in <see cref="Advance"/>, which
 /// wrap exactly at the clip's end, so loops are seamless. The final mix goes through a soft limiter.
 /// Main thread only.
 /// </summary>
@@ -231,7 +231,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     }
 
     /// <summary>Tops up every looping stream with the next stretch of its clip, wrapping at the clip's end.</summary>
-    public void Update(float elapsedSeconds)
+    public void Advance(float elapsedSeconds)
     {
         if (_disposed)
             return;

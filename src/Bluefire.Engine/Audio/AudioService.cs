@@ -6,7 +6,7 @@ namespace Bluefire.Engine.Audio;
 /// The game's one way to sound: it owns the device, loads each clip into it once, and holds the listener
 /// settings. <see cref="Muted"/> (the game's sound switch) and <see cref="MasterVolume"/> (the desktop volume
 /// setting) together set what the device is told. Register it with the host's services so that
-/// <see cref="AudioSource"/> behaviours find it, and call <see cref="Update"/> once per frame.
+/// <see cref="AudioSource"/> behaviours find it, and call <see cref="Advance"/> once per frame.
 /// </summary>
 public sealed class AudioService : IDisposable
 {
@@ -14,7 +14,7 @@ public sealed class AudioService : IDisposable
     private readonly GameTime _time;
     private float _masterVolume = 1f;
     private bool _muted;
-    private double _lastUpdate;
+    private double _lastAdvance;
     private bool _disposed;
 
     /// <summary>Takes ownership of <paramref name="device"/>: disposing the service disposes it.</summary>
@@ -22,7 +22,7 @@ public sealed class AudioService : IDisposable
     {
         Device = device ?? throw new ArgumentNullException(nameof(device));
         _time = time ?? throw new ArgumentNullException(nameof(time));
-        _lastUpdate = time.RealNow;
+        _lastAdvance = time.RealNow;
         Device.SetMasterVolume(EffectiveVolume);
     }
 
@@ -89,14 +89,14 @@ public sealed class AudioService : IDisposable
     public bool IsPlaying(VoiceHandle voice) => Device.IsPlaying(voice);
 
     /// <summary>Lets the device refill its streams and age its voices; call once per frame.</summary>
-    public void Update()
+    public void Advance()
     {
         if (_disposed)
             return;
         double now = _time.RealNow;
-        float elapsed = (float)(now - _lastUpdate);
-        _lastUpdate = now;
-        Device.Update(elapsed);
+        float elapsed = (float)(now - _lastAdvance);
+        _lastAdvance = now;
+        Device.Advance(elapsed);
     }
 
     /// <summary>Unloads every clip and closes the device.</summary>

@@ -7,7 +7,9 @@ namespace Bluefire.Engine.Audio;
 /// on while the game is paused by time scale), so <see cref="IsPlaying"/> and <see cref="Position"/> are the
 /// same with a silent device as with a speaker. Disabling the source or its object stops it; with
 /// <see cref="PlayOnEnable"/> it starts again each time it is enabled. A source that is not live ignores
-/// <see cref="Play"/> and <see cref="PlayOneShot"/>. Needs an <see cref="AudioService"/> among the scene's services.
+/// <see cref="Play"/> and <see cref="PlayOneShot"/>. It sounds through the <see cref="AudioService"/> among the
+/// scene's services; without one it is silent but keeps the same account, so a scene built for a test
+/// without sound behaves as it would with it.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -108,7 +110,7 @@ public sealed class AudioSource : Behaviour
     {
         get
         {
-            if (_audio is null)
+            if (!IsAttached || Owner.Scene is null)
                 return 0;
             double now = Now;
             int n = 0;
@@ -124,9 +126,8 @@ public sealed class AudioSource : Behaviour
     {
         if (!IsLive || _clip is null)
             return;
-        var audio = Audio;
         StopMain();
-        _voice = audio.Device.Play(audio.Prepare(_clip), _volume, _pitch, Loop);
+        _voice = _audio is { } audio ? audio.Device.Play(audio.Prepare(_clip), _volume, _pitch, Loop) : VoiceHandle.None;
         _state = PlayState.Playing;
         _offset = 0;
         _startedAt = Now;
@@ -137,13 +138,11 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         StopMain();
-        if (_audio is null)
-            return;
         for (int i = 0; i < MaxOneShots; i++)
         {
             if (_oneShotEnds[i] == 0)
                 continue;
-            _audio.Device.Stop(_oneShotVoices[i]);
+            _audio?.Device.Stop(_oneShotVoices[i]);
             _oneShotVoices[i] = VoiceHandle.None;
             _oneShotEnds[i] = 0;
         }
@@ -157,7 +156,7 @@ public sealed class AudioSource : Behaviour
             return;
         _offset = Played();
         _state = PlayState.Paused;
-        _audio!.Device.Pause(_voice);
+        _audio?.Device.Pause(_voice);
     }
 
     /// <summary>Goes on with a paused play.</summary>
@@ -167,7 +166,7 @@ public sealed class AudioSource : Behaviour
             return;
         _startedAt = Now;
         _state = PlayState.Playing;
-        _audio!.Device.Resume(_voice);
+        _audio?.Device.Resume(_voice);
     }
 
     /// <summary>
@@ -179,7 +178,6 @@ public sealed class AudioSource : Behaviour
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsLive)
             return;
-        var audio = Audio;
         double now = Now;
         // The free slot, or else the one-shot nearest its end.
         int slot = 0;
@@ -194,13 +192,15 @@ public sealed class AudioSource : Behaviour
                 slot = i;
         }
         if (_oneShotEnds[slot] > now)
-            audio.Device.Stop(_oneShotVoices[slot]);
-        _oneShotVoices[slot] = audio.Device.Play(audio.Prepare(clip), _volume * AudioLevels.ClampVolume(volumeScale), _pitch, loop: false);
+            _audio?.Device.Stop(_oneShotVoices[slot]);
+        _oneShotVoices[slot] = _audio is { } audio
+            ? audio.Device.Play(audio.Prepare(clip), _volume * AudioLevels.ClampVolume(volumeScale), _pitch, loop: false)
+            : VoiceHandle.None;
         // The account does not depend on the device: a one-shot a silent device refused still lasts its length.
         _oneShotEnds[slot] = now + clip.Length / _pitch;
     }
 
-    protected override void OnCreated() => _audio = Require<AudioService>();
+    protected override void OnCreated() => _audio = Scene.Services.TryGet<AudioService>();
 
     protected override void OnEnabled()
     {
@@ -218,8 +218,6 @@ public sealed class AudioSource : Behaviour
         _oneShotVoices = new VoiceHandle[MaxOneShots];
         _oneShotEnds = new double[MaxOneShots];
     }
-
-    private AudioService Audio => _audio ??= Require<AudioService>();
 
     private double Now => Time.RealNow;
 

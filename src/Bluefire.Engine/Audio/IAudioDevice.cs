@@ -40,5 +40,5 @@ public interface IAudioDevice : IDisposable
     void SetMasterVolume(float volume);
 
     /// <summary>Called once per frame with the real seconds since the last call: streams are refilled here.</summary>
-    void Update(float elapsedSeconds);
+    void Advance(float elapsedSeconds);
 }

@@ -3,7 +3,7 @@ namespace Bluefire.Engine.Audio;
 /// <summary>
 /// A silent device for headless runs and tests. It keeps the books a real device would: which clips are
 /// loaded, what was played with which volume and pitch, which voices are still sounding (by clip length and
-/// pitch, advanced in <see cref="Update"/>), and the master volume. Nothing here allocates once its voice
+/// pitch, advanced in <see cref="Advance"/>), and the master volume. Nothing here allocates once its voice
 /// table has grown to the most voices ever sounding at once.
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
@@ -177,7 +177,7 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public void SetMasterVolume(float volume) => MasterVolume = AudioLevels.ClampVolume(volume);
 
-    public void Update(float elapsedSeconds)
+    public void Advance(float elapsedSeconds)
     {
         if (!(elapsedSeconds > 0f))
             return;

@@ -16,7 +16,7 @@ internal sealed class AudioRig
         Device = device ?? new NullAudioDevice();
         Audio = new AudioService(Device, Harness.Time);
         Harness.Host.Services.Add(Audio);
-        Harness.Host.Loop.FrameEnded += Audio.Update;
+        Harness.Host.Loop.FrameEnded += Audio.Advance;
     }
 
     public SceneHarness Harness { get; }

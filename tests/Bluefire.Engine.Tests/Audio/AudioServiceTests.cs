@@ -136,7 +136,7 @@ public class AudioServiceTests
         public void SetVolume(VoiceHandle voice, float volume) { }
         public void SetPitch(VoiceHandle voice, float pitch) { }
         public void SetMasterVolume(float volume) { }
-        public void Update(float elapsedSeconds) { }
+        public void Advance(float elapsedSeconds) { }
         public void Dispose() { }
     }
 }

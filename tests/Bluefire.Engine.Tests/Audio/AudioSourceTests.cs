@@ -219,6 +219,24 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Without_an_audio_service_a_source_is_silent_but_keeps_its_account()
+    {
+        var harness = new Bluefire.Engine.Headless.SceneHarness(AudioRig.Frame);
+        var source = harness.Create("gun").AddBehaviour<AudioSource>();
+        source.Clip = HalfSecond;
+
+        source.Play();
+        source.PlayOneShot(Shot);
+        harness.Step(4);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.25f, source.Position, 4);
+        Assert.Equal(0, source.OneShotsPlaying);
+        harness.Step(4);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Destroying_the_object_silences_its_sounds()
     {
         var rig = new AudioRig();

@@ -15,13 +15,13 @@ public class NullAudioDeviceTests
         var fast = device.Play(clip, 1f, 2f, loop: false);
         var looped = device.Play(clip, 1f, 1f, loop: true);
 
-        device.Update(0.5f);
+        device.Advance(0.5f);
         Assert.True(device.IsPlaying(normal));
         Assert.False(device.IsPlaying(fast));
 
-        device.Update(0.5f);
+        device.Advance(0.5f);
         Assert.False(device.IsPlaying(normal));
-        device.Update(10f);
+        device.Advance(10f);
         Assert.True(device.IsPlaying(looped));
     }
 
@@ -58,7 +58,7 @@ public class NullAudioDeviceTests
         Assert.Equal(VoiceHandle.None, device.Play(default, 1f, 1f, loop: false));
         Assert.Equal(VoiceHandle.None, device.Play(new ClipHandle(99), 1f, 1f, loop: false));
         device.Stop(VoiceHandle.None);
-        device.Update(float.NaN);
+        device.Advance(float.NaN);
         Assert.Equal(0, device.LoadedClipCount);
     }
 

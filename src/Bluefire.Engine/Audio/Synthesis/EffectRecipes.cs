@@ -108,8 +108,8 @@ internal static class EffectRecipes
         c.Thump(0f, 180f, 60f, 0.01f, 0.05f, 0.8f);
         c.NoiseBurst(0.002f, 0.25f, 0.3f, 40f, 1200f, 300f, 0.1f, attack: 0.01f);
         // The ears ring afterwards: two close high tones beating slowly.
-        c.Tone(0.005f, 3800f, 0.03f, 0.9f, 0.16f, tremoloHz: 3f);
-        c.Tone(0.005f, 3830f, 0.03f, 0.8f, 0.12f);
+        c.Tone(0.005f, 3800f, 0.03f, 0.9f, 0.07f, tremoloHz: 3f);
+        c.Tone(0.005f, 3830f, 0.03f, 0.8f, 0.05f);
         return c.Finish(0.9f, 0.3f, drive: 1.5f);
     }
 
