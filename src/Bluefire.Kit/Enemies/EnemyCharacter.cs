@@ -106,7 +106,7 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     public Vector3 MuzzlePosition => Rig?.Muzzle.Transform.Position ?? Transform.Position + new Vector3(0f, 1.4f, 0f);
 
     /// <summary>The map marker carried by the enemy, if any.</summary>
-    public MiniMapMarker? MapMarker => _marker;
+    public MiniMapMarker? MapMarker => _marker ??= IsAttached ? Owner.GetBehaviour<MiniMapMarker>() : null;
 
     /// <summary>True once the fallen body is loose in the physics world.</summary>
     public bool HasFallen => _body?.HasFallen ?? false;
