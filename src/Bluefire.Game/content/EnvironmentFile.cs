@@ -1,0 +1,34 @@
+using Bluefire.Engine.Content;
+
+namespace Bluefire.Game.Content;
+
+/// <summary>Reads and checks the shared environment file.</summary>
+public static class EnvironmentFile
+{
+    public const string FileName = "environment.json";
+
+    public static EnvironmentData Load(string path) => ContentFile.Load(path, Read);
+
+    public static EnvironmentData Parse(string json) => ContentFile.Parse(FileName, json, Read);
+
+    private static EnvironmentData Read(ContentObject o)
+    {
+        var materials = ContentReaders.Materials(o, "materials");
+        var segments = Groups(o, "segments", materials);
+        var subsegments = Groups(o, "subsegments", materials);
+        var min = o.RequireVector3("boundsMin");
+        var max = o.RequireVector3("boundsMax");
+        if (max.X <= min.X || max.Z <= min.Z)
+            throw o.Error("boundsMax", "must lie beyond boundsMin on x and z");
+        return new EnvironmentData(materials, segments, subsegments, min, max);
+    }
+
+    private static List<IReadOnlyList<ShapeData>> Groups(ContentObject o, string name, Dictionary<string, MaterialData> materials)
+    {
+        var list = o.RequireArray(name, minCount: 1);
+        var groups = new List<IReadOnlyList<ShapeData>>(list.Count);
+        for (int i = 0; i < list.Count; i++)
+            groups.Add(ContentReaders.Shapes(list.ObjectAt(i).RequireArray("shapes"), materials.ContainsKey));
+        return groups;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Bluefire.Engine.Rendering;
+using Bluefire.Game.Mission;
+
+namespace Bluefire.Game.Content;
+
+/// <summary>A surface look, named in a level or environment file and shared by the shapes that use it.</summary>
+public sealed record MaterialData(Rgba Color, Rgba PatternColor, SurfacePattern Pattern, float PatternScale, PatternSpace Space, float Specular, float Emission)
+{
+    public Material ToMaterial() => new(Color)
+    {
+        PatternColor = PatternColor,
+        Pattern = Pattern,
+        PatternScale = PatternScale,
+        PatternSpace = Space,
+        Specular = Specular,
+        Emission = Emission,
+    };
+}
+
+/// <summary>One piece of level geometry: a primitive with a placement, a material and whether it is solid.</summary>
+public sealed record ShapeData(PrimitiveKind Shape, Vector3 Position, Vector3 Size, Vector3 Rotation, string Material, bool Solid);
+
+/// <summary>The light of a level: sun, ambient, fog and sky.</summary>
+public sealed record LightingData(
+    Vector3 SunAngles, Rgba SunColor, float SunIntensity,
+    Rgba AmbientSky, Rgba AmbientGround, float AmbientIntensity,
+    Rgba FogColor, float FogStart, float FogEnd,
+    Rgba SkyTop, Rgba SkyHorizon);
+
+/// <summary>An enemy of a level: where it stands, how good it is, where it walks, and when it joins the fight.</summary>
+public sealed record EnemyData(Vector3 Position, float Yaw, int Rank, IReadOnlyList<Vector3> Route, bool StartsActive, bool Counts);
+
+/// <summary>A station the player is walked to, with how many held-back enemies it releases.</summary>
+public sealed record StationData(Vector3 Position, int Release);
+
+/// <summary>What a trigger volume does when the player walks into it.</summary>
+public enum TriggerKind
+{
+    /// <summary>The level's activation range: enemies become active.</summary>
+    Range,
+    /// <summary>Completes an objective.</summary>
+    Objective,
+    /// <summary>Releases the level's held-back enemies without marking them all active.</summary>
+    Special,
+    /// <summary>Where the hostages are: starts the hostage sequence.</summary>
+    Hostage,
+    /// <summary>Where the bomb may be planted.</summary>
+    PlantingZone,
+}
+
+public sealed record TriggerData(TriggerKind Kind, Vector3 Position, Vector3 Size, int Objective);
+
+/// <summary>What a pick-up gives.</summary>
+public enum PickupKind { Health, Ammunition, Weapon, Radar, Bomb }
+
+public sealed record PickupData(PickupKind Kind, Vector3 Position, int Objective, int Amount, int WeaponSlot, string Key);
+
+/// <summary>Everything a level file holds. Level n is file n; adding a level is adding a file.</summary>
+public sealed record LevelData
+{
+    public required string File { get; init; }
+    public required int Number { get; init; }
+    public required string Name { get; init; }
+    public required LevelType LevelType { get; init; }
+    public required string MissionDetails { get; init; }
+    public required string HintText { get; init; }
+    public required int Reward { get; init; }
+    public required IReadOnlyList<LevelObjectives> Objectives { get; init; }
+    /// <summary>Enemies to kill; defaults to the enemies that count.</summary>
+    public required int TotalEnemies { get; init; }
+    public bool IsHeadshot { get; init; }
+    public int HeadShotCount { get; init; }
+    public bool IsSeparatelyTriggered { get; init; }
+    public required Vector3 PlayerStart { get; init; }
+    public required Vector3 StartRotation { get; init; }
+    public required LightingData Lighting { get; init; }
+    public required IReadOnlyDictionary<string, MaterialData> Materials { get; init; }
+    public required IReadOnlyList<ShapeData> Geometry { get; init; }
+    public required IReadOnlyList<EnemyData> Enemies { get; init; }
+    public required IReadOnlyList<StationData> Stations { get; init; }
+    public required IReadOnlyList<TriggerData> Triggers { get; init; }
+    public required IReadOnlyList<PickupData> Pickups { get; init; }
+    /// <summary>Where the distance marker points on a level played without the radar; null for none.</summary>
+    public Vector3? MarkerTarget { get; init; }
+}
+
+/// <summary>The environment all levels share: segments and sub-segments that each level hides or keeps.</summary>
+public sealed record EnvironmentData(
+    IReadOnlyDictionary<string, MaterialData> Materials,
+    IReadOnlyList<IReadOnlyList<ShapeData>> Segments,
+    IReadOnlyList<IReadOnlyList<ShapeData>> Subsegments,
+    Vector3 BoundsMin,
+    Vector3 BoundsMax);

@@ -1,0 +1,116 @@
+using Bluefire.Engine.Content;
+using Bluefire.Game.Mission;
+
+namespace Bluefire.Game.Content;
+
+/// <summary>Reads and checks one level file.</summary>
+public static class LevelFile
+{
+    public static LevelData Load(string path, EnvironmentData environment) =>
+        ContentFile.Load(path, o => Read(o, environment));
+
+    public static LevelData Parse(string fileName, string json, EnvironmentData environment) =>
+        ContentFile.Parse(fileName, json, o => Read(o, environment));
+
+    private static LevelData Read(ContentObject o, EnvironmentData environment)
+    {
+        var materials = ContentReaders.Materials(o, "materials");
+        bool MaterialExists(string name) => materials.ContainsKey(name) || environment.Materials.ContainsKey(name);
+
+        var objectivesList = o.RequireArray("objectives", minCount: 1);
+        var objectives = new List<LevelObjectives>(objectivesList.Count);
+        for (int i = 0; i < objectivesList.Count; i++)
+        {
+            var item = objectivesList.ObjectAt(i);
+            objectives.Add(new LevelObjectives
+            {
+                objectiveDetail = item.RequireString("detail"),
+                objectiveIndex = item.OptionalInt("index", i + 1, 0, 999),
+            });
+        }
+
+        var enemiesList = o.OptionalArray("enemies");
+        var enemies = new List<EnemyData>(enemiesList.Count);
+        for (int i = 0; i < enemiesList.Count; i++)
+        {
+            var e = enemiesList.ObjectAt(i);
+            enemies.Add(new EnemyData(
+                e.RequireVector3("position"),
+                e.OptionalFloat("yaw", 0f, -360f, 360f),
+                e.OptionalInt("rank", 1, 1, 3),
+                ContentReaders.GroundPoints(e, "route"),
+                e.OptionalBool("startsActive", true),
+                e.OptionalBool("counts", true)));
+        }
+
+        var stationsList = o.OptionalArray("stations");
+        var stations = new List<StationData>(stationsList.Count);
+        for (int i = 0; i < stationsList.Count; i++)
+        {
+            var s = stationsList.ObjectAt(i);
+            stations.Add(new StationData(s.RequireVector3("position"), s.RequireInt("release", 0, 100)));
+        }
+
+        int objectiveCount = objectives.Count;
+        var triggersList = o.OptionalArray("triggers");
+        var triggers = new List<TriggerData>(triggersList.Count);
+        for (int i = 0; i < triggersList.Count; i++)
+        {
+            var t = triggersList.ObjectAt(i);
+            var kind = t.RequireEnum<TriggerKind>("kind");
+            int objective = t.OptionalInt("objective", 0, 0, objectiveCount);
+            if (kind == TriggerKind.Objective && objective == 0)
+                throw t.Error("objective", $"an objective trigger names its objective, 1 to {objectiveCount}");
+            var size = t.RequireVector3("size");
+            if (size.X <= 0 || size.Y <= 0 || size.Z <= 0)
+                throw t.Error("size", "every side must be larger than 0");
+            triggers.Add(new TriggerData(kind, t.RequireVector3("position"), size, objective));
+        }
+
+        var pickupsList = o.OptionalArray("pickups");
+        var pickups = new List<PickupData>(pickupsList.Count);
+        for (int i = 0; i < pickupsList.Count; i++)
+        {
+            var p = pickupsList.ObjectAt(i);
+            pickups.Add(new PickupData(
+                p.RequireEnum<PickupKind>("kind"),
+                p.RequireVector3("position"),
+                p.OptionalInt("objective", 0, 0, objectiveCount),
+                p.OptionalInt("amount", 0, 0, 10000),
+                p.OptionalInt("weaponSlot", -1, -1, 1000),
+                p.OptionalString("key", "")));
+        }
+
+        int counting = enemies.Count(e => e.Counts);
+        var level = new LevelData
+        {
+            File = o.File,
+            Number = o.RequireInt("number", 1, 999),
+            Name = o.RequireString("name"),
+            LevelType = o.RequireEnum<LevelType>("levelType"),
+            MissionDetails = o.RequireString("missionDetails"),
+            HintText = o.RequireString("hintText"),
+            Reward = o.RequireInt("reward", 0, 1_000_000),
+            Objectives = objectives,
+            TotalEnemies = o.OptionalInt("totalEnemies", counting, 0, 1000),
+            IsHeadshot = o.OptionalBool("isHeadshot", false),
+            HeadShotCount = o.OptionalInt("headShotCount", 0, 0, 1000),
+            IsSeparatelyTriggered = o.OptionalBool("isSeparatelyTriggered", false),
+            PlayerStart = o.RequireVector3("playerStart"),
+            StartRotation = o.OptionalVector3("startRotation", System.Numerics.Vector3.Zero),
+            Lighting = ContentReaders.Lighting(o.RequireObject("lighting")),
+            Materials = materials,
+            Geometry = ContentReaders.Shapes(o.OptionalArray("geometry"), MaterialExists),
+            Enemies = enemies,
+            Stations = stations,
+            Triggers = triggers,
+            Pickups = pickups,
+            MarkerTarget = o.Has("markerTarget") ? o.RequireVector3("markerTarget") : null,
+        };
+        if (level.TotalEnemies > counting)
+            throw o.Error("totalEnemies", $"is {level.TotalEnemies} but only {counting} enemies count toward it");
+        if (stations.Sum(s => s.Release) > enemies.Count(e => !e.StartsActive))
+            throw o.Error("stations", "release more enemies than the level holds back");
+        return level;
+    }
+}

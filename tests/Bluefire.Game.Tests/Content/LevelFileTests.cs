@@ -1,0 +1,77 @@
+using Bluefire.Engine.Content;
+using Bluefire.Game.Content;
+using Bluefire.Game.Mission;
+
+namespace Bluefire.Game.Tests.Content;
+
+public class LevelFileTests
+{
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static readonly EnvironmentData Environment = EnvironmentFile.Parse("""
+        { "materials": [ { "name": "concrete", "color": "#808080" } ],
+          "segments": [ { "shapes": [ { "shape": "Box", "position": [0, -0.5, 0], "size": [50, 1, 50], "material": "concrete" } ] } ],
+          "subsegments": [ { "shapes": [] } ],
+          "boundsMin": [-25, -1, -25], "boundsMax": [25, 10, 25] }
+        """);
+
+    private const string Good = """
+        { "number": 1, "name": "Yard", "levelType": "enemiesType",
+          "missionDetails": "Clear the yard.", "hintText": "Use cover.", "reward": 500,
+          "objectives": [ { "detail": "Kill them all" } ],
+          "playerStart": [0, 0, 10],
+          "lighting": { "sunAngles": [-45, 30, 0] },
+          "geometry": [ { "shape": "Box", "position": [0, 1, 0], "size": [2, 2, 2], "material": "concrete" } ],
+          "enemies": [ { "position": [0, 0, -5], "rank": 2 }, { "position": [3, 0, -5], "startsActive": false } ],
+          "stations": [ { "position": [0, 0, 5], "release": 1 } ] }
+        """;
+
+    [Fact]
+    public void The_shipped_campaign_loads_with_its_levels_numbered_from_one()
+    {
+        var campaign = LevelCatalogue.Load(ContentFolder);
+        Assert.True(campaign.Count >= 3);
+        for (int i = 0; i < campaign.Count; i++)
+        {
+            var level = campaign.Levels[i];
+            Assert.Equal(i + 1, level.Number);
+            Assert.NotEmpty(level.Objectives);
+            Assert.True(level.TotalEnemies > 0 || level.LevelType == LevelType.ObjectiveType, $"level {level.Number} has nothing to kill");
+        }
+        Assert.Contains(campaign.Find(2)!.Pickups, p => p.Kind == PickupKind.Radar && p.Objective == 1);
+        Assert.Null(campaign.Find(campaign.Count + 1));
+    }
+
+    [Fact]
+    public void A_good_level_reads_every_field()
+    {
+        var level = LevelFile.Parse("level1.json", Good, Environment);
+        Assert.Equal(LevelType.enemiesType, level.LevelType);
+        Assert.Equal(2, level.TotalEnemies);
+        Assert.Equal(1, level.Objectives[0].objectiveIndex);
+        Assert.False(level.Enemies[1].StartsActive);
+        Assert.Equal(2, level.Enemies[0].Rank);
+        Assert.Single(level.Geometry);
+    }
+
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "\"reward\": 500", "\"reward\": -1", "level1.json: reward: -1 is out of range" },
+        { "\"levelType\": \"enemiesType\"", "\"levelType\": \"Enemies\"", "level1.json: levelType: \"Enemies\" is not one of" },
+        { "[2, 2, 2], \"material\": \"concrete\"", "[2, 2, 2], \"material\": \"marble\"", "level1.json: geometry[0].material: no material is called \"marble\"" },
+        { "\"objectives\": [ { \"detail\": \"Kill them all\" } ]", "\"objectives\": []", "level1.json: objectives: has 0 entries" },
+        { "\"rank\": 2", "\"rank\": 7", "level1.json: enemies[0].rank: 7 is out of range" },
+        { "\"release\": 1", "\"release\": 3", "level1.json: stations: release more enemies than the level holds back" },
+        { "\"hintText\": \"Use cover.\",", "\"hintText\": \"Use cover.\", \"hint\": \"typo\",", "level1.json: hint: unknown field" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_wrong_field_names_the_file_the_field_and_the_fault(string from, string to, string expected)
+    {
+        string json = Good.Replace("\r", "").Replace(from, to);
+        Assert.NotEqual(Good.Replace("\r", ""), json);
+        var e = Assert.Throws<ContentException>(() => LevelFile.Parse("level1.json", json, Environment));
+        Assert.StartsWith(expected, e.Message);
+    }
+}
