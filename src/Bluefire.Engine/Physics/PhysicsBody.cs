@@ -254,6 +254,18 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>Changes the spin at once, as a blow that turns the body without moving it.</summary>
+    public void AddAngularImpulse(Vector3 impulse)
+    {
+        if (_motion != BodyMotion.Dynamic)
+            return;
+        var j = impulse.ToJ();
+        ref var data = ref _rigid.Data;
+        _rigid.AngularVelocity += JVector.Transform(j, data.InverseInertiaWorld);
+        if (!_rigid.IsActive)
+            _rigid.SetActivationState(true);
+    }
+
     /// <summary>Adds a force (newtons) acting through the next step; call it every step for a lasting push.</summary>
     public void AddForce(Vector3 force, Vector3? atPoint = null)
     {

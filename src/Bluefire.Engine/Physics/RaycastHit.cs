@@ -18,6 +18,9 @@ public readonly struct RaycastHit
     /// <summary>The body's owner (a collider behaviour in a scene).</summary>
     public object? Owner => Body.Owner;
 
+    /// <summary>The collider struck, when the body belongs to one.</summary>
+    public Collider? Collider => Body.Owner as Collider;
+
     /// <summary>The point struck, on the surface of <see cref="Body"/>.</summary>
     public Vector3 Point { get; }
 

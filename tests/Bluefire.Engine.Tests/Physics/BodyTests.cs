@@ -39,6 +39,20 @@ public class BodyTests
     }
 
     [Fact]
+    public void An_angular_impulse_spins_without_moving()
+    {
+        using var world = new PhysicsWorld { Gravity = Vector3.Zero };
+        var ball = world.CreateSphere(Vector3.Zero, 0.5f, BodyMotion.Dynamic);
+        ball.Mass = 2f;
+
+        ball.AddAngularImpulse(new Vector3(0f, 0.4f, 0f));
+
+        // A solid ball's moment of inertia is 2/5 m r^2 = 0.2.
+        Assert.Equal(2f, ball.AngularVelocity.Y, 0.05f);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+    }
+
+    [Fact]
     public void Force_and_torque_act_through_the_next_step_and_then_stop()
     {
         using var world = new PhysicsWorld { Gravity = Vector3.Zero };
