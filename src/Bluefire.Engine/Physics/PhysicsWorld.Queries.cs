@@ -10,6 +10,7 @@ namespace Bluefire.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<PhysicsBody> ByIdOrder = (a, b) => a.Id.CompareTo(b.Id);
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -211,8 +212,6 @@ public sealed partial class PhysicsWorld
         results.Sort(ByIdOrder);
         return results.Count;
     }
-
-    private static readonly Comparison<PhysicsBody> ByIdOrder = (a, b) => a.Id.CompareTo(b.Id);
 
     private RaycastHit SweepHit(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, Vector3 dir)
     {

@@ -308,6 +308,34 @@ public class CharacterMotorTests
     }
 
     [Fact]
+    public void A_long_fall_taken_in_big_steps_lands_on_a_thin_plate()
+    {
+        var (world, motor) = Setup(new Vector3(0f, 60f, 0f), w => w.Block(0f, 0f, new Vector3(4f, 0.05f, 4f), bottom: 5f));
+        using var _w = world;
+
+        for (int i = 0; i < 60; i++)
+            motor.Move(Vector3.Zero, 0.1f);
+
+        Assert.True(motor.IsGrounded);
+        Assert.Equal(5.05f, motor.Position.Y, 0.005f);
+    }
+
+    [Theory]
+    [InlineData(PhysicsLayers.Environment, false, true)]
+    [InlineData(PhysicsLayers.Ragdoll, false, false)]
+    [InlineData(PhysicsLayers.Environment, true, false)]
+    public void Only_solid_bodies_on_layers_in_the_collision_mask_block_the_character(int layer, bool trigger, bool blocks)
+    {
+        var (world, motor) = Setup(Vector3.Zero, w => w.Block(2f, 0f, new Vector3(0.5f, 3f, 10f), layer: layer).IsTrigger = trigger);
+        using var _w = world;
+        motor.CollisionMask = LayerMask.All.Without(PhysicsLayers.Ragdoll);
+
+        Walk(world, motor, new Vector3(3f, 0f, 0f), 1.5f);
+
+        Assert.Equal(blocks, motor.Position.X < 2f);
+    }
+
+    [Fact]
     public void Walking_into_a_crate_pushes_it_and_never_overlaps_it()
     {
         PhysicsBody crate = null!;
