@@ -261,7 +261,7 @@ public sealed class Scene
             RefreshTree(root);
     }
 
-    /// <summary>Ends the scene: every object not kept across loads is destroyed at once.</summary>
+    /// <summary>Ends the scene: every object not kept across loads is destroyed at once, then its systems are disposed.</summary>
     internal List<SceneObject> TearDown()
     {
         var kept = new List<SceneObject>();
@@ -280,6 +280,8 @@ public sealed class Scene
         foreach (var obj in kept)
             Detach(obj);
         IsRunning = false;
+        foreach (var system in _systems)
+            (system as IDisposable)?.Dispose();
         return kept;
     }
 
