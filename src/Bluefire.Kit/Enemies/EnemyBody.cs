@@ -202,7 +202,9 @@ internal sealed class EnemyBody
 
     /// <summary>
     /// Fallen pieces pass through one another, through the living and through the player's capsule: overlapping
-    /// limbs would otherwise burst apart, and a kinematic body walking into loose parts would fling them.
+    /// limbs would otherwise burst apart, and a kinematic body walking into loose parts would fling them. Living
+    /// colliders are kinematic and only ever met by rays and thrown things, so they are kept out of pairs with the
+    /// level, each other and the player, which would cost the broad phase and give no contact anyway.
     /// </summary>
     internal static void PrepareLayers(PhysicsWorld physics)
     {
@@ -212,6 +214,11 @@ internal sealed class EnemyBody
         matrix.Set(PhysicsLayers.Ragdoll, PhysicsLayers.Ragdoll, false);
         matrix.Set(PhysicsLayers.Ragdoll, PhysicsLayers.Enemy, false);
         matrix.Set(PhysicsLayers.Ragdoll, PhysicsLayers.Player, false);
+        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Enemy, false);
+        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Player, false);
+        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Default, false);
+        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Environment, false);
+        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Ground, false);
     }
 
     private int IndexOf(SceneObject obj)

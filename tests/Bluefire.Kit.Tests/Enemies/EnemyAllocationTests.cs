@@ -1,0 +1,40 @@
+using System.Numerics;
+using Bluefire.Kit.Enemies;
+
+namespace Bluefire.Kit.Tests.Enemies;
+
+public sealed class EnemyAllocationTests
+{
+    [Fact]
+    public void Thirty_enemies_fighting_allocate_nothing_once_warmed_up()
+    {
+        using var f = new EnemyFixture();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6f + 0.3f;
+            f.Box("Crate", new Vector3(MathF.Cos(a) * 7f, 0.7f, MathF.Sin(a) * 7f), new Vector3(1.4f, 1.4f, 1.4f));
+        }
+        f.Navigate();
+        var target = f.Target(Vector3.Zero);
+        var enemies = new EnemyCharacter[30];
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            float a = i * MathF.Tau / enemies.Length;
+            var feet = new Vector3(MathF.Cos(a) * 12f, 0f, MathF.Sin(a) * 12f);
+            float yaw = Engine.Navigation.NavAgentMotion.YawOf(-feet.X, -feet.Z);
+            enemies[i] = f.Enemy(feet, yaw, (EnemyRank)(1 + i % 3), seed: i + 1);
+        }
+        // Fifteen seconds of fighting first: the physics library's own buffers reach their high-water mark while
+        // the crowd first spreads out behind the crates.
+        f.Step(900);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(enemies, e => Assert.False(e.IsDead));
+        Assert.All(enemies, e => Assert.Equal(EnemyState.Engage, e.State));
+        Assert.True(target.Hits > 30, $"hits {target.Hits}");
+    }
+}
