@@ -1,0 +1,572 @@
+using System.Numerics;
+using Bluefire.Engine.Audio;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.UI;
+using Bluefire.Game.Mission;
+using Bluefire.Kit.Player;
+using static Bluefire.Game.Hud.HudStyle;
+
+namespace Bluefire.Game.Hud;
+
+/// <summary>
+/// Builds the gameplay canvas at the 1280x720 reference: the HUD (counters, the movement stick and the round
+/// controls at the screen's edges, with their keys written under them), the level start panel, the pause,
+/// hint and objective screens, the security bar, the distance marker, the radar's place, the end screens and
+/// the screen flash; and the <see cref="UIController"/>, touch adapter and desktop controls that drive them.
+/// The controls reach the mission controller through <see cref="GameController.instance"/> when they are used,
+/// so the canvas can be built before the mission controller exists.
+/// </summary>
+public static class HudCanvasBuilder
+{
+    public const string CanvasName = "GameplayCanvas";
+
+    /// <summary>
+    /// Builds the canvas in <paramref name="scene"/> (under <paramref name="parent"/> when given). The canvas
+    /// comes to life at the end, so its behaviours find each other when they are created.
+    /// </summary>
+    public static HudCanvas Build(Scene scene, FirstPersonPlayer? player, SceneObject? parent = null)
+    {
+        var root = scene.CreateObject(CanvasName, parent);
+        root.SetActive(false);
+        var rootRect = root.AddBehaviour<RectTransform>();
+        rootRect.SizeDelta = CanvasLayout.ReferenceResolution;
+        rootRect.AnchoredPosition = CanvasLayout.ReferenceResolution * 0.5f;
+        var canvas = root.AddBehaviour<Canvas>();
+        if (scene.Services.Has<AudioService>())
+        {
+            var click = root.AddBehaviour<AudioSource>();
+            if (scene.Services.TryGet<SoundBank>() is { } bank)
+                click.Clip = bank.Get(SoundId.UiClick);
+        }
+        var ui = new UIController
+        {
+            _canvas = rootRect,
+            mouseLook = player,
+            playerInput = player,
+            player = player?.Transform,
+            mainCamera = player?.Camera,
+            increasingOffset = 0.1f,
+        };
+
+        var hud = BuildHud(root, ui, player);
+        var timerText = BuildTimer(root, ui);
+        var panelText = BuildObjectivePanel(root, ui);
+        BuildLevelStart(root, ui, out var start);
+        var objectives = BuildObjectiveScreen(root, out var closeObjectives, out var rowTemplate, out var list);
+        var hint = BuildHintMenu(root, ui);
+        var pause = BuildPauseMenu(root, ui);
+        var menus = new List<UIButton>();
+        var restarts = new List<UIButton>();
+        var doubleReward = BuildMissionComplete(root, ui, menus, restarts);
+        ui.gameOverParent = EndScreen(root, "GameOver", "MISSION FAILED", "The enemy held their ground. Regroup and try again.", Danger, menus, restarts);
+        ui.hostageLevelCompleteParent = EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts);
+        ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
+        var flashGotIt = BuildFlashBangPopup(root, ui);
+        var flash = BuildWhiteFlash(root);
+
+        root.AddBehaviour(ui);
+        var desktop = root.AddBehaviour(new DesktopControls { ui = ui });
+        var result = new HudCanvas
+        {
+            Canvas = canvas,
+            Controller = ui,
+            Input = hud.Input,
+            Desktop = desktop,
+            Joystick = hud.Joystick,
+            ShootButton = hud.Fire.Owner,
+            UseButton = hud.Use.Owner,
+            Controls = hud.Controls,
+            ObjectiveScreen = objectives,
+            ObjectiveScreenButton = hud.Objectives,
+            CloseObjectiveScreenButton = closeObjectives,
+            ObjectiveRowTemplate = rowTemplate,
+            ObjectivesPanel = list,
+            Radar = hud.Radar,
+            WhiteFlash = flash,
+            Fire = hud.Fire,
+            Reload = hud.Reload,
+            Zoom = hud.Zoom,
+            Crouch = hud.Crouch,
+            Jump = hud.Jump,
+            Grenade = hud.Grenade,
+            FlashBang = hud.FlashBang,
+            Bomb = hud.Bomb,
+            SwitchWeapon = hud.SwitchWeapon,
+            Use = hud.Use,
+            Pause = hud.Pause,
+            Hint = hud.Hint,
+            AutoAim = hud.AutoAim,
+            UnlockSecurity = hud.Unlock,
+            StartMission = start,
+            Resume = pause.Resume,
+            Sound = pause.Sound,
+            Sensitivity = pause.Slider,
+            FireMode = pause.FireMode,
+            ShowHint = hint.Show,
+            HintGotIt = hint.GotIt,
+            FlashBangGotIt = flashGotIt,
+            TimerText = timerText,
+            ObjectivePanelText = panelText,
+            DoubleReward = doubleReward,
+            MainMenuButtons = menus,
+            RestartButtons = restarts,
+        };
+        desktop.hud = result;
+        root.SetActive(true);
+        return result;
+    }
+
+    // ---- the HUD ----
+
+    private sealed record HudParts(
+        MobleInputController Input, Joystick Joystick, SceneObject Controls, SceneObject Radar,
+        UIButton Fire, UIButton Reload, UIButton Zoom, UIButton Crouch, UIButton Jump, UIButton Grenade, UIButton FlashBang,
+        UIButton Bomb, UIButton SwitchWeapon, UIButton Use, UIButton Pause, UIButton Hint, UIButton Objectives, UIButton AutoAim,
+        UIButton Unlock);
+
+    private static HudParts BuildHud(SceneObject root, UIController ui, FirstPersonPlayer? player)
+    {
+        var hud = UIFactory.Stretch(root, "HUD").Owner;
+        hud.SetActive(false);
+        ui.hudParent = hud;
+
+        BuildStatus(hud, ui);
+
+        var crosshair = UIFactory.Image(hud, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(36f, 36f),
+            Text.WithAlpha(0.85f), new UISprite(UIIcon.Crosshair));
+        crosshair.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
+        crosshair.HitTarget = false;
+
+        var headShot = Label(hud, "HeadShot", UIAnchor.Top, new Vector2(0f, 150f), new Vector2(420f, 60f), "HEADSHOT!", 44f, color: Warning, bold: true);
+        headShot.Owner.SetActive(false);
+        ui.headShotEffect = headShot.Owner;
+
+        // The radar's place; the mini-map draws itself inside.
+        var radar = Card(hud, "Radar", UIAnchor.TopRight, new Vector2(-100f, 182f), new Vector2(160f, 160f), Plate);
+        radar.Sprite = new UISprite(UIIcon.Circle);
+        var ring = UIFactory.Stretch(radar.Owner, "Ring").Owner.AddBehaviour<UIImage>();
+        ring.Sprite = new UISprite(UIIcon.Ring);
+        ring.Color = Accent.WithAlpha(0.7f);
+        ring.HitTarget = false;
+        radar.Owner.SetActive(false);
+
+        // Top-right: the screen buttons.
+        var pause = RoundButton(hud, "PauseBtn", UIAnchor.TopRight, new Vector2(-52f, 52f), 64f, UIIcon.Pause, "ESC");
+        var hint = RoundButton(hud, "HintBtn", UIAnchor.TopRight, new Vector2(-126f, 52f), 64f, UIIcon.Star, "H");
+        var objectives = RoundButton(hud, "ObjectivesBtn", UIAnchor.TopRight, new Vector2(-200f, 52f), 64f, UIIcon.Check, "TAB");
+        var autoAimPlate = Card(hud, "AutoAim", UIAnchor.TopRight, new Vector2(-274f, 52f), new Vector2(64f, 64f), Plate);
+        autoAimPlate.Sprite = new UISprite(UIIcon.Circle);
+        var autoAimRect = UIFactory.Stretch(autoAimPlate.Owner, "AutoAimBtn", 12f);
+        var autoAimImage = autoAimRect.Owner.AddBehaviour<UIImage>();
+        autoAimImage.Sprite = ui.autoShoot;
+        autoAimImage.PreserveAspect = true;
+        var autoAim = autoAimRect.Owner.AddBehaviour<UIButton>();
+        ui.autoAimBtn = autoAim;
+        pause.AddListener(static () => GameController.instance.OrNull()?.pauseGameOnClick());
+        hint.AddListener(ui.openHintOnClick);
+
+        // The use prompt beside the crosshair: its own image shows the item in reach.
+        var use = UIFactory.Image(hud, "UseBtn", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 84f), Text, new UISprite(UIIcon.Hand));
+        use.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(150f, 70f), new Vector2(84f, 84f));
+        use.PreserveAspect = true;
+        var useRing = UIFactory.Stretch(use.Owner, "Ring", -14f).Owner.AddBehaviour<UIImage>();
+        useRing.Sprite = new UISprite(UIIcon.Ring);
+        useRing.Color = Accent;
+        useRing.HitTarget = false;
+        Label(use.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 30f), new Vector2(120f, 20f), "E", Small, color: Text, bold: true);
+        var useButton = use.Owner.AddBehaviour<UIButton>();
+        useButton.Pressed.AddListener(static () => GameController.instance.OrNull()?.onUseBtnDown());
+        useButton.Released.AddListener(static () => GameController.instance.OrNull()?.onUseBtnUp());
+        use.Owner.SetActive(false);
+
+        // Security unlock: a held button and its progress bar.
+        var unlock = TextButton(hud, "UnlockSecurityBtn", UIAnchor.Bottom, new Vector2(0f, -150f), new Vector2(260f, 64f), "HOLD TO UNLOCK",
+            AccentDark, UIIcon.Lock);
+        ui.btn_UnLockSecurity = unlock;
+        var bar = UIFactory.Slider(hud, "UnlockSecurityBar", UIAnchor.Center, Vector2.Zero, new Vector2(380f, 18f), 0f, 10f, 0f,
+            new UIColor(0f, 0f, 0f, 0.55f), Accent);
+        bar.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(0f, 110f), new Vector2(380f, 18f));
+        bar.Interactable = false;
+        bar.Navigable = false;
+        bar.HandleRect?.Owner.SetActive(false);
+        bar.Owner.SetActive(false);
+        ui.unlockSecurityBar = bar;
+
+        // Distance marker for levels without a map.
+        var marker = UIFactory.Node(hud, "DistanceMarker", UIAnchor.Center, Vector2.Zero, new Vector2(96f, 64f));
+        marker.Pivot = UIAnchor.Center;
+        var arrow = UIFactory.Image(marker.Owner, "Arrow", UIAnchor.Top, Vector2.Zero, new Vector2(34f, 24f), Warning, new UISprite(UIIcon.ArrowDown));
+        arrow.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 14f), new Vector2(34f, 24f));
+        arrow.PreserveAspect = true;
+        arrow.HitTarget = false;
+        var distancePlate = Card(marker.Owner, "Plate", UIAnchor.Bottom, new Vector2(0f, -18f), new Vector2(84f, 30f), CardColor);
+        distancePlate.CornerRadius = 15f;
+        distancePlate.HitTarget = false;
+        Label(distancePlate.Owner, "Distance", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 30f), "0 M", 16f, bold: true);
+        marker.Owner.SetActive(false);
+        ui.uiElement = marker;
+
+        var controls = UIFactory.Stretch(hud, "Controls").Owner;
+        var stick = BuildJoystick(controls);
+        var (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon) = BuildActionButtons(controls, ui);
+
+        var input = hud.AddBehaviour(new MobleInputController { input = player?.Input, walker = stick });
+        return new HudParts(input, stick, controls, radar.Owner, fire, reload, zoom, crouch, jump, grenade, flashBang, bomb,
+            switchWeapon, useButton, pause, hint, objectives, autoAim, unlock);
+    }
+
+    /// <summary>Top-left: health and ammunition; top centre: enemies left.</summary>
+    private static void BuildStatus(SceneObject hud, UIController ui)
+    {
+        var hp = Card(hud, "Health", UIAnchor.TopLeft, new Vector2(130f, 50f), new Vector2(220f, 60f)).Owner;
+        ui.hpParent = hp;
+        var heart = UIFactory.Image(hp, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Danger, new UISprite(UIIcon.Health));
+        heart.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(32f, 0f), new Vector2(34f, 34f));
+        heart.HitTarget = false;
+        Label(hp, "Caption", UIAnchor.Left, new Vector2(112f, -12f), new Vector2(100f, 18f), "HEALTH", Small, UIAlign.Left, Dim, bold: true);
+        ui.HPText = Label(hp, "HP", UIAnchor.Left, new Vector2(112f, 10f), new Vector2(100f, 30f), "100", 28f, UIAlign.Left, bold: true);
+
+        var ammo = Card(hud, "Ammo", UIAnchor.TopLeft, new Vector2(130f, 128f), new Vector2(220f, 80f)).Owner;
+        var bullet = UIFactory.Image(ammo, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(34f, 34f), Text, new UISprite(UIIcon.Fire));
+        bullet.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(32f, 28f), new Vector2(34f, 34f));
+        bullet.HitTarget = false;
+        ui.ammoText = Label(ammo, "Clip", UIAnchor.TopLeft, new Vector2(112f, 28f), new Vector2(100f, 32f), "0/0", 28f, UIAlign.Left, bold: true);
+        var track = UIFactory.Image(ammo, "Track", UIAnchor.TopLeft, Vector2.Zero, new Vector2(188f, 6f), new UIColor(1f, 1f, 1f, 0.15f));
+        track.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(110f, 54f), new Vector2(188f, 6f));
+        track.CornerRadius = 3f;
+        track.HitTarget = false;
+        var fill = UIFactory.Stretch(track.Owner, "Fill").Owner.AddBehaviour<UIImage>();
+        fill.Color = Accent;
+        fill.Fill = ImageFill.Horizontal;
+        fill.HitTarget = false;
+        ui.ammoFillImage = fill;
+        Label(ammo, "Caption", UIAnchor.TopLeft, new Vector2(52f, 68f), new Vector2(88f, 16f), "RESERVE", 12f, UIAlign.Left, Dim, bold: true);
+        ui.amoLeftText = Label(ammo, "Spare", UIAnchor.TopLeft, new Vector2(132f, 68f), new Vector2(56f, 16f), "0", Small, UIAlign.Right, bold: true);
+        Label(ammo, "Slash", UIAnchor.TopLeft, new Vector2(166f, 68f), new Vector2(12f, 16f), "/", Small, color: Dim);
+        ui.totalAmo = Label(ammo, "Max", UIAnchor.TopLeft, new Vector2(196f, 68f), new Vector2(44f, 16f), "0", Small, UIAlign.Left, Dim);
+
+        var enemies = Card(hud, "Enemies", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(190f, 56f)).Owner;
+        var skull = UIFactory.Image(enemies, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(28f, 28f), Danger, new UISprite(UIIcon.Crosshair));
+        skull.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(28f, 0f), new Vector2(28f, 28f));
+        skull.HitTarget = false;
+        Label(enemies, "Caption", UIAnchor.Left, new Vector2(104f, -11f), new Vector2(110f, 16f), "ENEMIES LEFT", 12f, UIAlign.Left, Dim, bold: true);
+        ui.enemyCount = Label(enemies, "Count", UIAnchor.Left, new Vector2(104f, 10f), new Vector2(110f, 28f), "0", 26f, UIAlign.Left, bold: true);
+    }
+
+    private static Joystick BuildJoystick(SceneObject controls)
+    {
+        const float size = 210f;
+        var area = UIFactory.DragArea(controls, "MoveStick", UIAnchor.BottomLeft, Vector2.Zero, new Vector2(size, size));
+        var rt = area.Owner.RequireBehaviour<RectTransform>();
+        rt.Centred(UIAnchor.BottomLeft, new Vector2(150f, -150f), new Vector2(size, size));
+        var disc = area.Owner.AddBehaviour<UIImage>();
+        disc.Sprite = new UISprite(UIIcon.Circle);
+        disc.Color = Plate.WithAlpha(0.45f);
+        var ring = UIFactory.Stretch(area.Owner, "Ring").Owner.AddBehaviour<UIImage>();
+        ring.Sprite = new UISprite(UIIcon.Ring);
+        ring.Color = PlateEdge;
+        ring.HitTarget = false;
+        var knob = UIFactory.Image(area.Owner, "Knob", UIAnchor.Center, Vector2.Zero, new Vector2(86f, 86f), Text.WithAlpha(0.75f), new UISprite(UIIcon.Circle));
+        var knobRect = knob.Owner.RequireBehaviour<RectTransform>();
+        knobRect.Pivot = UIAnchor.Center;
+        knob.HitTarget = false;
+        Label(area.Owner, "Keys", UIAnchor.Bottom, new Vector2(0f, 16f), new Vector2(size, 18f), "W A S D", 12f, color: Dim, bold: true);
+        return area.Owner.AddBehaviour(new Joystick { Radius = size * 0.36f, Knob = knobRect });
+    }
+
+    /// <summary>Bottom right: the fire button with the other actions in an arc around it; the throwables above.</summary>
+    private static (UIButton Fire, UIButton Reload, UIButton Zoom, UIButton Crouch, UIButton Jump, UIButton Grenade, UIButton FlashBang,
+        UIButton Bomb, UIButton Switch) BuildActionButtons(SceneObject controls, UIController ui)
+    {
+        var corner = UIAnchor.BottomRight;
+        var fire = RoundButton(controls, "FireBtn", corner, new Vector2(-130f, -135f), 150f, UIIcon.Fire, "LMB");
+        fire.Owner.RequireBehaviour<UIImage>().Color = Danger.WithAlpha(0.55f);
+        fire.Pressed.AddListener(static () => GameController.instance.OrNull()?.onFireBtnDown());
+        fire.Released.AddListener(static () => GameController.instance.OrNull()?.onFireBtnUp());
+        ui.fireButton = fire.Owner;
+
+        var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-300f, -78f), 80f, UIIcon.Jump, "SPACE");
+        jump.Pressed.AddListener(static () => GameController.instance.OrNull()?.Jump(true));
+        jump.Released.AddListener(static () => GameController.instance.OrNull()?.Jump(false));
+        var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-318f, -184f), 80f, UIIcon.Crouch, "C");
+        crouch.Pressed.AddListener(static () => GameController.instance.OrNull()?.Crouch(true));
+        crouch.Released.AddListener(static () => GameController.instance.OrNull()?.Crouch(false));
+        var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-272f, -286f), 80f, UIIcon.Reload, "R");
+        reload.AddListener(static () => GameController.instance.OrNull()?.reloadWeapon());
+        var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-168f, -326f), 80f, UIIcon.Zoom, "RMB");
+        zoom.AddListener(static () => GameController.instance.OrNull()?.Zooming());
+        var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-62f, -326f), 80f, UIIcon.ArrowRight, "Q");
+        switchWeapon.AddListener(static () => GameController.instance.OrNull()?.selectMainGun());
+
+        var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-62f, -432f), 76f, UIIcon.Grenade, "G");
+        grenade.AddListener(static () => SelectThrowable(1));
+        ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
+        ui.grenadeBtn = grenade.Owner;
+        var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-160f, -432f), 76f, UIIcon.FlashBang, "F");
+        flashBang.AddListener(static () => SelectThrowable(2));
+        ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
+        ui.flashbangBtn = flashBang.Owner;
+        var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-258f, -432f), 76f, UIIcon.Bomb, "E");
+        bomb.Owner.RequireBehaviour<UIImage>().Color = Warning.WithAlpha(0.5f);
+        bomb.AddListener(static () => GameController.instance.OrNull()?.Owner.SendMessage("plantBombOnClick"));
+        bomb.Owner.SetActive(false);
+        ui.bombBtn = bomb.Owner;
+        return (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon);
+    }
+
+    /// <summary>Takes a throwable in hand: 1 the grenade, 2 the flash-bang.</summary>
+    internal static void SelectThrowable(int index)
+    {
+        if ((object?)GameController.instance.OrNull() is IThrowableHost host)
+            host.selectBomb(index);
+    }
+
+    // ---- countdown and objective-completed panel ----
+
+    private static UIText BuildTimer(SceneObject root, UIController ui)
+    {
+        var card = Card(root, "Timer", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(420f, 44f), Danger.WithAlpha(0.85f));
+        card.CornerRadius = 22f;
+        var text = Label(card.Owner, "TimerText", UIAnchor.Center, Vector2.Zero, new Vector2(400f, 40f), "", Body, bold: true);
+        card.Owner.SetActive(false);
+        ui.timerObj = card.Owner;
+        return text;
+    }
+
+    private static UIText BuildObjectivePanel(SceneObject root, UIController ui)
+    {
+        var card = Card(root, "ObjectivePanel", UIAnchor.Top, new Vector2(0f, 230f), new Vector2(440f, 150f));
+        var accent = UIFactory.Image(card.Owner, "Accent", UIAnchor.Top, Vector2.Zero, new Vector2(440f, 4f), Success);
+        accent.HitTarget = false;
+        var description = Label(card.Owner, "Description", UIAnchor.Center, Vector2.Zero, new Vector2(400f, 120f), "", Body, bold: true);
+        description.Wrap = true;
+        card.HitTarget = false;
+        var panel = card.Owner.AddBehaviour(new InteractionPanel { description = description });
+        card.Owner.Transform.LocalScale = Vector3.Zero;
+        card.Owner.SetActive(false);
+        ui.objectivePanel = panel;
+        return description;
+    }
+
+    // ---- full-screen panels ----
+
+    private static void BuildLevelStart(SceneObject root, UIController ui, out UIButton start)
+    {
+        var panel = UIFactory.Stretch(root, "LevelStart").Owner;
+        panel.SetActive(false);
+        ui.levelStartParent = panel;
+        Dimmer(panel);
+        var card = Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 500f)).Owner;
+        Label(card, "Header", UIAnchor.Top, new Vector2(0f, 40f), new Vector2(680f, 22f), "MISSION BRIEFING", Heading, UIAlign.Left, Accent, bold: true);
+        var mission = Label(card, "MissionDetail", UIAnchor.Top, new Vector2(0f, 118f), new Vector2(680f, 120f), "", 22f, UIAlign.TopLeft, bold: false);
+        mission.Wrap = true;
+        mission.LineSpacing = 1.15f;
+        ui.missionDetailText = mission;
+        Rule(card, UIAnchor.Top, new Vector2(0f, 194f), 680f);
+        Label(card, "ObjectivesHeader", UIAnchor.Top, new Vector2(0f, 222f), new Vector2(680f, 22f), "OBJECTIVES", Heading, UIAlign.Left, Accent, bold: true);
+        var objectives = Label(card, "ObjectiveDetails", UIAnchor.Top, new Vector2(0f, 300f), new Vector2(680f, 130f), "", Body, UIAlign.TopLeft, Dim);
+        objectives.Wrap = true;
+        objectives.LineSpacing = 1.2f;
+        ui.ObjectiveDetailsText = objectives;
+        start = TextButton(card, "StartMissionBtn", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 64f), "START MISSION", Accent, UIIcon.Play);
+        start.AddListener(static () => GameController.instance.OrNull()?.startMissionOnClick());
+        // The extra weapon buttons are settled once, as the HUD first shows.
+        start.AddListener(ui.setUpHUdButton);
+        start.Owner.SetActive(false);
+        ui.startMissionBtn = start.Owner;
+    }
+
+    private static SceneObject BuildObjectiveScreen(SceneObject root, out UIButton close, out SceneObject rowTemplate, out Transform list)
+    {
+        var screen = UIFactory.Stretch(root, "ObjectiveScreen").Owner;
+        screen.SetActive(false);
+        Dimmer(screen);
+        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(780f, 500f)).Owner;
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(700f, 40f), "OBJECTIVES", Title, UIAlign.Left, bold: true);
+        close = RoundButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcon.Cross);
+        Rule(card, UIAnchor.Top, new Vector2(0f, 84f), 700f);
+        var rows = UIFactory.Node(card, "ObjectivesPanel", UIAnchor.Top, new Vector2(0f, 104f), new Vector2(700f, 370f));
+        rows.Pivot = UIAnchor.Top;
+        rows.Owner.AddBehaviour<HudListLayout>().Spacing = 10f;
+        list = rows.Owner.Transform;
+        rowTemplate = BuildObjectiveRow();
+        return screen;
+    }
+
+    /// <summary>One objective: its number, its text and its status, as children 0, 1 and 2.</summary>
+    private static SceneObject BuildObjectiveRow()
+    {
+        var row = new SceneObject("ObjectiveRow");
+        var rt = row.AddBehaviour<RectTransform>();
+        rt.Place(UIAnchor.TopLeft, Vector2.Zero, new Vector2(700f, 68f));
+        var bg = row.AddBehaviour<UIImage>();
+        bg.Color = Row;
+        bg.CornerRadius = 10f;
+        Label(row, "Title", UIAnchor.TopLeft, new Vector2(110f, 20f), new Vector2(190f, 22f), "Objective : 1", Small, UIAlign.Left, AccentDark, bold: true);
+        var detail = Label(row, "Detail", UIAnchor.TopLeft, new Vector2(256f, 44f), new Vector2(482f, 24f), "", 18f, UIAlign.Left, RowText);
+        detail.Wrap = true;
+        Label(row, "Status", UIAnchor.Right, new Vector2(-90f, 0f), new Vector2(160f, 68f), "INCOMPLETE.", 16f, UIAlign.Right, Danger, bold: true);
+        row.SetActive(false);
+        return row;
+    }
+
+    private static (UIButton Show, UIButton GotIt) BuildHintMenu(SceneObject root, UIController ui)
+    {
+        var menu = UIFactory.Stretch(root, "HintMenu").Owner;
+        menu.SetActive(false);
+        ui.hintMenuParent = menu;
+
+        var show = TextButton(menu, "HintBtn", UIAnchor.Top, new Vector2(0f, 190f), new Vector2(240f, 60f), "SHOW HINT", Accent, UIIcon.Star);
+        show.AddListener(static () => GameController.instance.OrNull()?.showHintOnClick());
+        ui.hintBtnObj = show.Owner;
+
+        var detail = UIFactory.Stretch(menu, "HintDetail").Owner;
+        detail.SetActive(false);
+        ui.hintDeatilObj = detail;
+        Dimmer(detail);
+        var card = Card(detail, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 320f)).Owner;
+        var star = UIFactory.Image(card, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcon.Star));
+        star.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(56f, 50f), new Vector2(30f, 30f));
+        star.HitTarget = false;
+        Label(card, "Title", UIAnchor.TopLeft, new Vector2(184f, 50f), new Vector2(220f, 36f), "HINT", 28f, UIAlign.Left, bold: true);
+        var text = Label(card, "HintText", UIAnchor.Center, new Vector2(0f, -10f), new Vector2(520f, 150f), "", Body, UIAlign.TopLeft);
+        text.Wrap = true;
+        text.LineSpacing = 1.2f;
+        ui.hintDetailText = text;
+        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(220f, 58f), "GOT IT", Accent, UIIcon.Check);
+        gotIt.AddListener(static () => GameController.instance.OrNull()?.hintGotItOnClick());
+        return (show, gotIt);
+    }
+
+    private sealed record PauseParts(UIButton Resume, UIButton Sound, UISlider Slider, UIButton FireMode);
+
+    private static PauseParts BuildPauseMenu(SceneObject root, UIController ui)
+    {
+        var menu = UIFactory.Stretch(root, "PauseMenu").Owner;
+        menu.SetActive(false);
+        ui.pauseMenuParent = menu;
+        Dimmer(menu);
+        var card = Card(menu, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 470f)).Owner;
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(460f, 44f), "PAUSED", Title, UIAlign.Left, bold: true);
+        Rule(card, UIAnchor.Top, new Vector2(0f, 92f), 460f);
+
+        Label(card, "SoundLabel", UIAnchor.Top, new Vector2(-80f, 140f), new Vector2(300f, 30f), "SOUND", Heading, UIAlign.Left, Dim, bold: true);
+        var sound = UIFactory.Button(card, "SoundBtn", UIAnchor.Top, Vector2.Zero, new Vector2(72f, 56f), null, Neutral);
+        sound.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(194f, 140f), new Vector2(72f, 56f));
+        var soundImage = UIFactory.Image(sound.Owner, "SoundImg", UIAnchor.Center, Vector2.Zero, new Vector2(40f, 40f), Text, ui.soundsOn);
+        soundImage.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
+        soundImage.PreserveAspect = true;
+        soundImage.HitTarget = false;
+        ui.soundsImg = soundImage;
+        sound.AddListener(ui.soundsBtnOnClick);
+
+        Label(card, "SensitivityLabel", UIAnchor.Top, new Vector2(-80f, 210f), new Vector2(300f, 30f), "LOOK SENSITIVITY", Heading, UIAlign.Left, Dim, bold: true);
+        var slider = UIFactory.Slider(card, "SensitivitySlider", UIAnchor.Top, Vector2.Zero, new Vector2(460f, 12f), 0f, 1f, 0.5f,
+            new UIColor(1f, 1f, 1f, 0.15f), Accent);
+        slider.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 250f), new Vector2(460f, 12f));
+        slider.Step = 0.05f;
+        slider.ValueChanged.AddListener(_ => ui.sensitivitySliderOnClick());
+        ui.sensitivityslider = slider;
+
+        Label(card, "FireModeLabel", UIAnchor.Top, new Vector2(-80f, 306f), new Vector2(300f, 30f), "FIRE MODE", Heading, UIAlign.Left, Dim, bold: true);
+        var fireMode = TextButton(card, "FireModeBtn", UIAnchor.Top, new Vector2(150f, 306f), new Vector2(160f, 48f), "", Neutral);
+        ui.fireModeText = fireMode.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
+        fireMode.AddListener(ui.AutoAimPress);
+
+        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(260f, 62f), "RESUME", Accent, UIIcon.Play);
+        resume.AddListener(static () => GameController.instance.OrNull()?.resumeGameOnclick());
+        return new PauseParts(resume, sound, slider, fireMode);
+    }
+
+    private static UIButton BuildMissionComplete(SceneObject root, UIController ui, List<UIButton> menus, List<UIButton> restarts)
+    {
+        var screen = UIFactory.Stretch(root, "MissionComplete").Owner;
+        screen.SetActive(false);
+        ui.missionCompleteParent = screen;
+        Dimmer(screen);
+        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(660f, 560f)).Owner;
+        var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(660f, 6f), Success);
+        band.HitTarget = false;
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(580f, 44f), "MISSION COMPLETE", Title, UIAlign.Left, Success, bold: true);
+
+        var table = UIFactory.Stretch(card, "Rewards").Owner;
+        ui.enemiesLevelCompleteUI = table;
+        Label(table, "ValueHeader", UIAnchor.Top, new Vector2(90f, 104f), new Vector2(120f, 20f), "COUNT", 12f, UIAlign.Right, Dim, bold: true);
+        Label(table, "BonusHeader", UIAnchor.Top, new Vector2(230f, 104f), new Vector2(120f, 20f), "BONUS", 12f, UIAlign.Right, Dim, bold: true);
+        (ui.enemiesKilledVal, ui.enemiesKilledBonus) = RewardRow(table, "EnemiesKilled", "Enemies killed", 140f);
+        (ui.headShotsVal, ui.headShotsBonus) = RewardRow(table, "HeadShots", "Head shots", 184f);
+        (ui.healthRemainingVal, ui.healthRemainingBonus) = RewardRow(table, "HealthRemaining", "Health remaining", 228f);
+        (_, ui.levelReward) = RewardRow(table, "LevelReward", "Level reward", 272f, withValue: false);
+        Rule(card, UIAnchor.Top, new Vector2(0f, 304f), 580f);
+        Label(card, "TotalLabel", UIAnchor.Top, new Vector2(-130f, 342f), new Vector2(320f, 36f), "TOTAL", 24f, UIAlign.Left, bold: true);
+        var coins = UIFactory.Image(card, "Coins", UIAnchor.Top, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcon.Coins));
+        coins.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(120f, 342f), new Vector2(30f, 30f));
+        coins.HitTarget = false;
+        ui.totalRewardText = Label(card, "Total", UIAnchor.Top, new Vector2(230f, 342f), new Vector2(160f, 36f), "0", 30f, UIAlign.Right, Warning, bold: true);
+
+        var doubleReward = TextButton(card, "DoubleRewardBtn", UIAnchor.Bottom, new Vector2(0f, -130f), new Vector2(360f, 58f), "DOUBLE REWARD", Warning, UIIcon.Video);
+        ui.doubleRewardBtn = doubleReward;
+        ExitButtons(card, menus, restarts);
+        return doubleReward;
+    }
+
+    private static (UIText Value, UIText Bonus) RewardRow(SceneObject table, string name, string caption, float y, bool withValue = true)
+    {
+        Label(table, name + "Label", UIAnchor.Top, new Vector2(-130f, y), new Vector2(320f, 30f), caption, Body, UIAlign.Left);
+        var value = Label(table, name + "Val", UIAnchor.Top, new Vector2(90f, y), new Vector2(120f, 30f), "0", Body, UIAlign.Right, Dim, bold: true);
+        value.Owner.SetActive(withValue);
+        var bonus = Label(table, name + "Bonus", UIAnchor.Top, new Vector2(230f, y), new Vector2(120f, 30f), "0", Body, UIAlign.Right, bold: true);
+        return (value, bonus);
+    }
+
+    private static SceneObject EndScreen(SceneObject root, string name, string title, string line, UIColor color,
+        List<UIButton> menus, List<UIButton> restarts)
+    {
+        var screen = UIFactory.Stretch(root, name).Owner;
+        screen.SetActive(false);
+        Dimmer(screen);
+        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 300f)).Owner;
+        var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(600f, 6f), color);
+        band.HitTarget = false;
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, Title, color: color, bold: true);
+        Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
+        ExitButtons(card, menus, restarts);
+        return screen;
+    }
+
+    private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts)
+    {
+        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", Neutral, UIIcon.ArrowLeft));
+        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), "RESTART", Accent, UIIcon.Reload));
+    }
+
+    private static UIButton BuildFlashBangPopup(SceneObject root, UIController ui)
+    {
+        var popup = UIFactory.Stretch(root, "FlashBangInstructions").Owner;
+        popup.SetActive(false);
+        ui.flashBangInstructionPopup = popup;
+        Dimmer(popup);
+        var card = Card(popup, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 330f)).Owner;
+        var icon = UIFactory.Image(card, "Icon", UIAnchor.Top, Vector2.Zero, new Vector2(56f, 56f), Warning, new UISprite(UIIcon.FlashBang));
+        icon.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 52f), new Vector2(56f, 56f));
+        icon.HitTarget = false;
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 106f), new Vector2(520f, 36f), "FLASH-BANGS", 28f, bold: true);
+        var text = Label(card, "Text", UIAnchor.Top, new Vector2(0f, 172f), new Vector2(520f, 80f),
+            "Press the flash-bang button (F) to take one in hand, then fire to throw it. It goes off two seconds later and blinds whoever looks at it.",
+            18f, color: Dim);
+        text.Wrap = true;
+        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -46f), new Vector2(220f, 56f), "GOT IT", Accent, UIIcon.Check);
+        gotIt.AddListener(ui.gotFlashBangInstructions);
+        return gotIt;
+    }
+
+    private static SceneObject BuildWhiteFlash(SceneObject root)
+    {
+        var flash = UIFactory.Stretch(root, "WhiteFlash").Owner;
+        var image = UIFactory.Stretch(flash, "Flash").Owner.AddBehaviour<UIImage>();
+        image.Color = UIColor.White;
+        image.HitTarget = false;
+        flash.SetActive(false);
+        return flash;
+    }
+}
