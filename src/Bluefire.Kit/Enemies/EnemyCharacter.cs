@@ -106,7 +106,7 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     public Vector3 MuzzlePosition => Rig?.Muzzle.Transform.Position ?? Transform.Position + new Vector3(0f, 1.4f, 0f);
 
     /// <summary>The map marker carried by the enemy, if any.</summary>
-    public MiniMapMarker? MapMarker => _marker ??= IsAttached ? Owner.GetBehaviour<MiniMapMarker>() : null;
+    public MiniMapMarker? MapMarker => _marker ??= IsAttached ? Owner.GetBehaviourInChildren<MiniMapMarker>(includeInactive: true) : null;
 
     /// <summary>True once the fallen body is loose in the physics world.</summary>
     public bool HasFallen => _body?.HasFallen ?? false;
@@ -119,6 +119,9 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
 
     /// <summary>It lost hit points.</summary>
     public event Action<EnemyCharacter, float>? Damaged;
+
+    /// <summary>Puts the enemy on the scene's live map: the message the game sends every enemy of a level.</summary>
+    public void createIconOnActiveMap() => MapMarker?.createIconOnActiveMap();
 
     /// <summary>Activates the enemy's object, so that it starts acting.</summary>
     public void Release() => Owner.SetActive(true);
@@ -210,7 +213,7 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
             if (world is PhysicsKitWorld physics)
                 _body = new EnemyBody(physics.Physics, rig, Owner);
         }
-        _marker = Owner.GetBehaviour<MiniMapMarker>();
+        _marker = Owner.GetBehaviourInChildren<MiniMapMarker>(includeInactive: true);
     }
 
     protected override void OnEnabled()
@@ -293,7 +296,7 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
         _brain!.Die();
         if (_agent is not null)
             _agent.Enabled = false;
-        _marker?.RemoveIcon();
+        MapMarker?.RemoveIcon();
 
         var direction = damage.Direction;
         if (direction.LengthSquared() < 1e-6f && damage.Attacker is not null)

@@ -8,8 +8,8 @@ namespace Bluefire.Kit.Enemies;
 
 /// <summary>
 /// Builds enemy soldiers: a figure of primitives holding a rifle, every part with its collider shape and body-part
-/// marker on the enemy layer (the head tagged <see cref="BodyPart.HeadTag"/>), an <see cref="EnemyCharacter"/> and a
-/// <see cref="MiniMapMarker"/> on the root. <see cref="Build"/> makes a template to instantiate as often as needed;
+/// marker on the enemy layer (the head tagged <see cref="BodyPart.HeadTag"/>), an <see cref="EnemyCharacter"/> on the
+/// root and a <see cref="MiniMapMarker"/> on its child <see cref="MarkerName"/>. <see cref="Build"/> makes a template to instantiate as often as needed;
 /// <see cref="Spawn"/> puts one straight into a scene.
 /// </summary>
 public static class EnemyTemplate
@@ -21,6 +21,9 @@ public static class EnemyTemplate
         Trousers = Material.Plain(new Rgba(64, 60, 48)),
         Headgear = Material.Plain(new Rgba(50, 56, 44), 0.3f),
     };
+
+    /// <summary>Name of the child object that carries the enemy's <see cref="MiniMapMarker"/>.</summary>
+    public const string MarkerName = "MapMarker";
 
     private static readonly WeaponLook RifleLook = new();
 
@@ -45,7 +48,12 @@ public static class EnemyTemplate
             ProjectileTemplate = spawn.ProjectileTemplate,
             Rig = rig,
         });
-        root.AddBehaviour(new MiniMapMarker { Kind = MiniMapMarkerKind.Enemy });
+        // The marker sits on a child: turning every marker's object on (a radar picked up) must not release an
+        // enemy that is still waiting. The character answers the map's message for it.
+        var marker = new SceneObject(MarkerName) { Layer = PhysicsLayers.Enemy };
+        marker.SetParent(root);
+        marker.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        marker.AddBehaviour(new MiniMapMarker { Kind = MiniMapMarkerKind.Enemy });
         if (spawn.StartInactive)
             root.SetActive(false);
         return root;

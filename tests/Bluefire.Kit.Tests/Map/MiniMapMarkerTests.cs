@@ -77,6 +77,30 @@ public sealed class MiniMapMarkerTests
     }
 
     [Fact]
+    public void Turning_every_marker_on_leaves_waiting_enemies_waiting()
+    {
+        using var f = new EnemyFixture();
+        f.Target(Vector3.Zero);
+        var map = f.Harness.Create("Radar").AddBehaviour(new MiniMap());
+        var waiting = f.Enemy(new Vector3(0f, 0f, -10f), startInactive: true);
+        waiting.Owner.SendMessage(Message);
+
+        var markers = new List<MiniMapMarker>();
+        f.Scene.FindBehaviours(markers, includeInactive: true);
+        foreach (var marker in markers)
+        {
+            marker.Enabled = true;
+            marker.Owner.SetActive(true);
+        }
+        f.Run(1f);
+
+        Assert.Single(markers);
+        Assert.False(waiting.Owner.ActiveSelf);
+        Assert.Equal(0, f.Registry.LiveCount);
+        Assert.False(Assert.Single(map.Icons).Visible);
+    }
+
+    [Fact]
     public void Objectives_beyond_the_range_sit_on_the_rim_and_enemies_vanish()
     {
         using var f = new EnemyFixture();
