@@ -29,5 +29,6 @@ if (font is not null)
 return RaylibHost.Run(options, host =>
 {
     host.Scenes.Register("Probe", ProbeScene.Build);
+    host.Scenes.Register("Gallery", GalleryScene.Build);
     Showcase.Register(host.Scenes);
 });

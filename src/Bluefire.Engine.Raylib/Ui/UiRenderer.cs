@@ -55,8 +55,10 @@ public sealed unsafe class UiRenderer : IDisposable
         bool textured = _icons.TryGet(item.Sprite, out var texture);
         if (item.Fill == ImageFill.Radial)
         {
+            // A plain rectangle rounded into a disc sweeps as a pie of the disc.
+            bool disc = !textured && item.CornerRadius * 2f >= Math.Min(r.Width, r.Height) - 0.5f;
             if (item.FillAmount > 0f)
-                DrawRadial(item, textured ? texture.Id : Rlgl.GetTextureIdDefault(), textured, color);
+                DrawRadial(item, textured ? texture.Id : Rlgl.GetTextureIdDefault(), textured, disc, color);
             return;
         }
         if (textured)
@@ -75,15 +77,42 @@ public sealed unsafe class UiRenderer : IDisposable
             return;
         }
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        if (item.CornerRadius > 0.5f)
+        float roundness = item.CornerRadius > 0.5f ? Math.Min(1f, item.CornerRadius * 2f / Math.Min(r.Width, r.Height)) : 0f;
+        var state = WidgetState(item.Source);
+        // Widgets stand a little off the screen: a soft shadow at rest, none while pressed or disabled.
+        if (state is UISelectionState.Normal or UISelectionState.Hovered or UISelectionState.Focused)
         {
-            float roundness = Math.Min(1f, item.CornerRadius * 2f / Math.Min(r.Width, r.Height));
+            float drop = MathF.Max(2f, MathF.Round(r.Height * 0.06f));
+            var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.3f));
+            Fill(new Rectangle(r.X, r.Y + drop, r.Width, r.Height), roundness, shadow);
+        }
+        Fill(rect, roundness, color);
+        if (state is UISelectionState.Hovered or UISelectionState.Focused)
+        {
+            // Hover and keyboard focus get a light rim, focus a stronger one, so the player sees what Enter will press.
+            byte alpha = (byte)(color.A * (state == UISelectionState.Focused ? 0.85f : 0.35f));
+            float width = state == UISelectionState.Focused ? 3f : 2f;
+            RL.DrawRectangleRoundedLinesEx(rect, roundness, 8, width, new Color((byte)255, (byte)255, (byte)255, alpha));
+        }
+    }
+
+    private static void Fill(Rectangle rect, float roundness, Color color)
+    {
+        if (roundness > 0f)
             RL.DrawRectangleRounded(rect, roundness, 8, color);
-        }
         else
-        {
             RL.DrawRectangleRec(rect, color);
-        }
+    }
+
+    /// <summary>The state of the widget whose look <paramref name="source"/> is, or null for a plain graphic.</summary>
+    private static UISelectionState? WidgetState(UIGraphic? source)
+    {
+        if (source is null || !source.IsAttached)
+            return null;
+        var widget = source.Owner.GetBehaviour<UISelectable>();
+        if (widget is null || !ReferenceEquals(widget.TargetGraphic, source))
+            return null;
+        return widget.State;
     }
 
     private void DrawText(in UIDrawItem item)
@@ -117,7 +146,7 @@ public sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    private static void DrawRadial(in UIDrawItem item, uint textureId, bool textured, Color color)
+    private static void DrawRadial(in UIDrawItem item, uint textureId, bool textured, bool disc, Color color)
     {
         var r = item.Rect;
         var uv = item.Uv;
@@ -140,10 +169,12 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.Begin(Quads);
         Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        var previous = Boundary(centre, half, start);
+        if (disc)
+            half = new Vector2(MathF.Min(half.X, half.Y));
+        var previous = Boundary(centre, half, start, disc);
         for (int i = 1; i <= segments; i++)
         {
-            var next = Boundary(centre, half, start + sweep * i / segments);
+            var next = Boundary(centre, half, start + sweep * i / segments, disc);
             // Keep every triangle counter-clockwise in the library's terms whichever way the fill sweeps.
             float cross = (previous.X - centre.X) * (next.Y - centre.Y) - (previous.Y - centre.Y) * (next.X - centre.X);
             if (cross > 0f)
@@ -173,10 +204,12 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    /// <summary>Where the ray from the centre at <paramref name="angle"/> (screen radians, y down) leaves the rectangle.</summary>
-    private static Vector2 Boundary(Vector2 centre, Vector2 half, float angle)
+    /// <summary>Where the ray from the centre at <paramref name="angle"/> (screen radians, y down) leaves the rectangle or disc.</summary>
+    private static Vector2 Boundary(Vector2 centre, Vector2 half, float angle, bool disc)
     {
         float dx = MathF.Cos(angle), dy = MathF.Sin(angle);
+        if (disc)
+            return centre + new Vector2(dx, dy) * half.X;
         float sx = MathF.Abs(dx) > 1e-6f ? half.X / MathF.Abs(dx) : float.MaxValue;
         float sy = MathF.Abs(dy) > 1e-6f ? half.Y / MathF.Abs(dy) : float.MaxValue;
         float s = MathF.Min(sx, sy);

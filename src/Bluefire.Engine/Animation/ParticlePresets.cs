@@ -41,17 +41,17 @@ public static class ParticlePresets
     {
         Name = "Blood", Blend = ParticleBlend.Alpha, Shape = ParticleShape.Soft, MaxParticles = 40,
         Burst = 18, LifeMin = 0.3f, LifeMax = 0.6f, SpeedMin = 1.2f, SpeedMax = 3.5f, Spread = 40f,
-        Acceleration = Gravity, Drag = 0.5f, SizeMin = 0.05f, SizeMax = 0.1f, EndSize = 0.7f,
+        Acceleration = Gravity, Drag = 0.5f, SizeMin = 0.06f, SizeMax = 0.13f, EndSize = 0.8f,
         StartColor = new Rgba(150, 12, 12, 235), EndColor = new Rgba(80, 0, 0, 0),
     };
 
     /// <summary>A ball of fire thrown out in every direction that slows and fades.</summary>
     public static readonly ParticlePreset Explosion = new()
     {
-        Name = "Explosion", Blend = ParticleBlend.Additive, Shape = ParticleShape.Soft, MaxParticles = 64,
-        Burst = 44, LifeMin = 0.4f, LifeMax = 0.95f, SpeedMin = 2f, SpeedMax = 7.5f, Spread = 180f,
-        Radius = 0.3f, Drag = 3.2f, Acceleration = new Vector3(0f, 1.5f, 0f), SizeMin = 0.7f, SizeMax = 1.3f, EndSize = 2.2f, SpinMax = 90f,
-        StartColor = new Rgba(255, 226, 150), EndColor = new Rgba(190, 50, 10, 0),
+        Name = "Explosion", Blend = ParticleBlend.Additive, Shape = ParticleShape.Soft, MaxParticles = 48,
+        Burst = 32, LifeMin = 0.35f, LifeMax = 0.8f, SpeedMin = 1.5f, SpeedMax = 6f, Spread = 180f,
+        Radius = 0.3f, Drag = 3.2f, Acceleration = new Vector3(0f, 1.5f, 0f), SizeMin = 0.5f, SizeMax = 0.9f, EndSize = 2f, SpinMax = 90f,
+        StartColor = new Rgba(255, 170, 84, 120), EndColor = new Rgba(120, 30, 6, 0),
     };
 
     /// <summary>Flames licking upward from a spot; looping.</summary>
