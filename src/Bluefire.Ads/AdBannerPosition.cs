@@ -1,0 +1,8 @@
+namespace Bluefire.Ads;
+
+/// <summary>The screen edge a banner sits on.</summary>
+public enum AdBannerPosition
+{
+    Top,
+    Bottom,
+}
