@@ -13,6 +13,8 @@ public sealed class MiniMap : Behaviour
 {
     private List<MiniMapIcon> _icons = new();
     private List<MiniMapMarker> _adoptBuffer = new();
+    private long _refreshedFrame = -1;
+    private bool _dirty;
 
     /// <summary>Metres from the centre to the rim.</summary>
     public float RangeMetres { get; set; } = 40f;
@@ -36,6 +38,7 @@ public sealed class MiniMap : Behaviour
             other.RemoveIcon(marker);
         var icon = new MiniMapIcon(marker);
         _icons.Add(icon);
+        _dirty = true;
         marker.Map = this;
         return icon;
     }
@@ -63,9 +66,14 @@ public sealed class MiniMap : Behaviour
         return false;
     }
 
-    /// <summary>Projects every icon for the centre's current place and heading.</summary>
+    /// <summary>Projects every icon for the centre's current place and heading; once per frame at most.</summary>
     public void Refresh()
     {
+        long frame = Owner.Scene?.Time.FrameCount ?? -1;
+        if (frame >= 0 && frame == _refreshedFrame && !_dirty)
+            return;
+        _refreshedFrame = frame;
+        _dirty = false;
         var center = ResolveCenter();
         var origin = center?.Position ?? Vector3.Zero;
         float yaw = center is null ? 0f : MiniMapProjection.YawOf(center.Forward);
