@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bluefire.Engine.Rendering;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineMaterial = Bluefire.Engine.Rendering.Material;
+using RL = Raylib_cs.Raylib;
 
 namespace Bluefire.Engine.Raylib.Rendering;
 

@@ -46,15 +46,15 @@ internal sealed class PrimitiveMeshes : IDisposable
             case PrimitiveKind.Plane:
                 return _plane;
             case PrimitiveKind.Capsule:
-            {
-                float ratio = size.Y / MathF.Max(size.X, 1e-4f);
-                int step = Math.Clamp((int)MathF.Round((ratio - 1f) / CapsuleStep), 0, CapsuleSteps);
-                float height = 1f + step * CapsuleStep;
-                var mesh = _capsules[step] ??= CapsuleMesh.Generate(height);
-                fit = Matrix4x4.CreateScale(1f, 1f / height, 1f);
-                fitScale = new Vector3(1f, 1f / height, 1f);
-                return mesh;
-            }
+                {
+                    float ratio = size.Y / MathF.Max(size.X, 1e-4f);
+                    int step = Math.Clamp((int)MathF.Round((ratio - 1f) / CapsuleStep), 0, CapsuleSteps);
+                    float height = 1f + step * CapsuleStep;
+                    var mesh = _capsules[step] ??= CapsuleMesh.Generate(height);
+                    fit = Matrix4x4.CreateScale(1f, 1f / height, 1f);
+                    fitScale = new Vector3(1f, 1f / height, 1f);
+                    return mesh;
+                }
             default:
                 return _box;
         }

@@ -1,5 +1,5 @@
-using Rlgl = Raylib_cs.Rlgl;
 using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Bluefire.Engine.Raylib.Window;
 

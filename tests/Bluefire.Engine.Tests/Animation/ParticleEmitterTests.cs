@@ -16,7 +16,13 @@ public class ParticleEmitterTests
 
     private static readonly ParticlePreset Burst = new()
     {
-        Name = "Test", MaxParticles = 10, Burst = 6, LifeMin = 1f, LifeMax = 1f, SpeedMin = 1f, SpeedMax = 1f,
+        Name = "Test",
+        MaxParticles = 10,
+        Burst = 6,
+        LifeMin = 1f,
+        LifeMax = 1f,
+        SpeedMin = 1f,
+        SpeedMax = 1f,
     };
 
     [Fact]
