@@ -50,7 +50,7 @@ public static class Showcase
         BuildYard(scene);
         BuildProps(scene);
         var walker = BuildFigures(scene);
-        var (camera, flash) = BuildCamera(scene);
+        var flash = BuildCamera(scene);
 
         var sparksObj = scene.CreateObject("Grinder");
         sparksObj.Transform.LocalPosition = new Vector3(-4.2f, 1.05f, -4.6f);
@@ -67,7 +67,6 @@ public static class Showcase
 
         if (scene.Services.TryGet<IInputState>() is { } input)
             BuildHud(scene, input);
-        _ = camera;
     }
 
     private static void BuildYard(Scene scene)
@@ -145,7 +144,8 @@ public static class Showcase
             Headgear = Material.Plain(new Rgba(40, 40, 44), 0.2f),
         };
 
-        var a = Figure(scene, "Soldier", new Vector3(-0.6f, 0f, -4.2f), 200f, soldier);
+        // The soldier covers the red-shirted target, who has given up.
+        var a = Figure(scene, "Soldier", new Vector3(-0.6f, 0f, -4.2f), -38f, soldier);
         a.ShoulderRight.Transform.LocalEulerAngles = new Vector3(75f, 0f, 10f);
         a.ElbowRight.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
         a.ShoulderLeft.Transform.LocalEulerAngles = new Vector3(60f, 0f, -30f);
@@ -161,7 +161,8 @@ public static class Showcase
         return walker;
     }
 
-    private static (CameraComponent Camera, ParticleEmitter Flash) BuildCamera(Scene scene)
+    /// <summary>The eye, with the view-model camera and the rifle riding on it; returns the rifle's muzzle flash.</summary>
+    private static ParticleEmitter BuildCamera(Scene scene)
     {
         var eye = scene.CreateObject("MainCamera");
         eye.Transform.LocalPosition = new Vector3(0.6f, 1.65f, 3.2f);
@@ -198,7 +199,7 @@ public static class Showcase
         flash.Preset = ParticlePresets.MuzzleFlash;
         flash.PlayOnStart = false;
         flash.Seed = 11;
-        return (camera, flash);
+        return flash;
     }
 
     private static void BuildHud(Scene scene, IInputState input)
@@ -246,8 +247,7 @@ public static class Showcase
         Icon(scene, fireButton.Owner, "FireIcon", UIAnchor.Center, Vector2.Zero, new Vector2(64f, 64f), new UISprite(UIIcon.Fire), UIColor.White).HitTarget = false;
 
         var pause = Image(scene, root, "PauseButton", UIAnchor.TopRight, new Vector2(-24f, 96f), new Vector2(150f, 48f), UIColor.FromHex(0x2F6FB5), 10f);
-        var pauseButton = pause.Owner.AddBehaviour<UIButton>();
-        _ = pauseButton;
+        pause.Owner.AddBehaviour<UIButton>();
         Text(scene, pause.Owner, "PauseLabel", UIAnchor.Center, Vector2.Zero, new Vector2(140f, 40f), "Pause", 22f, UIColor.White, UIAlign.Center).HitTarget = false;
 
         var disabled = Image(scene, root, "StoreButton", UIAnchor.TopRight, new Vector2(-24f, 154f), new Vector2(150f, 48f), UIColor.FromHex(0x2F6FB5), 10f);
@@ -321,6 +321,13 @@ public static class Showcase
         var root = scene.CreateObject(name);
         root.Transform.LocalPosition = position;
         root.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        if (position.Y <= size * 0.5f + 0.01f)
+        {
+            var shadow = root.AddBehaviour<BlobShadow>();
+            shadow.Radius = size * 1.05f;
+            shadow.Opacity = 0.5f;
+            shadow.HeightOffset = -position.Y;
+        }
         var b = new ModelBuilder(root);
         b.Part("Body", PrimitiveKind.Box, new Vector3(size * 0.96f), Vector3.Zero, wood);
         float h = size * 0.5f;
@@ -351,6 +358,9 @@ public static class Showcase
         b.Part("Body", PrimitiveKind.Cylinder, new Vector3(0.62f, 1f, 0.62f), new Vector3(0f, 0.5f, 0f), paint);
         b.Part("RimTop", PrimitiveKind.Cylinder, new Vector3(0.64f, 0.04f, 0.64f), new Vector3(0f, 0.99f, 0f), rim);
         b.Part("RimBottom", PrimitiveKind.Cylinder, new Vector3(0.64f, 0.04f, 0.64f), new Vector3(0f, 0.02f, 0f), rim);
+        var shadow = root.AddBehaviour<BlobShadow>();
+        shadow.Radius = 0.55f;
+        shadow.Opacity = 0.55f;
     }
 
     private static HumanoidRig Figure(Scene scene, string name, Vector3 position, float yaw, HumanoidLook look)
@@ -358,6 +368,10 @@ public static class Showcase
         var root = scene.CreateObject(name);
         root.Transform.LocalPosition = position;
         root.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var shadow = root.AddBehaviour<BlobShadow>();
+        shadow.Radius = 0.45f;
+        shadow.Aspect = 0.7f;
+        shadow.Opacity = 0.6f;
         return HumanoidFigure.Build(root, look);
     }
 

@@ -42,6 +42,9 @@ internal sealed class ParticlePainter : IDisposable
         });
     }
 
+    /// <summary>The soft round blob, shared with the ground shadows.</summary>
+    public Texture2D Soft => _soft;
+
     /// <summary>Number of particles drawn in the last <see cref="Paint"/>.</summary>
     public int LastParticleCount { get; private set; }
 

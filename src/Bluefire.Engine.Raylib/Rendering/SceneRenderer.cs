@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<ParticleEmitter> _cameraEmitters = new();
     private readonly List<DirectionalLight> _lights = new();
+    private readonly List<BlobShadow> _shadows = new();
 
     /// <summary>False when the lighting program did not compile on this machine's drivers.</summary>
     public bool ShaderValid => _lit.IsValid;
@@ -52,6 +53,8 @@ public sealed class SceneRenderer : IDisposable
         scene.FindBehaviours(_emitters);
         _lights.Clear();
         scene.FindBehaviours(_lights);
+        _shadows.Clear();
+        scene.FindBehaviours(_shadows);
         var settings = scene.GetSystem<RenderSettings>() ?? _defaultSettings;
         Vector3 lightDirection = DefaultLightDirection;
         Vector3 lightColor = new(1f, 0.96f, 0.9f);
@@ -114,6 +117,9 @@ public sealed class SceneRenderer : IDisposable
                 drawn++;
             }
 
+            if (_shadows.Count > 0)
+                PaintShadows(camera, frustum);
+
             _cameraEmitters.Clear();
             for (int i = 0; i < _emitters.Count; i++)
             {
@@ -130,6 +136,52 @@ public sealed class SceneRenderer : IDisposable
         }
         _cameraEmitters.Clear();
         LastStats = new RenderStats(_cameras.Count, considered, drawn, culled, particles);
+    }
+
+    private void PaintShadows(CameraComponent camera, in Frustum frustum)
+    {
+        const int Quads = 7;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        RL.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.Begin(Quads);
+        Rlgl.SetTexture(_particles.Soft.Id);
+        for (int i = 0; i < _shadows.Count; i++)
+        {
+            var s = _shadows[i];
+            if (!camera.DrawsLayer(s.Owner.Layer))
+                continue;
+            var t = s.Transform;
+            // Just above the ground so the patch never fights the floor for depth.
+            var centre = t.Position + new Vector3(0f, s.HeightOffset + 0.015f, 0f);
+            if (!frustum.Intersects(new BoundingSphere(centre, s.Radius * MathF.Max(1f, s.Aspect))))
+                continue;
+            var right = Flat(t.Right) * s.Radius;
+            var forward = Flat(t.Forward) * (s.Radius * s.Aspect);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(s.Opacity, 0f, 1f) * 255f));
+            ShadowCorner(centre - right + forward, 0f, 0f);
+            ShadowCorner(centre - right - forward, 0f, 1f);
+            ShadowCorner(centre + right - forward, 1f, 1f);
+            ShadowCorner(centre + right + forward, 1f, 0f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        RL.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitX;
+    }
+
+    private static void ShadowCorner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>Maps clip depth -1..1 to -1..-0.99: the view-model trick above.</summary>
