@@ -163,6 +163,9 @@ public sealed class UIController : Behaviour
 
     private static Engine.Prefs.PreferenceStore Store => GameConfiguration.Store;
 
+    /// <summary>The mission controller: the one set in the scene, or the scene's live one.</summary>
+    private GameController? MissionController => gc.OrNull() ?? GameController.instance.OrNull();
+
     // ---- HUD numbers ----
 
     public void updateAmmoInfo(int bulletsLeft, int totalBullets, int amo, int maxAmo)
@@ -313,7 +316,7 @@ public sealed class UIController : Behaviour
         Store.SetFloat(PreferenceKeys.MySliderValue, value);
         if (mouseLook is not null)
             mouseLook.Sensitivity = Store.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
-        gc?.input?.updateSensitivity();
+        MissionController?.input?.updateSensitivity();
     }
 
     /// <summary>Puts the slider where the player last left it.</summary>
@@ -353,7 +356,7 @@ public sealed class UIController : Behaviour
     public void UpdateUnlockSecurityBar(IUnlockSecurityButton button)
     {
         // The mission controller takes part once it offers the machine views.
-        var controller = (object?)(GameController.instance.OrNull() ?? gc) as ISecurityMachineHost;
+        var controller = (object?)MissionController as ISecurityMachineHost;
         if (!isSecurityMachineInit)
         {
             controller?.EnableSecondaryCamAndPlayer();
@@ -392,7 +395,7 @@ public sealed class UIController : Behaviour
 
     private void UpdateDistanceMarker()
     {
-        var controller = GameController.instance.OrNull();
+        var controller = MissionController;
         var target = worldSpaceObject;
         if (controller?.level is not { NoMap: true } || target is null || target.Owner.IsDestroyed || uiElement is null)
             return;
@@ -468,7 +471,7 @@ public sealed class UIController : Behaviour
     /// </summary>
     public void openHintOnClick()
     {
-        var controller = GameController.instance.OrNull() ?? gc;
+        var controller = MissionController;
         if (controller?.level is not { } level || string.IsNullOrEmpty(level.hintText))
             return;
         hudParent?.SetActive(false);
