@@ -1,0 +1,188 @@
+using System.Numerics;
+using Bluefire.Ads;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.UI;
+
+namespace Bluefire.Game.Ads;
+
+/// <summary>
+/// Draws what the offline ad service has on screen: the banner strip, and the full-screen card of an
+/// interstitial, of an opened banner or of a rewarded video with its countdown. It reads the service at the
+/// end of every frame and sends the card's buttons back to it; it owns no ad state of its own. Texts change
+/// only when what they show changes, and nothing is allocated while an ad is up.
+/// </summary>
+public sealed class AdServiceScreen : Behaviour
+{
+    public const string StoreAction = "SEE IT IN THE STORE";
+    public const string LevelAction = "PLAY IT NOW";
+    public const string RewardedHeading = "REWARDED VIDEO";
+
+    public SimulatedAdService? Service;
+
+    public RectTransform? Banner;
+    public UIButton? BannerButton;
+    public UIImage? BannerPicture;
+    public UIText? BannerTitle;
+    public UIText? BannerHeading;
+
+    public SceneObject? Card;
+    public UIText? Heading;
+    public UIImage? Picture;
+    public UIText? Title;
+    public UIText? Line;
+    public UIButton? CloseButton;
+    public UIImage? CloseRing;
+    public UIText? CloseCount;
+    public UIImage? CloseCross;
+    public UIButton? ActionButton;
+    public UIText? ActionLabel;
+    public SceneObject? Progress;
+    public UIImage? ProgressFill;
+    public UIText? Status;
+
+    private Action? _close;
+    private Action? _click;
+    private Action? _bannerClick;
+    private HouseAd? _bannerShown;
+    private AdBannerPosition _bannerPosition;
+    private AdBannerSize _bannerSize;
+    private HouseAd? _cardShown;
+    private AdScreenKind _kindShown;
+
+    protected override void OnCreated()
+    {
+        _close = CloseClicked;
+        _click = CardClicked;
+        _bannerClick = BannerClicked;
+        CloseButton?.AddListener(_close);
+        ActionButton?.AddListener(_click);
+        BannerButton?.AddListener(_bannerClick);
+        Refresh();
+    }
+
+    protected override void OnLateFrame() => Refresh();
+
+    /// <summary>Brings the widgets in line with the service now.</summary>
+    public void Refresh()
+    {
+        if (Service is not { } service)
+            return;
+        RefreshBanner(service);
+        RefreshCard(service);
+    }
+
+    private void RefreshBanner(SimulatedAdService service)
+    {
+        if (Banner is not { } banner)
+            return;
+        var ad = service.BannerAd;
+        banner.Owner.SetActive(ad is not null);
+        if (ad is null)
+            return;
+        if (service.BannerPosition != _bannerPosition || service.BannerSize != _bannerSize || _bannerShown is null)
+        {
+            _bannerPosition = service.BannerPosition;
+            _bannerSize = service.BannerSize;
+            var size = new Vector2(_bannerSize.Width, _bannerSize.Height);
+            if (_bannerPosition == AdBannerPosition.Top)
+                banner.Place(UIAnchor.Top, new Vector2(0f, 8f), size);
+            else
+                banner.Place(UIAnchor.Bottom, new Vector2(0f, -8f), size);
+        }
+        if (ReferenceEquals(ad, _bannerShown))
+            return;
+        _bannerShown = ad;
+        BannerTitle?.SetText(ad.Title);
+        BannerHeading?.SetText(ad.Heading);
+        if (BannerPicture is { } picture)
+        {
+            picture.Sprite = PictureOf(ad);
+            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : AdColors.Accent;
+        }
+    }
+
+    private void RefreshCard(SimulatedAdService service)
+    {
+        if (Card is not { } card)
+            return;
+        var kind = service.Screen;
+        var ad = service.ScreenAd;
+        card.SetActive(kind != AdScreenKind.None && ad is not null);
+        if (kind == AdScreenKind.None || ad is null)
+        {
+            _cardShown = null;
+            _kindShown = AdScreenKind.None;
+            return;
+        }
+        if (!ReferenceEquals(ad, _cardShown) || kind != _kindShown)
+        {
+            _cardShown = ad;
+            _kindShown = kind;
+            Fill(ad, kind);
+        }
+
+        bool rewarded = kind == AdScreenKind.RewardedVideo;
+        bool canClose = service.CanCloseScreen;
+        float left = service.SecondsUntilClose;
+        float total = service.ScreenCloseDelaySeconds;
+        if (CloseButton is { } close)
+            close.Interactable = canClose;
+        CloseCross?.Owner.SetActive(canClose);
+        CloseCount?.Owner.SetActive(!canClose);
+        CloseCount?.SetNumber((int)MathF.Ceiling(left));
+        if (CloseRing is { } ring)
+        {
+            ring.Owner.SetActive(!canClose);
+            ring.FillAmount = total > 0f ? left / total : 0f;
+        }
+
+        if (!rewarded)
+            return;
+        if (ProgressFill is { } fill)
+            fill.FillAmount = total > 0f ? 1f - left / total : 1f;
+        if (Status is { } status)
+        {
+            var w = status.Write();
+            if (service.RewardEarned)
+                w.Append("Reward earned: ").Append(service.Settings.RewardAmount).Append(' ').Append(service.Settings.RewardName);
+            else
+                w.Append("Reward in ").Append((int)MathF.Ceiling(left)).Append(" s");
+            w.End();
+        }
+        if (Picture is { } picture)
+        {
+            // A slow breath on the picture, so the "video" is seen to play.
+            float s = 1f + 0.04f * MathF.Sin((float)Time.RealNow * 2.2f);
+            picture.Transform.LocalScale = new Vector3(s, s, 1f);
+        }
+    }
+
+    private void Fill(HouseAd ad, AdScreenKind kind)
+    {
+        bool rewarded = kind == AdScreenKind.RewardedVideo;
+        Heading?.SetText(rewarded ? RewardedHeading : ad.Heading);
+        Title?.SetText(ad.Title);
+        Line?.SetText(ad.Line);
+        ActionLabel?.SetText(ad.Kind == HouseAdKind.Weapon ? StoreAction : LevelAction);
+        ActionButton?.Owner.SetActive(!rewarded);
+        Progress?.SetActive(rewarded);
+        Status?.Owner.SetActive(rewarded);
+        if (Picture is { } picture)
+        {
+            picture.Sprite = PictureOf(ad);
+            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : AdColors.Accent;
+            picture.Transform.LocalScale = Vector3.One;
+            if (picture.Owner.GetBehaviour<RectTransform>() is { } rect)
+                rect.SizeDelta = ad.Kind == HouseAdKind.Weapon ? new Vector2(384f, 192f) : new Vector2(168f, 168f);
+        }
+    }
+
+    private static UISprite PictureOf(HouseAd ad) =>
+        ad.Kind == HouseAdKind.Weapon ? UISprite.Weapon(ad.WeaponSlot) : new UISprite(UIIcon.Radar);
+
+    private void CloseClicked() => Service?.CloseScreen();
+
+    private void CardClicked() => Service?.ClickScreen();
+
+    private void BannerClicked() => Service?.ClickBanner();
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.UI;
+
+namespace Bluefire.Game.Ads;
+
+/// <summary>
+/// Builds the menu's yes/no panel under a canvas: a dimmed screen, a dark card with a title, the question
+/// and "No" and "Yes" buttons. The panel's own listener closes it on "Yes" as well, before the question's
+/// action runs, so an answered question cannot be confirmed twice; "No" closes it through the pop-up.
+/// </summary>
+public static class MainMenuPopUpBuilder
+{
+    public const string ObjectName = "MainMenuPopUp";
+
+    /// <summary>Builds the panel under <paramref name="canvas"/> (best the last child of a canvas drawn above the menus).</summary>
+    public static MainMenuPopUp Build(SceneObject canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var root = UIFactory.Stretch(canvas, ObjectName).Owner;
+        var dialog = UIFactory.Stretch(root, "Dialog").Owner;
+        UIFactory.Stretch(dialog, "Dim").Owner.AddBehaviour<UIImage>().Color = AdColors.Backdrop;
+
+        var size = new Vector2(640f, 340f);
+        UIFactory.Image(dialog, "Edge", UIAnchor.Center, Vector2.Zero, size + new Vector2(4f, 4f), AdColors.CardEdge).CornerRadius = 22f;
+        var panel = UIFactory.Image(dialog, "Panel", UIAnchor.Center, Vector2.Zero, size, AdColors.Card);
+        panel.CornerRadius = 20f;
+        var card = panel.Owner;
+
+        var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(580f, 44f), "", 32f);
+        heading.Bold = true;
+        UIFactory.Image(card, "Rule", UIAnchor.Top, new Vector2(0f, 84f), new Vector2(72f, 4f), AdColors.Accent).CornerRadius = 2f;
+        var instruction = UIFactory.Text(card, "Instruction", UIAnchor.Center, new Vector2(0f, -8f), new Vector2(560f, 96f), "", 23f);
+        instruction.Wrap = true;
+        instruction.Color = AdColors.Body;
+
+        var no = UIFactory.Button(card, "NegativeButton", UIAnchor.Bottom, new Vector2(-128f, -32f), new Vector2(224f, 60f), MainMenuPopUp.NoText, AdColors.Negative, fontSize: 24f);
+        var yes = UIFactory.Button(card, "PositiveButton", UIAnchor.Bottom, new Vector2(128f, -32f), new Vector2(224f, 60f), MainMenuPopUp.YesText, AdColors.Positive, fontSize: 24f);
+        yes.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Bold = true;
+        yes.AddListener(() => dialog.SetActive(false));
+
+        var popUp = new MainMenuPopUp
+        {
+            headingText = heading,
+            instructionText = instruction,
+            positiveButton = yes,
+            negativeButton = no,
+            Dialog = dialog,
+        };
+        root.AddBehaviour(popUp);
+        return popUp;
+    }
+}
