@@ -14,6 +14,8 @@ internal sealed class EnemyBrain
     private const float ToDegrees = 180f / MathF.PI;
     private const float FacingTolerance = 15f;
     private const float RepathDistance = 0.5f;
+    private const float WalkStop = 0.25f;
+    private const float CoverStop = 0.05f;
 
     private readonly EnemyCharacter _self;
     private readonly EnemyRegistry _registry;
@@ -82,6 +84,9 @@ internal sealed class EnemyBrain
     public bool IsHit => _hitHold > 0f;
 
     public bool IsAiming => State == EnemyState.Engage && _phase == EngagePhase.Fire;
+
+    /// <summary>Ducked behind cover between bursts.</summary>
+    public bool IsCrouching => State == EnemyState.Engage && _phase == EngagePhase.Hide;
 
     public float BlindLeft => _blindLeft;
 
@@ -367,7 +372,7 @@ internal sealed class EnemyBrain
         var position = _self.Transform.Position;
         if (_navigation is not null && stats.CoverSearchRadius > 0f && _random.NextSingle() < 0.6f
             && _navigation.Cover.TryFindCover(position, LastSeenPosition, stats.CoverSearchRadius, out var cover)
-            && HorizontalDistance(cover, position) > 0.75f && MoveTo(cover, stats.RunSpeed))
+            && HorizontalDistance(cover, position) > 0.75f && Hides(cover) && MoveTo(cover, stats.RunSpeed, CoverStop))
         {
             _phase = EngagePhase.TakeCover;
             _moveLeft = 4f;
@@ -375,6 +380,19 @@ internal sealed class EnemyBrain
         }
         StepAside();
         _pauseLeft = stats.BurstPause * 0.5f;
+    }
+
+    /// <summary>
+    /// True when a head ducked at <paramref name="spot"/> is out of the target's sight: the grid's cover is coarse,
+    /// so the level's real shapes have the last word.
+    /// </summary>
+    private bool Hides(Vector3 spot)
+    {
+        float headHeight = _self.EyePosition.Y - _self.Transform.Position.Y - EnemyPose.CrouchDrop;
+        var head = new Vector3(spot.X, spot.Y + headHeight, spot.Z);
+        var watcher = LastSeenPosition + new Vector3(0f, 0.45f, 0f);
+        // Cast from the hiding place: a ray leaving from inside the target's own body would strike it at once.
+        return !_sight.IsClear(head, watcher, _registry.ResolveTarget());
     }
 
     /// <summary>Steps sideways to the target to a spot it can be seen from; stays put when there is none.</summary>
@@ -436,7 +454,7 @@ internal sealed class EnemyBrain
         Yaw = Wrap(Yaw + Math.Clamp(delta, -limit, limit));
     }
 
-    private bool MoveTo(Vector3 destination, float speed)
+    private bool MoveTo(Vector3 destination, float speed, float stopping = WalkStop)
     {
         if (_agent is null || !_agent.IsLive)
         {
@@ -444,6 +462,7 @@ internal sealed class EnemyBrain
             return false;
         }
         _agent.Speed = speed;
+        _agent.StoppingDistance = stopping;
         if (_moving && _agent.HasPath && HorizontalDistance(destination, _destination) < RepathDistance)
             return true;
         _destination = destination;

@@ -259,7 +259,7 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
             var velocity = _agent?.Velocity ?? Vector3.Zero;
             float speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
             float pitch = EnemyBrain.PitchToward(EyePosition, LastSeenPosition);
-            _pose!.Apply(Time.Delta, speed, _brain.IsAiming, pitch, _brain.IsHit, IsBlinded);
+            _pose!.Apply(Time.Delta, speed, _brain.IsAiming, pitch, _brain.IsHit, IsBlinded, _brain.IsCrouching);
         }
         _body?.FollowPose();
     }

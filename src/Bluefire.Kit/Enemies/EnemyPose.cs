@@ -17,15 +17,24 @@ internal sealed class EnemyPose
     private float _raise;
     private float _flinch;
     private float _cover;
+    private float _crouch;
+    private readonly Vector3 _hipsAt;
 
-    public EnemyPose(EnemyRig rig) => _rig = rig;
+    public EnemyPose(EnemyRig rig)
+    {
+        _rig = rig;
+        _hipsAt = rig.Hips.Transform.LocalPosition;
+    }
+
+    /// <summary>How far the hips drop in a full crouch, in metres.</summary>
+    public const float CrouchDrop = 0.6f;
 
     /// <summary>
     /// Poses the rig for a body moving at <paramref name="speed"/> (m/s), aiming <paramref name="aimPitchDegrees"/>
     /// up when <paramref name="aiming"/>, <paramref name="hit"/> while a hit holds it and covering its eyes when
-    /// <paramref name="blinded"/>.
+    /// <paramref name="blinded"/>, ducking when <paramref name="crouching"/>.
     /// </summary>
-    public void Apply(float dt, float speed, bool aiming, float aimPitchDegrees, bool hit, bool blinded)
+    public void Apply(float dt, float speed, bool aiming, float aimPitchDegrees, bool hit, bool blinded, bool crouching)
     {
         if (!(dt > 0f))
             return;
@@ -33,16 +42,19 @@ internal sealed class EnemyPose
         _raise = Approach(_raise, aiming && !blinded ? 1f : 0f, dt * 4f);
         _flinch = Approach(_flinch, hit ? 1f : 0f, dt * (hit ? 20f : 5f));
         _cover = Approach(_cover, blinded ? 1f : 0f, dt * 6f);
+        _crouch = Approach(_crouch, crouching ? 1f : 0f, dt * 5f);
 
         float walk = Math.Clamp(speed / 3.5f, 0f, 1f);
         float swing = MathF.Sin(_stride) * 32f * walk;
-        Rotate(_rig.HipLeft, swing, 0f);
-        Rotate(_rig.HipRight, -swing, 0f);
-        Rotate(_rig.KneeLeft, -MathF.Max(0f, -MathF.Sin(_stride)) * 45f * walk, 0f);
-        Rotate(_rig.KneeRight, -MathF.Max(0f, MathF.Sin(_stride)) * 45f * walk, 0f);
+        // Ducking folds the legs under the dropped hips.
+        _rig.Hips.Transform.LocalPosition = _hipsAt - new Vector3(0f, CrouchDrop * _crouch, 0f);
+        Rotate(_rig.HipLeft, swing + 80f * _crouch, 0f);
+        Rotate(_rig.HipRight, -swing + 80f * _crouch, 0f);
+        Rotate(_rig.KneeLeft, -MathF.Max(0f, -MathF.Sin(_stride)) * 45f * walk - 130f * _crouch, 0f);
+        Rotate(_rig.KneeRight, -MathF.Max(0f, MathF.Sin(_stride)) * 45f * walk - 130f * _crouch, 0f);
 
         float pitch = Math.Clamp(aimPitchDegrees, -60f, 60f) * _raise;
-        Rotate(_rig.Spine, pitch * 0.35f + _flinch * 14f - walk * 6f, 0f);
+        Rotate(_rig.Spine, pitch * 0.35f + _flinch * 14f - walk * 6f - _crouch * 25f, 0f);
         Rotate(_rig.Neck, pitch * 0.25f - _cover * 20f, 0f);
 
         // A rifle at the hip when at ease, at the shoulder when aiming, dropped when blinded.

@@ -24,9 +24,9 @@ public sealed class EnemyAllocationTests
             float yaw = Engine.Navigation.NavAgentMotion.YawOf(-feet.X, -feet.Z);
             enemies[i] = f.Enemy(feet, yaw, (EnemyRank)(1 + i % 3), seed: i + 1);
         }
-        // Fifteen seconds of fighting first: the physics library's own buffers reach their high-water mark while
-        // the crowd first spreads out behind the crates.
-        f.Step(900);
+        f.Step();
+        GrowPhysicsBookkeeping(f, enemies);
+        f.Step(300);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Step(600);
@@ -36,5 +36,30 @@ public sealed class EnemyAllocationTests
         Assert.All(enemies, e => Assert.False(e.IsDead));
         Assert.All(enemies, e => Assert.Equal(EnemyState.Engage, e.State));
         Assert.True(target.Hits > 30, $"hits {target.Hits}");
+    }
+
+    /// <summary>
+    /// Throws every collider up and puts it back within two physics steps. The physics library keeps per-step lists
+    /// that grow to the most colliders ever moved out of their place in one step; this takes them to their full size
+    /// at once, so that what is measured afterwards is the enemies' own steady state.
+    /// </summary>
+    private static void GrowPhysicsBookkeeping(EnemyFixture f, EnemyCharacter[] enemies)
+    {
+        var places = new List<(Engine.Physics.PhysicsBody Body, Vector3 Position)>();
+        foreach (var enemy in enemies)
+        {
+            foreach (var part in enemy.Rig!.Parts)
+            {
+                places.Add((part.Body!, part.Body!.Position));
+                part.Body!.Velocity = new Vector3(0f, 120f, 0f);
+            }
+        }
+        f.Physics.Step(1f / 60f);
+        foreach (var (body, position) in places)
+        {
+            body.Velocity = Vector3.Zero;
+            body.Position = position;
+        }
+        f.Physics.Step(1f / 60f);
     }
 }
