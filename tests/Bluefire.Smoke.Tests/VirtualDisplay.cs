@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 [assembly: AssemblyFixture(typeof(Bluefire.Smoke.Tests.VirtualDisplay))]
 
@@ -9,7 +10,7 @@ namespace Bluefire.Smoke.Tests;
 /// started on a free display number for the length of the run. When neither can be had, the tests skip
 /// and say why.
 /// </summary>
-public sealed class VirtualDisplay : IDisposable
+public sealed partial class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
 
@@ -43,10 +44,10 @@ public sealed class VirtualDisplay : IDisposable
             server.ErrorDataReceived += static (_, _) => { };
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
-            // Ready once its socket appears; a server that lost a race for the number exits instead.
+            // Ready once a client gets through; a server that lost a race for the number exits instead.
             for (int wait = 0; wait < 100 && !server.HasExited; wait++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && Answers($":{n}"))
                 {
                     _server = server;
                     Display = $":{n}";
@@ -84,6 +85,29 @@ public sealed class VirtualDisplay : IDisposable
         }
         _server?.Dispose();
     }
+
+    private static bool Answers(string display)
+    {
+        try
+        {
+            nint handle = XOpenDisplay(display);
+            if (handle == 0)
+                return false;
+            XCloseDisplay(handle);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            // Without the client library the socket is all there is to go by.
+            return true;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 
     private static string? FindOnPath(string name)
     {

@@ -1,18 +1,22 @@
 namespace Bluefire.Smoke.Tests;
 
-/// <summary>A real window on an X display: the probe scene drawn for a few frames and its screenshot inspected.</summary>
-public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
+/// <summary>
+/// A real window on an X display: known scenes drawn for a few frames and their screenshots inspected. The
+/// pictures stay in the test output's smoke-screenshots folder for a look after a failure.
+/// </summary>
+public sealed class WindowSmokeTests(VirtualDisplay display)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
-    private readonly string _folder = Directory.CreateTempSubdirectory("bluefire-smoke-").FullName;
+    private readonly string _folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "smoke-screenshots")).FullName;
 
     // Where the probe scene puts its label (window pixels at 1280x720).
     private const int LabelX = 40, LabelY = 40, LabelWidth = 480, LabelHeight = 70;
 
-    private PngImage Probe(params string[] extra)
+    private PngImage Probe(string name, params string[] extra)
     {
         display.Require();
-        var file = Path.Combine(_folder, "probe.png");
+        var file = Path.Combine(_folder, name + ".png");
+        File.Delete(file);
         var args = new List<string> { "--scene", "Probe", "--screenshot", file, "--frames", "5" };
         args.AddRange(extra);
         var run = WindowRun.Start(display.Display, Timeout, args.ToArray());
@@ -27,7 +31,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void ProbeSceneDrawsTheLitBoxInTheMiddleAndTheLabelInItsRectangle()
     {
-        var image = Probe();
+        var image = Probe("probe");
 
         Assert.Equal(1280, image.Width);
         Assert.Equal(720, image.Height);
@@ -53,7 +57,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
     [Fact]
     public void MissingFontFallsBackToTheBuiltInFontAndStillDrawsText()
     {
-        var image = Probe("--font", Path.Combine(_folder, "no-such-font.ttf"));
+        var image = Probe("probe-fallback-font", "--font", Path.Combine(_folder, "no-such-font.ttf"));
 
         Assert.Contains("using the built-in font", LastErrors);
         int label = image.Count(LabelX, LabelY, LabelWidth, LabelHeight, static (r, g, b) => r > 200 && g > 200 && b > 200);
@@ -65,6 +69,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
     {
         display.Require();
         var file = Path.Combine(_folder, "showcase.png");
+        File.Delete(file);
         var run = WindowRun.Start(display.Display, Timeout, "--scene", "Showcase", "--screenshot", file, "--frames", "20");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var image = PngImage.Load(file);
@@ -86,11 +91,5 @@ public sealed class WindowSmokeTests(VirtualDisplay display) : IDisposable
         var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("cannot open a window", lines[0]);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
     }
 }
