@@ -19,8 +19,10 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen" };
         var size = new Option<string?>("--size") { Description = "Window size, such as 1280x720", HelpName = "WxH" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame drawn to this PNG file and exit", HelpName = "FILE" };
+        var level = WholeNumber("--level", "Start straight in the mission of level N", min: 1);
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the mission through the same controls a player uses" };
         var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
-        foreach (var o in new Option[] { dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
+        foreach (var o in new Option[] { level, autoplay, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
             root.Options.Add(o);
         size.Validators.Add(r =>
         {
@@ -59,6 +61,8 @@ public static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Size = result.GetValue(size) is { } s ? ParseSize(s) : null,
             Screenshot = result.GetValue(screenshot),
+            Level = result.GetValue(level),
+            Autoplay = result.GetValue(autoplay),
         };
     }
 

@@ -11,4 +11,8 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public (int Width, int Height)? Size { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Start straight in "Gameplay" at this level.</summary>
+    public int? Level { get; init; }
+    /// <summary>A bot plays the mission through the controls.</summary>
+    public bool Autoplay { get; init; }
 }

@@ -1,7 +1,14 @@
 using Bluefire.Demo;
 using Bluefire.Engine.Content;
 using Bluefire.Engine.Headless;
+using Bluefire.Engine.Audio;
 using Bluefire.Engine.Platform;
+using Bluefire.Engine.Core;
+using Bluefire.Game.Autoplay;
+using Bluefire.Game.Content;
+using Bluefire.Game.Mission;
+using Bluefire.Game.Scenes;
+using Bluefire.Engine.Raylib.Audio;
 using Bluefire.Engine.Raylib.Demo;
 using Bluefire.Engine.Raylib.Window;
 
@@ -16,7 +23,7 @@ public static class Launcher
         GameServices services;
         try
         {
-            services = GameServices.Create(options, log);
+            services = GameServices.Create(ContentFolder.Default, DataFolder.Resolve(options.DataDir), options.Seed, log, () => DateTimeOffset.Now);
         }
         catch (ContentException e)
         {
@@ -41,20 +48,67 @@ public static class Launcher
             ScreenshotPath = options.Screenshot,
             Seed = options.Seed,
         };
-        return RaylibHost.Run(window, host =>
+        bool levelMissing = false;
+        int code = RaylibHost.Run(window, host =>
         {
-            services.Wire(host.Services, host.Loop, host.Scenes);
+            services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Write));
             Showcase.Register(host.Scenes);
-            host.Scenes.Load(Showcase.SceneName);
+            if (options.Level is { } level)
+            {
+                levelMissing = !services.StartLevel(host.Scenes, level);
+                if (levelMissing)
+                    host.Loop.RequestQuit();
+                else if (options.Autoplay)
+                    host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+            }
+            else
+            {
+                host.Scenes.Load(Showcase.SceneName);
+            }
         });
+        return levelMissing ? CommandLine.UsageError : code;
+    }
+
+    /// <summary>Lets the bot play to the mission's end (or for the frames asked), then prints its result line.</summary>
+    private static int RunBot(HeadlessHost host, GameServices services, int level, int? frameLimit)
+    {
+        host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+        // Twenty minutes of game time is far beyond any mission; a bot still playing then has lost.
+        int limit = frameLimit ?? 20 * 60 * 60;
+        for (int i = 0; i < limit && !services.Platform.QuitRequested; i++)
+        {
+            host.Step();
+            if (GameController.instance.OrNull() is { } gc && (gc.isMissionCompleted || gc.isGameOver))
+                break;
+        }
+        var controller = GameController.instance.OrNull();
+        if (controller is null)
+        {
+            Console.Error.WriteLine("bluefire: the mission did not start");
+            return 1;
+        }
+        var result = AutoplayResult.From(controller, level, host.Time.Now);
+        Console.WriteLine(result);
+        return result.ExitCode;
     }
 
     private static int RunHeadless(LaunchOptions options, GameServices services)
     {
         var host = new HeadlessHost();
-        services.Wire(host.Services, host.Loop, host.Scenes);
+        ScriptedInputRig.Attach(host);
+        services.Wire(host.Services, host.Loop, host.Scenes, new NullAudioDevice());
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        host.Scenes.Load(DemoScene.Name);
+        if (options.Level is { } level)
+        {
+            if (!services.StartLevel(host.Scenes, level))
+                return CommandLine.UsageError;
+        }
+        else
+        {
+            host.Scenes.Load(DemoScene.Name);
+        }
+        if (options.Autoplay && options.Level is { } played)
+            return RunBot(host, services, played, options.Frames);
         int frames = options.Frames ?? 600;
         while (frames-- > 0 && !services.Platform.QuitRequested && !host.Loop.QuitRequested)
             host.Step();

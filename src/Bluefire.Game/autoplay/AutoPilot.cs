@@ -1,0 +1,292 @@
+using System.Numerics;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Navigation;
+using Bluefire.Engine.UI;
+using Bluefire.Game.Hud;
+using Bluefire.Game.Mission;
+using Bluefire.Kit;
+using Bluefire.Kit.Enemies;
+using Bluefire.Kit.Pickups;
+using Bluefire.Kit.Player;
+using Bluefire.Kit.Weapons;
+
+namespace Bluefire.Game.Autoplay;
+
+/// <summary>
+/// Plays the current level as a player would: it presses the HUD's buttons and writes the same input state
+/// the controls do, walks the navigation grid towards pick-ups with an objective and then the nearest enemy,
+/// turns at a human rate, fires only at what it can see, and reloads when the clip runs dry. It knows where
+/// enemies stand (a player sees them) but never touches their health.
+/// </summary>
+public sealed class AutoPilot : Behaviour
+{
+    /// <summary>Degrees per second the view turns at most.</summary>
+    public float turnRate = 220f;
+
+    /// <summary>How close to the aim point the view must be before it fires, in degrees.</summary>
+    public float fireCone = 2.5f;
+
+    /// <summary>Distance at which it stops walking towards an enemy it can see.</summary>
+    public float engageDistance = 14f;
+
+    private GameController? _gc;
+    private FirstPersonPlayer? _player;
+    private EnemyRegistry? _enemies;
+    private NavPathfinder? _pathfinder;
+    private IKitWorld? _world;
+    private readonly NavPath _path = new();
+    private Vector3 _pathGoal = new(float.NaN);
+    private int _waypoint;
+    private float _repathIn;
+    private float _stuckFor;
+    private Vector3 _lastPosition;
+    private bool _started;
+    private StationDirector? _stations;
+    private readonly List<PickupItem> _pickups = new();
+
+    /// <summary>True once the bot pressed the level's start button.</summary>
+    public bool HasStarted => _started;
+
+    protected override void OnCreated()
+    {
+        _enemies = EnemyRegistry.For(Scene);
+        _pathfinder = Scene.GetSystem<NavigationWorld>()?.Pathfinder;
+        _world = Scene.Services.Get<IKitWorld>();
+    }
+
+    protected override void OnFrame()
+    {
+        _gc ??= GameController.instance.OrNull();
+        if (_gc is null || _gc.isMissionCompleted || _gc.isGameOver)
+        {
+            Release();
+            return;
+        }
+        _player ??= _gc.playerCharacter;
+        var ui = _gc.ui;
+        if (!_started)
+        {
+            if (ui?.startMissionBtn is { ActiveInHierarchy: true } start && start.Transform.LocalScale.X > 0.99f)
+            {
+                start.GetBehaviour<UIButton>()?.Click();
+                _started = true;
+            }
+            return;
+        }
+        if (_player is null || _player.IsDead || Time.Delta <= 0f)
+            return;
+        _stations ??= Scene.FindBehaviour<StationDirector>();
+        if (_stations is { IsWalking: true })
+        {
+            SetFire(false);
+            return;
+        }
+
+        var input = _player.Input;
+        var eye = _player.ViewTransform.Position;
+        var target = NearestEnemy(eye, out bool visible);
+        var pickup = target is null || !visible ? NextObjectivePickup() : null;
+
+        if (pickup is not null)
+        {
+            WalkTowards(input, pickup.Transform.Position, 0.8f);
+            LookTowards(input, pickup.Transform.Position);
+            SetFire(false);
+            if (_player.ItemInReach == pickup)
+                Use();
+        }
+        else if (target is not null)
+        {
+            var aimPoint = target.DamageCentre + new Vector3(0f, 0.25f, 0f);
+            float distance = Vector3.Distance(eye, aimPoint);
+            if (visible && distance < engageDistance)
+                Stand(input);
+            else
+                WalkTowards(input, target.Transform.Position, 2f);
+            float error = LookTowards(input, visible ? aimPoint : PathAim(eye));
+            SetFire(visible && error < fireCone);
+            ReloadIfDry();
+        }
+        else
+        {
+            Stand(input);
+            SetFire(false);
+            input.LookHorizontal = input.LookVertical = 0f;
+        }
+    }
+
+    protected override void OnDisabled() => Release();
+
+    private EnemyCharacter? NearestEnemy(Vector3 eye, out bool visible)
+    {
+        EnemyCharacter? best = null;
+        float bestScore = float.MaxValue;
+        visible = false;
+        var active = _enemies!.Active;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var enemy = active[i];
+            if (enemy.IsDead || !enemy.IsLive)
+                continue;
+            var point = enemy.DamageCentre;
+            bool seen = CanSee(eye, point, enemy);
+            // A visible enemy is worth a detour of 20 m over one behind a wall.
+            float score = Vector3.Distance(eye, point) - (seen ? 20f : 0f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = enemy;
+                visible = seen;
+            }
+        }
+        return best;
+    }
+
+    private bool CanSee(Vector3 eye, Vector3 point, EnemyCharacter enemy)
+    {
+        var delta = point - eye;
+        float distance = delta.Length();
+        if (distance < 1e-3f)
+            return true;
+        if (!_world!.Raycast(eye, delta / distance, distance + 0.5f, KitLayers.PlayerBulletMask, out var hit))
+            return false;
+        return hit.Object.GetBehaviourInParents<EnemyCharacter>() == enemy;
+    }
+
+    private PickupItem? NextObjectivePickup()
+    {
+        _pickups.Clear();
+        Scene.FindBehaviours(_pickups);
+        PickupItem? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var p in _pickups)
+        {
+            if (p.IsTaken || p.ObjectiveIndex <= 0)
+                continue;
+            float d = Vector3.Distance(_player!.Transform.Position, p.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    private void WalkTowards(PlayerInput input, Vector3 goal, float stopDistance)
+    {
+        var feet = _player!.Transform.Position;
+        _repathIn -= Time.Delta;
+        if (_pathfinder is not null && (_repathIn <= 0f || Vector3.Distance(goal, _pathGoal) > 1.5f))
+        {
+            _pathGoal = goal;
+            _repathIn = 1f;
+            _waypoint = 0;
+            if (!_pathfinder.FindPath(feet, goal, _path, acceptNearest: true))
+                _path.Clear();
+        }
+        if (_path.Count == 0 || Flat(goal - feet).Length() <= stopDistance)
+        {
+            Stand(input);
+            return;
+        }
+        while (_waypoint < _path.Count - 1 && Flat(_path[_waypoint] - feet).Length() < 0.6f)
+            _waypoint++;
+        // Walk towards the waypoint whatever the view faces: forward and sideways axes in the view's frame.
+        var toward = Flat(_path[_waypoint] - feet);
+        if (toward.LengthSquared() < 1e-6f)
+        {
+            Stand(input);
+            return;
+        }
+        toward = Vector3.Normalize(toward);
+        float yaw = _player.Yaw * MathF.PI / 180f;
+        var forward = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
+        var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        input.MoveForward = Vector3.Dot(toward, forward);
+        input.MoveSideways = Vector3.Dot(toward, right);
+        input.SprintHeld = false;
+
+        float moved = Flat(feet - _lastPosition).Length();
+        _lastPosition = feet;
+        _stuckFor = moved < 0.3f * Time.Delta ? _stuckFor + Time.Delta : 0f;
+        input.JumpPressed = _stuckFor > 0.6f;
+        if (_stuckFor > 1.2f)
+        {
+            _stuckFor = 0f;
+            _repathIn = 0f;
+        }
+    }
+
+    private Vector3 PathAim(Vector3 eye)
+    {
+        if (_path.Count == 0)
+            return eye + _player!.ViewTransform.Forward;
+        var p = _path[Math.Min(_waypoint, _path.Count - 1)];
+        return new Vector3(p.X, eye.Y, p.Z);
+    }
+
+    /// <summary>Turns the view towards <paramref name="point"/> at the turn rate; returns the angle still to go.</summary>
+    private float LookTowards(PlayerInput input, Vector3 point)
+    {
+        var eye = _player!.ViewTransform.Position;
+        var d = point - eye;
+        float flat = new Vector2(d.X, d.Z).Length();
+        if (flat < 1e-3f)
+            return 180f;
+        float wantedYaw = NavAgentMotion.YawOf(d.X, d.Z, _player.Yaw);
+        float wantedPitch = MathF.Atan2(d.Y, flat) * 180f / MathF.PI;
+        float yawError = EulerAngles.WrapSigned(wantedYaw - _player.Yaw);
+        float pitchError = wantedPitch - (_player.Pitch + _player.Recoil);
+        float maxStep = turnRate * Time.Delta;
+        float factor = LookRules.SensitivityFactor(_player.Sensitivity) * _player.DegreesPerLookUnit;
+        // The look axis turns right for positive values, which lowers the yaw.
+        input.LookHorizontal = -Math.Clamp(yawError, -maxStep, maxStep) / factor;
+        input.LookVertical = Math.Clamp(pitchError, -maxStep, maxStep) / factor;
+        return MathF.Sqrt(yawError * yawError + pitchError * pitchError);
+    }
+
+    private void SetFire(bool fire)
+    {
+        var input = _player!.Input;
+        if (fire == input.FireHeld)
+            return;
+        if (fire) _gc!.onFireBtnDown();
+        else _gc!.onFireBtnUp();
+    }
+
+    private void ReloadIfDry()
+    {
+        if (_player!.Weapons.CurrentWeapon is { } gun && gun.Ammo.IsClipEmpty && gun.Ammo.Spare > 0 && !_player.Weapons.IsReloading
+            && !IsCallPending(nameof(releaseUse)))
+            _gc!.reloadWeapon();
+    }
+
+    private void Use()
+    {
+        _gc!.onUseBtnDown();
+        CallLater(nameof(releaseUse), 0.1f);
+    }
+
+    public void releaseUse() => _gc?.onUseBtnUp();
+
+    private static void Stand(PlayerInput input)
+    {
+        input.MoveForward = 0f;
+        input.MoveSideways = 0f;
+        input.JumpPressed = false;
+    }
+
+    private void Release()
+    {
+        if (_player is null)
+            return;
+        var input = _player.Input;
+        Stand(input);
+        input.LookHorizontal = input.LookVertical = 0f;
+        if (input.FireHeld)
+            _gc?.onFireBtnUp();
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

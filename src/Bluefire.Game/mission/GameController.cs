@@ -1,0 +1,508 @@
+using System.Numerics;
+using Bluefire.Engine.Audio;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Platform;
+using Bluefire.Engine.Rendering;
+using Bluefire.Engine.Time;
+using Bluefire.Engine.UI;
+using Bluefire.Game.Hud;
+using Bluefire.Game.State;
+using Bluefire.Kit.Player;
+using Bluefire.Kit.Weapons;
+
+namespace Bluefire.Game.Mission;
+
+/// <summary>
+/// The centre of the gameplay scene. On creation it activates the chosen level, places the player, hands
+/// the kit the configured weapon, starts the music and has the HUD show the level's mission text. Each
+/// frame it feeds the HUD; its operations turn the HUD's buttons into the kit's input, and it owns the
+/// pause, hint and objective screens.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public static GameController? instance;
+
+    public List<Weapon?> weapons = new();
+    public WeaponManager? weaponRack;
+    public MobleInputController? input;
+    public LevelController? level;
+    public Transform? mainPlayer;
+    public Transform? playerBody;
+    public UIController? ui;
+    public List<SceneObject> levels = new();
+    public int playerHP = 100;
+    public int headShots;
+    public bool isGrenadeSelected;
+    public int mainGunIndex;
+    public SceneObject? falseEffectObj;
+    public int grenadeCount;
+    public int flashCount;
+    public List<SceneObject> segments = new();
+    public List<SceneObject> subsegments = new();
+    public AudioSource? music;
+    public List<AudioClip> deathClips = new();
+    public SceneObject? shootBtn;
+    public SceneObject? thirdPersonModel;
+    public SceneObject? thirdPersonCam;
+    public SceneObject? itemObjective;
+    public Transform? objectivesPanel;
+    public SceneObject? radar;
+    public SceneObject? controlsUI;
+    public SceneObject? useBtn;
+    public SceneObject? objectiveScreen;
+    public UIButton? btn_ObjectiveScreen;
+    public UIButton? btn_CloseObjectiveScreen;
+    public object? currentMachine;
+    public List<AudioClip> flashSound = new();
+    public bool primary;
+    public FirstPersonPlayer? playerCharacter;
+    public bool isIconOnMapCreated;
+
+    /// <summary>Plays sounds at a place in the world (enemy deaths, bangs).</summary>
+    public WorldSounds? sfx;
+
+    /// <summary>True once the level's completion rule held.</summary>
+    public bool isMissionCompleted;
+
+    /// <summary>True once the mission was lost.</summary>
+    public bool isGameOver;
+
+    /// <summary>Raised once when the mission is won; the mission's end screens hang off it.</summary>
+    public event Action? MissionCompleted;
+
+    /// <summary>Raised once when the mission is lost.</summary>
+    public event Action? GameOver;
+
+    private const float MusicVolume = 0.4f;
+    private const float MusicFadeRate = 0.5f;
+    private bool _musicFadingIn;
+    private bool _musicFadingOut;
+    private IPlatformLog? _log;
+    private AudioService? _audio;
+
+    protected override void OnCloned(CloneMap map)
+    {
+        weapons = new List<Weapon?>(weapons);
+        levels = new List<SceneObject>(levels);
+        segments = new List<SceneObject>(segments);
+        subsegments = new List<SceneObject>(subsegments);
+        deathClips = new List<AudioClip>(deathClips);
+        flashSound = new List<AudioClip>(flashSound);
+    }
+
+    protected override void OnCreated()
+    {
+        _log = Scene.Services.TryGet<IPlatformLog>();
+        _audio = Scene.Services.TryGet<AudioService>();
+
+        shootBtn?.SetActive(GameConfiguration.GetStringGameKeyValue(PreferenceKeys.isManualShoot) == "YES");
+        btn_ObjectiveScreen?.AddListener(OnObjectiveScreen);
+        btn_CloseObjectiveScreen?.AddListener(OnBack);
+
+        foreach (var l in levels)
+            l.SetActive(false);
+
+        mainGunIndex = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.selectedWeapon);
+        if (weaponRack is not null)
+            weaponRack.FirstWeapon = mainGunIndex;
+
+        Time.TimeScale = 1f;
+
+        int n = Globals.currentLevelNumber;
+        var levelObject = levels[n - 1];
+        levelObject.SetActive(true);
+        level = levelObject.RequireBehaviour<LevelController>();
+        level.gc = this;
+
+        if (mainPlayer is not null && level.playerStartingPosition is not null)
+        {
+            mainPlayer.Position = level.playerStartingPosition.Position;
+            mainPlayer.Rotation = EulerAngles.ToQuaternion(level.startRotationAngles);
+            if (playerCharacter is not null)
+            {
+                playerCharacter.Yaw = level.startRotationAngles.Y;
+                playerCharacter.Pitch = 0f;
+            }
+        }
+
+        ui?.StartRoutine(ui.showLevelStartDetails(level.missionDetails, level.GetObjectivesDetails().ToArray()));
+
+        if (_audio is not null)
+            _audio.Muted = Scene.Services.Get<Engine.Prefs.PreferenceStore>().GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundDefault) != 1;
+
+        StartMusicFadeIn();
+
+        if (instance.OrNull() is null)
+            instance = this;
+
+        InitGameUIPanel();
+        InitObjectivePanel();
+    }
+
+    protected override void OnFrame()
+    {
+        updateAmmoInfo();
+        ui?.updateGrenadeCounter(GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
+        if (level is not null && UIController.instanse?.enemyCount is { } count)
+            count.SetNumber(level.totalEnemiesCount - level.enemiesKilled);
+        if (playerCharacter is not null)
+            playerHP = (int)MathF.Truncate(playerCharacter.HitPoints);
+        ui?.updateHealth(playerHP);
+        UpdateMusic();
+    }
+
+    public void updateAmmoInfo()
+    {
+        if ((uint)mainGunIndex < (uint)weapons.Count && weapons[mainGunIndex] is { } gun)
+        {
+            var ammo = gun.Ammo;
+            ui?.updateAmmoInfo(ammo.Clip, ammo.ClipSize, ammo.Spare, ammo.MaxAmmo);
+        }
+    }
+
+    // ---- controls ----
+
+    public void onFireBtnDown()
+    {
+        if (isGrenadeSelected)
+        {
+            onGrenadeFireDown();
+            return;
+        }
+        if (input?.input is { } i)
+            i.FireHeld = true;
+        updateAmmoInfo();
+    }
+
+    public void onFireBtnUp()
+    {
+        if (isGrenadeSelected)
+        {
+            onGrenadeFireUp();
+            return;
+        }
+        if (input?.input is { } i)
+            i.FireHeld = false;
+    }
+
+    public void onUseBtnDown()
+    {
+        if (input?.input is { } i)
+            i.UsePressed = i.UseHeld = true;
+    }
+
+    public void onUseBtnUp()
+    {
+        if (input?.input is { } i)
+            i.UsePressed = i.UseHeld = false;
+    }
+
+    public void selectMainGun()
+    {
+        input?.deselectGrenade();
+        int weaponNumber;
+        if (primary)
+        {
+            primary = false;
+            weaponNumber = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.selectedWeapon);
+        }
+        else
+        {
+            primary = true;
+            weaponNumber = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.selectedSecondaryWeapon);
+        }
+        _log?.Write(weaponNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (weaponRack is not null)
+            StartRoutine(weaponRack.SelectWeapon(weaponNumber, false, false));
+    }
+
+    public void reloadWeapon()
+    {
+        ui?.btnClick?.Play();
+        if (input?.input is { } i)
+            i.ReloadPressed = true;
+        CallLater(nameof(stopReload), 0.2f);
+    }
+
+    public void stopReload()
+    {
+        if (input?.input is { } i)
+            i.ReloadPressed = false;
+    }
+
+    public void Zooming()
+    {
+        if (playerCharacter is not null && playerCharacter.IronSights.IsReloading)
+            return;
+        if (input?.input is { } i)
+            i.ZoomHeld = !i.ZoomHeld;
+    }
+
+    public void Crouch(bool status)
+    {
+        if (input?.input is { } i)
+            i.CrouchHeld = status;
+    }
+
+    public void Jump(bool status)
+    {
+        if (input?.input is { } i)
+            i.JumpPressed = status;
+    }
+
+    public void startMissionOnClick()
+    {
+        ui?.btnClick?.Play();
+        if (ui is not null)
+            ui.StartRoutine(ui.showHud());
+    }
+
+    public void pauseGameOnClick()
+    {
+        ui?.btnClick?.Play();
+        Time.TimeScale = 0f;
+        ui?.showPauseMenu();
+    }
+
+    public void resumeGameOnclick()
+    {
+        ui?.btnClick?.Play();
+        Time.TimeScale = 1f;
+        ui?.hidePauseMenu();
+    }
+
+    public void showHintOnClick()
+    {
+        ui?.btnClick?.Play();
+        Time.TimeScale = 0f;
+        if (level is not null)
+            ui?.showHintDetails(level.hintText);
+    }
+
+    public void hintGotItOnClick()
+    {
+        Time.TimeScale = 1f;
+        ui?.hintMenuParent?.SetActive(false);
+        ui?.hudParent?.SetActive(true);
+    }
+
+    /// <summary>True while the game is held by the pause menu or the hint detail.</summary>
+    public bool IsPaused => Time.TimeScale == 0f && !isMissionCompleted && !isGameOver;
+
+    /// <summary>Hides the parts of the shared environment the current level does not use.</summary>
+    public void setUpEnvoirment()
+    {
+        var (hideSegments, hideSubsegments) = EnvironmentSegments.HiddenFor(Globals.currentLevelNumber, segments.Count, subsegments.Count);
+        foreach (int i in hideSegments)
+            segments[i].SetActive(false);
+        foreach (int i in hideSubsegments)
+            subsegments[i].SetActive(false);
+    }
+
+    public void creaateIconOnMap()
+    {
+        if (isIconOnMapCreated || level is null)
+            return;
+        foreach (var enemy in level.levelEnemies)
+            enemy.OrNull()?.SendMessage("createIconOnActiveMap");
+        isIconOnMapCreated = true;
+    }
+
+    public void takePlayerInput()
+    {
+        input?.walkBtnUnPressed();
+        input?.runBtnUnPressed();
+        ui?.hudParent?.SetActive(false);
+    }
+
+    public void showHintMenu() => ui?.showHintAndTimer();
+
+    public void SetMap(bool val) => radar?.SetActive(val);
+
+    public void SetUseButton(bool val) => useBtn?.SetActive(val);
+
+    public void SetUseButtonSprite(UISprite spr)
+    {
+        if (useBtn?.GetBehaviourInChildren<UIImage>(includeInactive: true) is { } image)
+            image.Sprite = spr;
+    }
+
+    public void InitGameUIPanel()
+    {
+        bool hasRadar = GameConfiguration.GetStringGameKeyValue(GameConfiguration.radarKey) == "equipped";
+        radar?.SetActive(hasRadar);
+        ui?.SetUIIdentifierElement(!hasRadar);
+        controlsUI?.SetActive(true);
+    }
+
+    private void InitObjectivePanel()
+    {
+        if (level is null || itemObjective is null || objectivesPanel is null)
+            return;
+        foreach (var objective in level.objectives)
+        {
+            var row = Scene.Instantiate(itemObjective, objectivesPanel.Owner);
+            row.SetActive(true);
+            var label = row.Children[0].RequireBehaviour<UIText>();
+            label.SetText("Objective : " + objective.objectiveIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            row.Children[1].RequireBehaviour<UIText>().SetText(objective.objectiveDetail);
+            var status = row.Children[2].RequireBehaviour<UIText>();
+            status.SetText(GetStatus(objective.objectiveStatus, status));
+        }
+    }
+
+    public string GetStatus(bool status, UIText textComp)
+    {
+        if (status)
+        {
+            textComp.Color = new UIColor(0f, 0f, 1f);
+            return "COMPLETED.";
+        }
+        textComp.Color = new UIColor(1f, 0f, 0f);
+        return "INCOMPLETE.";
+    }
+
+    public void OnObjectiveScreen()
+    {
+        if (level is not null && objectivesPanel is not null)
+        {
+            var rows = objectivesPanel.Owner.Children;
+            for (int i = 0; i < rows.Count && i < level.objectives.Count; i++)
+            {
+                var status = rows[i].Children[2].RequireBehaviour<UIText>();
+                status.SetText(GetStatus(level.objectives[i].objectiveStatus, status));
+            }
+        }
+        objectiveScreen?.SetActive(true);
+    }
+
+    public void OnBack() => objectiveScreen?.SetActive(false);
+
+    /// <summary>Types <paramref name="message"/> into <paramref name="textComp"/> a character at a time, then clears and hides the objective panel.</summary>
+    public IEnumerator<Wait> TypeText(UIText textComp, string message, float timeOffset)
+    {
+        foreach (char c in message)
+        {
+            textComp.Write().Append(textComp.Chars).Append(c).End();
+            yield return Wait.ForSeconds(timeOffset);
+        }
+        yield return Wait.ForSeconds(1f);
+        textComp.SetText("");
+        if (ui?.objectivePanel is { } panel)
+        {
+            panel.Transform.LocalScale = Vector3.Zero;
+            panel.Owner.SetActive(false);
+        }
+    }
+
+    /// <summary>Where a world point lands on a canvas, clamped so a marker of the given size stays on it.</summary>
+    public Vector2 WorldToCanvasPosition(RectTransform canvas, CameraComponent camera, Vector3 position, float width, float height)
+    {
+        // Viewport coordinates run 0..1 across the view, y downwards like the canvas.
+        var size = canvas.SizeDelta;
+        var point = camera.WorldToViewport(position, size);
+        var v = new Vector2(point.Position.X / size.X, point.Position.Y / size.Y);
+        float x = v.X * size.X - size.X * canvas.Pivot.X;
+        float y = v.Y * size.Y - size.Y * canvas.Pivot.Y;
+        float limX = canvas.AnchoredPosition.X - width / 2f;
+        if (x < -limX) x = -limX;
+        if (x > limX) x = limX;
+        float limY = canvas.AnchoredPosition.Y - height / 2f;
+        if (y < -limY) y = -limY;
+        if (y > limY) y = limY;
+        return new Vector2(x, y);
+    }
+
+    public void CompleteObjective(int index)
+    {
+        level?.SetLevelObjectiveStatus(index, true);
+        ui?.ObjectiveCompleted(index);
+    }
+
+    /// <summary>Every mini-map marker of the scene comes on (the radar was picked up).</summary>
+    public void EnableMapMarkers()
+    {
+        var markers = new List<Kit.Map.MiniMapMarker>();
+        Scene.FindBehaviours(markers, includeInactive: true);
+        foreach (var m in markers)
+        {
+            m.Enabled = true;
+            m.Owner.SetActive(true);
+        }
+    }
+
+    /// <summary>The level's completion rule holds: the mission is won.</summary>
+    public void setMissionCompleted()
+    {
+        if (isMissionCompleted || isGameOver)
+            return;
+        isMissionCompleted = true;
+        MissionCompleted?.Invoke();
+    }
+
+    /// <summary>The player died or the level failed: the mission is lost.</summary>
+    public void setGameOver()
+    {
+        if (isGameOver || isMissionCompleted)
+            return;
+        isGameOver = true;
+        GameOver?.Invoke();
+    }
+
+    public void AddHeadShot()
+    {
+        ui?.headShotEffect?.SetActive(true);
+        level?.AddHeadShot();
+        headShots += 1;
+    }
+
+    // ---- throwables (selection only; the throw itself is the kit's) ----
+
+    private void onGrenadeFireDown()
+    {
+        if (input?.input is { } i)
+            i.GrenadeHeld = true;
+    }
+
+    private void onGrenadeFireUp()
+    {
+        if (input?.input is { } i)
+            i.GrenadeHeld = false;
+    }
+
+    // ---- music ----
+
+    private void StartMusicFadeIn()
+    {
+        if (music is null)
+            return;
+        music.Volume = 0f;
+        music.Play();
+        _musicFadingIn = true;
+        _musicFadingOut = false;
+    }
+
+    /// <summary>Fades the mission music out on scaled time.</summary>
+    public void StartMusicFadeOut()
+    {
+        _musicFadingIn = false;
+        _musicFadingOut = true;
+    }
+
+    private void UpdateMusic()
+    {
+        if (music is null)
+            return;
+        float step = MusicFadeRate * Time.Delta;
+        if (_musicFadingIn)
+        {
+            music.Volume = MathF.Min(MusicVolume, music.Volume + step);
+            if (music.Volume >= MusicVolume)
+                _musicFadingIn = false;
+        }
+        else if (_musicFadingOut && music.Volume > 0f)
+        {
+            music.Volume = MathF.Max(0f, music.Volume - step);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Navigation;
+using Bluefire.Engine.Physics;
+using Bluefire.Engine.Rendering;
+using Bluefire.Game.Content;
+
+namespace Bluefire.Game.Scenes;
+
+/// <summary>
+/// Turns shapes from the content files into scene objects: a mesh renderer each, a static collider for the
+/// solid ones (it comes and goes with its object, so a hidden segment blocks no one), and a box for the
+/// navigation grid when the shape stands where the level is played.
+/// </summary>
+internal sealed class EnvironmentBuilder
+{
+    private readonly Scene _scene;
+    private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
+    private readonly List<NavBox> _navBoxes = new();
+
+    public EnvironmentBuilder(Scene scene) => _scene = scene;
+
+    public IReadOnlyList<NavBox> NavBoxes => _navBoxes;
+
+    public void AddMaterials(IReadOnlyDictionary<string, MaterialData> materials)
+    {
+        foreach (var (name, data) in materials)
+            _materials[name] = data.ToMaterial();
+    }
+
+    /// <summary>Builds <paramref name="shapes"/> under <paramref name="parent"/>; <paramref name="walkedIn"/> puts them on the navigation grid.</summary>
+    public void Build(IReadOnlyList<ShapeData> shapes, SceneObject parent, bool walkedIn)
+    {
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            var obj = _scene.CreateObject($"{parent.Name}.{i}", parent);
+            obj.Layer = PhysicsLayers.Environment;
+            obj.Transform.Position = shape.Position;
+            obj.Transform.LocalEulerAngles = shape.Rotation;
+            obj.AddBehaviour<MeshRenderer>().Set(shape.Shape, shape.Size, _materials[shape.Material]);
+            if (!shape.Solid)
+                continue;
+            switch (shape.Shape)
+            {
+                case PrimitiveKind.Sphere:
+                    obj.AddBehaviour(new SphereCollider { Radius = shape.Size.X * 0.5f });
+                    break;
+                case PrimitiveKind.Capsule:
+                    obj.AddBehaviour(new CapsuleCollider { Radius = shape.Size.X * 0.5f, Height = shape.Size.Y });
+                    break;
+                case PrimitiveKind.Plane:
+                    obj.AddBehaviour(new BoxCollider { Size = new Vector3(shape.Size.X, 0.02f, shape.Size.Z) });
+                    break;
+                default:
+                    // Cylinders block as their bounding box: close enough for tanks and barrels.
+                    obj.AddBehaviour(new BoxCollider { Size = shape.Size });
+                    break;
+            }
+            if (walkedIn)
+                _navBoxes.Add(new NavBox(shape.Position, shape.Size * 0.5f, shape.Rotation.Y));
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Bluefire.Engine.Audio;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Platform;
+using Bluefire.Engine.Prefs;
+using Bluefire.Engine.Scenes;
+using Bluefire.Game.Content;
+using Bluefire.Game.State;
+using Bluefire.Kit.Weapons;
+
+namespace Bluefire.Game.Scenes;
+
+/// <summary>
+/// The services every host shares: the log, settings and content, the preference store, the platform and
+/// the sound bank. Made once at start-up; disposing it flushes the store, so quitting loses nothing.
+/// </summary>
+public sealed class GameServices : IDisposable
+{
+    private GameServices(IPlatformLog log, GameSettings settings, LevelCatalogue campaign, WeaponCatalogue weapons,
+        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed)
+    {
+        Log = log;
+        Settings = settings;
+        Campaign = campaign;
+        Weapons = weapons;
+        Prefs = prefs;
+        Platform = platform;
+        Sounds = sounds;
+        Seed = seed;
+    }
+
+    public IPlatformLog Log { get; }
+    public GameSettings Settings { get; }
+    public LevelCatalogue Campaign { get; }
+    public WeaponCatalogue Weapons { get; }
+    public PreferenceStore Prefs { get; }
+    public PlatformServices Platform { get; }
+    public SoundBank Sounds { get; }
+    public int Seed { get; }
+    public AudioService? Audio { get; private set; }
+
+    /// <summary>
+    /// Loads settings and content from <paramref name="contentFolder"/> and opens the store in <paramref name="dataFolder"/>.
+    /// A bad data file throws a ContentException for the caller to report.
+    /// </summary>
+    public static GameServices Create(string contentFolder, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock)
+    {
+        var settings = GameSettings.Load(contentFolder);
+        var campaign = LevelCatalogue.Load(contentFolder);
+        var weapons = WeaponCatalogue.Load(Path.Combine(contentFolder, WeaponCatalogue.FileName));
+        var prefs = new PreferenceStore(dataFolder, log, wallClock);
+        var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log));
+        var sounds = SoundBank.Create(seed);
+        // The music loops take longest to make; they are ready long before a scene asks for them.
+        _ = sounds.PrepareMusicInBackground();
+        GameConfiguration.Store = prefs;
+        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed);
+    }
+
+    /// <summary>
+    /// Registers the services, hooks the store and the sound device into the frame and the scene changes,
+    /// registers the game's scenes and makes the configuration object that outlives them.
+    /// </summary>
+    public void Wire(ServiceRegistry registry, GameLoop loop, SceneManager scenes, IAudioDevice device)
+    {
+        Audio = new AudioService(device, loop.Time)
+        {
+            Muted = Prefs.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundDefault) != 1,
+            MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
+        };
+        Audio.Prepare(Sounds, includeMusic: false);
+        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
+            .Add(Sounds).Add(Audio).Add(new GameSeed(Seed));
+        loop.FrameEnded += Prefs.EndFrame;
+        loop.FrameEnded += Audio.Advance;
+        scenes.SceneEnding += _ => Prefs.Flush();
+        scenes.ErrorSink = (e, b) => Log.Write($"{b.GetType().Name} on \"{(b.IsAttached ? b.Owner.Name : "?")}\" failed: {e}");
+        scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        scenes.Current.CreateObject("GameConfiguration").AddBehaviour<GameConfiguration>();
+    }
+
+    /// <summary>Starts level <paramref name="number"/> in "Gameplay"; false (after one log line) when the campaign has no such level.</summary>
+    public bool StartLevel(SceneManager scenes, int number)
+    {
+        if (Campaign.Find(number) is null)
+        {
+            Log.Write($"bluefire: there is no level {number}; the campaign has levels 1 to {Campaign.Count}");
+            return false;
+        }
+        Globals.currentLevelNumber = number;
+        scenes.Load(GameplayScene.Name);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Audio?.Dispose();
+        Prefs.Dispose();
+        GameConfiguration.Reset();
+    }
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using Bluefire.Engine.Audio;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Input;
+using Bluefire.Engine.Navigation;
+using Bluefire.Engine.Physics;
+using Bluefire.Engine.Rendering;
+using Bluefire.Engine.Tween;
+using Bluefire.Engine.UI;
+using Bluefire.Game.Content;
+using Bluefire.Game.Hud;
+using Bluefire.Game.Mission;
+using Bluefire.Game.State;
+using Bluefire.Kit;
+using Bluefire.Kit.Enemies;
+using Bluefire.Kit.Pickups;
+using Bluefire.Kit.Player;
+using Bluefire.Kit.Weapons;
+
+namespace Bluefire.Game.Scenes;
+
+/// <summary>
+/// Builds "Gameplay": the shared environment, one level object per level of the campaign (level n is entry
+/// n - 1), the player rig, the HUD and the mission controller that brings the chosen level to life.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var campaign = scene.Services.Get<LevelCatalogue>();
+        var weaponCatalogue = scene.Services.Get<WeaponCatalogue>();
+        int current = Globals.currentLevelNumber;
+        var currentLevel = campaign.Find(current)
+            ?? throw new InvalidOperationException($"level {current} does not exist (the campaign has {campaign.Count})");
+        int seed = scene.Services.TryGet<GameSeed>()?.Value ?? 1;
+
+        var physics = ScenePhysics.AddTo(scene).World;
+        PhysicsKitWorld.AddTo(scene, physics, stepsWorld: false);
+        scene.Services.Add<IKitConfiguration>(new GameKitConfiguration());
+        KitEvents.Ensure(scene.Services);
+        scene.AddSystem(new TweenSystem(scene.Time));
+        if (scene.Services.TryGet<IInputState>() is { } input)
+            scene.AddSystem(new UISystem(scene, input, scene.Services.TryGet<ITextMeasurer>() ?? new FixedWidthTextMeasurer()));
+        ApplyLighting(scene, currentLevel.Lighting);
+        yield return 0.05f;
+
+        var environment = new EnvironmentBuilder(scene);
+        environment.AddMaterials(campaign.Environment.Materials);
+        var env = campaign.Environment;
+        var (hiddenSegments, hiddenSubsegments) = EnvironmentSegments.HiddenFor(current, env.Segments.Count, env.Subsegments.Count);
+        var envRoot = scene.CreateObject("Environment");
+        var segments = new List<SceneObject>();
+        for (int i = 0; i < env.Segments.Count; i++)
+        {
+            var seg = scene.CreateObject($"Segment{i}", envRoot);
+            environment.Build(env.Segments[i], seg, walkedIn: !hiddenSegments.Contains(i));
+            segments.Add(seg);
+        }
+        var subsegments = new List<SceneObject>();
+        for (int i = 0; i < env.Subsegments.Count; i++)
+        {
+            var sub = scene.CreateObject($"Subsegment{i}", envRoot);
+            environment.Build(env.Subsegments[i], sub, walkedIn: !hiddenSubsegments.Contains(i));
+            subsegments.Add(sub);
+        }
+        yield return 0.25f;
+
+        // The player first: the levels' enemies and pick-ups look for him when they come to life.
+        var player = PlayerRig.Build(scene, weaponCatalogue, currentLevel.PlayerStart, currentLevel.StartRotation.Y);
+        var rack = player.Owner.RequireBehaviour<WeaponManager>();
+        rack.Seed = seed;
+        player.Sensitivity = GameConfiguration.Store.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
+        yield return 0.35f;
+
+        var levelsRoot = scene.CreateObject("Levels");
+        var levels = new List<SceneObject>();
+        foreach (var data in campaign.Levels)
+        {
+            bool isCurrent = data.Number == current;
+            if (isCurrent)
+                environment.AddMaterials(data.Materials);
+            levels.Add(BuildLevel(scene, levelsRoot, data, environment, isCurrent, seed));
+            yield return 0.35f + 0.4f * data.Number / campaign.Count;
+        }
+
+        var nav = NavigationWorld.Build(new NavGridSettings
+        {
+            BoundsMin = env.BoundsMin,
+            BoundsMax = env.BoundsMax,
+            CellSize = 0.5f,
+            AgentRadius = 0.4f,
+        }, environment.NavBoxes.ToArray(), scene.Time);
+        scene.AddSystem(nav);
+        yield return 0.85f;
+
+        var hud = HudCanvasBuilder.Build(scene, player);
+        yield return 0.95f;
+
+        var controllerObject = scene.CreateObject("GameController");
+        var music = controllerObject.AddBehaviour(new AudioSource { Loop = true });
+        if (scene.Services.TryGet<SoundBank>() is { } bank)
+        {
+            music.Clip = bank.Get(SoundId.MusicMission);
+        }
+        var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
+        controllerObject.AddBehaviour<KitBridge>();
+        var gc = new GameController
+        {
+            weapons = new List<Weapon?>(rack.Weapons),
+            weaponRack = rack,
+            input = hud.Input,
+            mainPlayer = player.Transform,
+            playerBody = player.Transform,
+            ui = hud.Controller,
+            levels = levels,
+            segments = segments,
+            subsegments = subsegments,
+            music = music,
+            sfx = sounds,
+            shootBtn = hud.ShootButton,
+            useBtn = hud.UseButton,
+            controlsUI = hud.Controls,
+            objectiveScreen = hud.ObjectiveScreen,
+            btn_ObjectiveScreen = hud.ObjectiveScreenButton,
+            btn_CloseObjectiveScreen = hud.CloseObjectiveScreenButton,
+            itemObjective = hud.ObjectiveRowTemplate,
+            objectivesPanel = hud.ObjectivesPanel,
+            radar = hud.Radar,
+            falseEffectObj = hud.WhiteFlash,
+            playerCharacter = player,
+            grenadeCount = 1,
+            flashCount = 1,
+        };
+        if (scene.Services.TryGet<SoundBank>() is { } deathBank)
+            gc.deathClips.Add(deathBank.Get(SoundId.EnemyDeath));
+        controllerObject.AddBehaviour(gc);
+        hud.Controller.gc = gc;
+        controllerObject.AddBehaviour<LevelSetUp>();
+        controllerObject.AddBehaviour(new StationDirector
+        {
+            level = levels[current - 1].RequireBehaviour<LevelController>(),
+            player = player,
+        });
+        yield return 1f;
+    }
+
+    private static SceneObject BuildLevel(Scene scene, SceneObject parent, LevelData data, EnvironmentBuilder environment, bool isCurrent, int seed)
+    {
+        var root = scene.CreateObject($"Level{data.Number}", parent);
+        root.SetActive(false);
+        var start = scene.CreateObject("PlayerStart", root);
+        start.Transform.Position = data.PlayerStart;
+
+        var level = new LevelController
+        {
+            startRotationAngles = data.StartRotation,
+            missionDetails = data.MissionDetails,
+            hintText = data.HintText,
+            totalEnemiesCount = data.TotalEnemies,
+            levelType = data.LevelType,
+            levelReward = data.Reward,
+            isHeadshot = data.IsHeadshot,
+            headShotCount = data.HeadShotCount,
+            isSaperatelyTriggered = data.IsSeparatelyTriggered,
+            playerStartingPosition = start.Transform,
+            objectives = data.Objectives.Select(o => o.Copy()).ToList(),
+            random = new Random(seed + data.Number),
+        };
+
+        if (!isCurrent)
+        {
+            // Other levels exist as objects so the campaign's list is whole, but their contents are built only when played.
+            root.AddBehaviour(level);
+            return root;
+        }
+
+        var props = scene.CreateObject("Props", root);
+        environment.Build(data.Geometry, props, walkedIn: true);
+
+        var enemies = scene.CreateObject("Enemies", root);
+        for (int i = 0; i < data.Enemies.Count; i++)
+        {
+            var e = data.Enemies[i];
+            var enemy = EnemyTemplate.Spawn(scene, new EnemySpawn
+            {
+                Name = $"Enemy{i}",
+                Position = e.Position,
+                Yaw = e.Yaw,
+                Rank = (EnemyRank)Math.Clamp(e.Rank - 1, 0, 2),
+                Route = e.Route,
+                StartInactive = !e.StartsActive,
+                Seed = seed * 1000 + data.Number * 100 + i,
+            }, enemies);
+            if (!e.StartsActive)
+                level.levelEnemies.Add(enemy.Owner);
+        }
+
+        foreach (var station in data.Stations)
+        {
+            var point = scene.CreateObject("Station", root);
+            point.Transform.Position = station.Position;
+            level.playerPoints.Add(point.Transform);
+            level.playerIndexWise.Add(station.Release);
+        }
+
+        var pickups = scene.CreateObject("Pickups", root);
+        foreach (var p in data.Pickups)
+            BuildPickup(scene, pickups, p);
+
+        if (data.MarkerTarget is { } target)
+        {
+            var marker = scene.CreateObject("MarkerTarget", root);
+            marker.Transform.Position = target;
+            level.objectToShowOnCanvas = marker;
+        }
+        root.AddBehaviour(level);
+        return root;
+    }
+
+    private static void BuildPickup(Scene scene, SceneObject parent, PickupData data)
+    {
+        var obj = scene.CreateObject($"Pickup.{data.Kind}", parent);
+        obj.Layer = KitLayers.Pickup;
+        obj.Transform.Position = data.Position;
+        var (sprite, look, size) = data.Kind switch
+        {
+            Content.PickupKind.Radar => (new UISprite(UIIcon.Radar), Material.Plain(new Rgba(70, 180, 120), 0.6f), new Vector3(0.5f, 0.35f, 0.5f)),
+            Content.PickupKind.Health => (new UISprite(UIIcon.Hand), Material.Plain(new Rgba(220, 60, 60), 0.3f), new Vector3(0.5f, 0.3f, 0.4f)),
+            Content.PickupKind.Bomb => (new UISprite(UIIcon.Bomb), Material.Plain(new Rgba(60, 60, 60), 0.4f), new Vector3(0.5f, 0.35f, 0.35f)),
+            _ => (new UISprite(UIIcon.Hand), Material.Plain(new Rgba(110, 120, 70), 0.3f), new Vector3(0.6f, 0.3f, 0.35f)),
+        };
+        obj.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Box, size, look);
+        obj.AddBehaviour(new BoxCollider { Size = size });
+        obj.AddBehaviour(new PickupItem
+        {
+            Kind = data.Kind switch
+            {
+                Content.PickupKind.Radar => Kit.Pickups.PickupKind.Radar,
+                Content.PickupKind.Health => Kit.Pickups.PickupKind.Health,
+                Content.PickupKind.Bomb => Kit.Pickups.PickupKind.Bomb,
+                Content.PickupKind.Weapon => Kit.Pickups.PickupKind.Weapon,
+                _ => Kit.Pickups.PickupKind.Ammunition,
+            },
+            Sprite = sprite,
+            Amount = data.Amount,
+            WeaponSlot = data.WeaponSlot,
+            WeaponKey = data.Key,
+            AmmoKey = data.Key,
+            ObjectiveIndex = data.Objective,
+        });
+    }
+
+    private static void ApplyLighting(Scene scene, LightingData light)
+    {
+        scene.AddSystem(new RenderSettings
+        {
+            AmbientSky = light.AmbientSky,
+            AmbientGround = light.AmbientGround,
+            AmbientIntensity = light.AmbientIntensity,
+            Fog = FogMode.Linear,
+            FogColor = light.FogColor,
+            FogStart = light.FogStart,
+            FogEnd = light.FogEnd,
+            SkyTop = light.SkyTop,
+            SkyHorizon = light.SkyHorizon,
+        });
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = light.SunAngles;
+        var directional = sun.AddBehaviour<DirectionalLight>();
+        directional.Color = light.SunColor;
+        directional.Intensity = light.SunIntensity;
+    }
+}
+
+/// <summary>The run's seed, registered by the host so that every scene's randomness repeats.</summary>
+public sealed record GameSeed(int Value);
+
+/// <summary>Hides the shared environment's parts the level does not use, once, when the mission starts.</summary>
+public sealed class LevelSetUp : Behaviour
+{
+    protected override void OnCreated() => Owner.GetBehaviour<GameController>()?.setUpEnvoirment();
+}

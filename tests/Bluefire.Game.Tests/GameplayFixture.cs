@@ -1,0 +1,57 @@
+using Bluefire.Engine.Audio;
+using Bluefire.Engine.Headless;
+using Bluefire.Engine.Platform;
+using Bluefire.Game.Mission;
+using Bluefire.Game.Scenes;
+using Bluefire.Kit.Enemies;
+using Bluefire.Kit.Player;
+
+namespace Bluefire.Game.Tests;
+
+/// <summary>
+/// The whole game on the headless host, as the executable wires it (shipped content, a store in a temporary
+/// folder, no sound device, scripted input), started in the mission of one level.
+/// </summary>
+internal sealed class GameplayFixture : IDisposable
+{
+    public GameplayFixture(int level, int seed = 1)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "bluefire-play-" + Guid.NewGuid().ToString("N"));
+        Log = new MemoryLog();
+        Host = new HeadlessHost();
+        Input = ScriptedInputRig.Attach(Host);
+        Services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), Folder, seed, Log,
+            () => new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero));
+        Device = new NullAudioDevice();
+        Services.Wire(Host.Services, Host.Loop, Host.Scenes, Device);
+        // Hook failures fail the test instead of going to the log.
+        Host.Scenes.ErrorSink = null;
+        Assert.True(Services.StartLevel(Host.Scenes, level), string.Join("\n", Log.Lines));
+    }
+
+    public string Folder { get; }
+    public MemoryLog Log { get; }
+    public HeadlessHost Host { get; }
+    public ScriptedInputRig Input { get; }
+    public GameServices Services { get; }
+    public NullAudioDevice Device { get; }
+
+    public GameController Controller => GameController.instance ?? throw new InvalidOperationException("no mission controller");
+    public LevelController Level => Controller.level ?? throw new InvalidOperationException("no level");
+    public FirstPersonPlayer Player => Controller.playerCharacter ?? throw new InvalidOperationException("no player");
+    public EnemyRegistry Enemies => EnemyRegistry.For(Host.Scenes.Current);
+
+    public void Step(int frames = 1) => Host.Run(frames);
+
+    public bool RunUntil(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)(seconds * 60f));
+
+    public void Dispose()
+    {
+        Services.Dispose();
+        GameController.instance = null;
+        LevelController.instance = null;
+        Hud.UIController.instanse = null;
+        Bluefire.Game.State.Globals.Reset();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}
