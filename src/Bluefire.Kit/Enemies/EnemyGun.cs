@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Animation;
 using Bluefire.Engine.Core;
 
 namespace Bluefire.Kit.Enemies;
@@ -14,6 +15,7 @@ internal sealed class EnemyGun
     private readonly EnemyRegistry _registry;
     private readonly IKitWorld? _world;
     private readonly Random _random;
+    private readonly ParticleEmitter? _flash;
 
     public EnemyGun(EnemyCharacter owner, EnemyRegistry registry, IKitWorld? world, Random random)
     {
@@ -21,6 +23,7 @@ internal sealed class EnemyGun
         _registry = registry;
         _world = world;
         _random = random;
+        _flash = owner.Rig?.Muzzle.GetBehaviour<ParticleEmitter>();
     }
 
     public int ShotsFired { get; private set; }
@@ -64,6 +67,8 @@ internal sealed class EnemyGun
         }
 
         ShotsFired++;
+        if (_flash is not null && _flash.IsLive)
+            _flash.Play();
         _registry.RaiseShot(new EnemyShotReport(_owner, muzzle, end, struckTarget));
         _registry.ReportNoise(muzzle, _registry.EnemyShotLoudness, _owner);
         return true;

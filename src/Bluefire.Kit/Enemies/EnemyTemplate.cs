@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Animation;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
@@ -78,6 +79,7 @@ public static class EnemyTemplate
         // The rifle lies along the hand's downward axis, so that it points ahead when the arm is raised.
         var weapon = b.Pivot(h.HandRight, "Weapon", new Vector3(0f, -0.02f, 0f), new Vector3(-90f, 0f, 0f));
         var muzzle = WeaponModels.AssaultRifle(weapon, RifleLook);
+        muzzle.AddBehaviour(new ParticleEmitter { Preset = ParticlePresets.MuzzleFlash, PlayOnStart = false });
         ModelBuilder.SetLayerRecursive(figure, PhysicsLayers.Enemy);
 
         var head = Find("Head");

@@ -59,6 +59,29 @@ public sealed class EnemyFireTests
     }
 
     [Fact]
+    public void A_paused_game_holds_every_enemy()
+    {
+        using var f = new EnemyFixture();
+        f.Navigate();
+        var target = f.Target(new Vector3(0f, 0f, -8f));
+        var enemy = f.Enemy(Vector3.Zero, rank: EnemyRank.Veteran);
+        f.Run(1.5f);
+        int shots = enemy.ShotsFired;
+        var place = enemy.Transform.Position;
+        Assert.True(shots > 0);
+
+        f.Harness.Time.TimeScale = 0f;
+        f.Run(5f);
+        Assert.Equal(shots, enemy.ShotsFired);
+        Assert.Equal(place, enemy.Transform.Position);
+
+        f.Harness.Time.TimeScale = 1f;
+        f.Run(3f);
+        Assert.True(enemy.ShotsFired > shots);
+        Assert.True(target.Hits > 0);
+    }
+
+    [Fact]
     public void A_dead_target_is_no_longer_fired_at()
     {
         using var f = new EnemyFixture();
