@@ -3,13 +3,26 @@ using Bluefire.Engine.Raylib.Window;
 using Bluefire.Smoke.App;
 
 // A small window program for the smoke tests: draws a known scene for a few frames and writes a screenshot.
-//   --scene Probe|Showcase  --screenshot FILE  --frames N  --font FILE
+//   --scene Probe|Showcase|Gallery  --screenshot FILE  --frames N  --font FILE  --count-allocations
+// With --count-allocations it prints "allocated_bytes N": what the second half of the frames allocated.
 string scene = "Probe";
 string? screenshot = null;
 int frames = 0;
 string? font = null;
-for (int i = 0; i < args.Length - 1; i += 2)
+bool countAllocations = false;
+for (int i = 0; i < args.Length; i += 2)
 {
+    if (args[i] == "--count-allocations")
+    {
+        countAllocations = true;
+        i--;
+        continue;
+    }
+    if (i + 1 >= args.Length)
+    {
+        Console.Error.WriteLine($"option {args[i]} needs a value");
+        return 2;
+    }
     switch (args[i])
     {
         case "--scene": scene = args[i + 1]; break;
@@ -26,9 +39,26 @@ var options = new RaylibHostOptions { ScreenshotPath = screenshot, Frames = fram
 if (font is not null)
     options = options with { FontPath = font, BoldFontPath = font };
 
-return RaylibHost.Run(options, host =>
+int drawn = 0;
+long allocatedAtHalf = 0, allocatedAtEnd = 0;
+int exit = RaylibHost.Run(options, host =>
 {
     host.Scenes.Register("Probe", ProbeScene.Build);
     host.Scenes.Register("Gallery", GalleryScene.Build);
     Showcase.Register(host.Scenes);
+    if (countAllocations)
+    {
+        int half = Math.Max(frames, 2) / 2;
+        host.FrameCompleted += () =>
+        {
+            drawn++;
+            if (drawn == half)
+                allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
+            else if (drawn == frames)
+                allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        };
+    }
 });
+if (countAllocations)
+    Console.WriteLine($"allocated_bytes {allocatedAtEnd - allocatedAtHalf}");
+return exit;

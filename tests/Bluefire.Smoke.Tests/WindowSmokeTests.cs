@@ -83,6 +83,18 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void WindowedShowcaseFramesAllocateNothingOnceWarm()
+    {
+        display.Require();
+        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Showcase", "--frames", "80", "--count-allocations");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+
+        // Input, scene frame, renderer, particles and interface, over the last forty frames.
+        var line = run.Output.Split('\n').Single(l => l.StartsWith("allocated_bytes ", StringComparison.Ordinal));
+        Assert.Equal("allocated_bytes 0", line.Trim());
+    }
+
+    [Fact]
     public void WithoutADisplayTheWindowRunFailsWithOneLineInsteadOfCrashing()
     {
         var run = WindowRun.Start(null, Timeout, "--scene", "Probe", "--frames", "1");

@@ -49,4 +49,9 @@ public sealed class HostContext
 
     /// <summary>The window's raw input source behind <see cref="Input"/>.</summary>
     public RaylibInputBackend InputBackend { get; }
+
+    /// <summary>Raised after each frame has been drawn and shown (frame counters, timed demos, checks).</summary>
+    public event Action? FrameCompleted;
+
+    internal void RaiseFrameCompleted() => FrameCompleted?.Invoke();
 }

@@ -89,6 +89,7 @@ public static class RaylibHost
                 if (screenshot && frame == frames - 1 && !Screenshot.Capture(options.ScreenshotPath!))
                     exitCode = 1;
                 RL.EndDrawing();
+                context.RaiseFrameCompleted();
             }
         }
         finally
