@@ -117,7 +117,11 @@ internal sealed class EnemyBody
             }
         }
         for (int i = 0; i < parts.Count; i++)
+        {
+            // The objects change layer too: aim checks read the struck object's layer, and a corpse is no target.
             parts[i].Object.SetParent(_root, keepWorldPlacement: true);
+            ModelBuilder.SetLayerRecursive(parts[i].Object, PhysicsLayers.Ragdoll);
+        }
         if (!IsAttached)
             return;
 

@@ -81,6 +81,7 @@ public sealed class EnemyDeathTests
         Assert.All(rig.Parts, p =>
         {
             Assert.Equal(PhysicsLayers.Ragdoll, p.Body!.Layer);
+            Assert.Equal(PhysicsLayers.Ragdoll, p.Object.Layer);
             Assert.Equal(BodyMotion.Dynamic, p.Body.Motion);
         });
         f.Run(0.25f);
