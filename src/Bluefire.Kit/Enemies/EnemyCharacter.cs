@@ -29,6 +29,8 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     private EnemyBody? _body;
     private NavAgent? _agent;
     private MiniMapMarker? _marker;
+    private EnemySight? _sight;
+    private float _hitPoints;
 
     /// <summary>Rank; decides the stock <see cref="Stats"/>.</summary>
     public EnemyRank Rank { get; set; } = EnemyRank.Regular;
@@ -69,7 +71,11 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     public float MaxHitPoints => Stats.HitPoints;
 
     /// <summary>Hit points left; full until the enemy first goes live.</summary>
-    public float HitPoints { get; private set; } = float.NaN;
+    public float HitPoints
+    {
+        get => _brain is null && !IsDead ? Stats.HitPoints : _hitPoints;
+        private set => _hitPoints = value;
+    }
 
     public bool IsDead { get; private set; }
 
@@ -175,8 +181,7 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
         float distance = Vector3.Distance(eye, position);
         if (distance > radius || _brain is null)
             return 0f;
-        var sight = new EnemySight(Scene.Services.TryGet<IKitWorld>(), SightMask);
-        if (!sight.IsClear(position, eye, null))
+        if (!_sight!.IsClear(position, eye, null))
             return 0f;
         var toward = distance > 1e-3f ? (position - eye) / distance : Forward;
         bool facing = Vector3.Dot(Forward, new Vector3(toward.X, 0f, toward.Z)) > 0.5f;
@@ -204,9 +209,9 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
         }
         HitPoints = Stats.HitPoints;
         var random = new Random(Seed);
-        var sight = new EnemySight(world, SightMask);
+        _sight = new EnemySight(world, SightMask);
         _gun = new EnemyGun(this, _registry, world, random);
-        _brain = new EnemyBrain(this, _registry, sight, _gun, _agent, navigation, random);
+        _brain = new EnemyBrain(this, _registry, _sight, _gun, _agent, navigation, random);
         if (Rig is { } rig)
         {
             _pose = new EnemyPose(rig);
@@ -277,7 +282,8 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
         _body = null;
         _agent = null;
         _marker = null;
-        HitPoints = float.NaN;
+        _sight = null;
+        _hitPoints = 0f;
         IsDead = false;
         Killer = null;
         DiedOfHeadShot = false;
