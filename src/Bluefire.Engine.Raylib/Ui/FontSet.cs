@@ -1,3 +1,4 @@
+using Bluefire.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -13,7 +14,10 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
     public const int BaseSize = 64;
 
-    /// <summary>Text at or above this size is set in the bold face: titles and big numbers.</summary>
+    /// <summary>
+    /// Text at or above this size on the 1280x720 reference screen is set in the bold face: titles and big
+    /// numbers. The threshold grows with the window, so a label keeps its face at every window size.
+    /// </summary>
     public const float BoldFromSize = 30f;
 
     private readonly bool _ownsRegular;
@@ -34,8 +38,16 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>True when the regular face came from its file rather than the built-in fallback.</summary>
     public bool HasRegularFile => _ownsRegular;
 
-    /// <summary>The face used for text of <paramref name="fontSize"/> pixels.</summary>
-    public Font For(float fontSize) => fontSize >= BoldFromSize ? Bold : Regular;
+    /// <summary>The face used for text of <paramref name="fontSize"/> pixels in the current window.</summary>
+    public Font For(float fontSize) => fontSize >= BoldFromSize * ReferenceScale() ? Bold : Regular;
+
+    /// <summary>Window pixels per reference unit, as a canvas that keeps the whole reference screen in view scales.</summary>
+    private static float ReferenceScale()
+    {
+        float w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        var reference = CanvasLayout.ReferenceResolution;
+        return w > 0f && h > 0f ? MathF.Min(w / reference.X, h / reference.Y) : 1f;
+    }
 
     /// <summary>Space between glyphs at <paramref name="fontSize"/>: the built-in font needs some, a real one none.</summary>
     public float Spacing(float fontSize) => _ownsRegular ? 0f : fontSize / 10f;
