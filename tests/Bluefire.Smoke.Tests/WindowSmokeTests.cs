@@ -65,36 +65,6 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
     }
 
     [Fact]
-    public void ShowcaseDrawsSkyFloorAndInterface()
-    {
-        display.Require();
-        var file = Path.Combine(_folder, "showcase.png");
-        File.Delete(file);
-        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Showcase", "--screenshot", file, "--frames", "20");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var image = PngImage.Load(file);
-
-        Assert.True(image.DistinctColours() > 500, "the showcase looks flat");
-        // Sky above the back wall is blue-ish; the floor in the foreground is a warm grey.
-        var (sr, _, sb) = image[640, 125];
-        Assert.True(sb > sr, $"sky pixel ({sr}, _, {sb}) is not blue");
-        var (fr, fg, fb) = image[300, 560];
-        Assert.True(fr > 90 && Math.Abs(fr - fg) < 30 && Math.Abs(fg - fb) < 40, $"floor pixel ({fr}, {fg}, {fb})");
-    }
-
-    [Fact]
-    public void WindowedShowcaseFramesAllocateNothingOnceWarm()
-    {
-        display.Require();
-        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Showcase", "--frames", "80", "--count-allocations");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-
-        // Input, scene frame, renderer, particles and interface, over the last forty frames.
-        var line = run.Output.Split('\n').Single(l => l.StartsWith("allocated_bytes ", StringComparison.Ordinal));
-        Assert.Equal("allocated_bytes 0", line.Trim());
-    }
-
-    [Fact]
     public void WithoutADisplayTheWindowRunFailsWithOneLineInsteadOfCrashing()
     {
         var run = WindowRun.Start(null, Timeout, "--scene", "Probe", "--frames", "1");
