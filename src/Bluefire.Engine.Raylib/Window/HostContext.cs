@@ -53,5 +53,10 @@ public sealed class HostContext
     /// <summary>Raised after each frame has been drawn and shown (frame counters, timed demos, checks).</summary>
     public event Action? FrameCompleted;
 
+    /// <summary>Raised once when the loop has ended, while the window is still open: flush, close the sound device.</summary>
+    public event Action? ShuttingDown;
+
     internal void RaiseFrameCompleted() => FrameCompleted?.Invoke();
+
+    internal void RaiseShuttingDown() => ShuttingDown?.Invoke();
 }

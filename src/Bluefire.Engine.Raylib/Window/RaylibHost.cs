@@ -59,9 +59,10 @@ public static class RaylibHost
         int exitCode = 0;
         var renderer = new SceneRenderer();
         var ui = new UiRenderer(options.FontPath, options.BoldFontPath);
+        HostContext? context = null;
         try
         {
-            var context = new HostContext(options, clock, window, renderer);
+            context = new HostContext(options, clock, window, renderer);
             configure(context);
             if (options.StartScene is { } start && context.Scenes.Current.Name == "Empty")
                 context.Scenes.Load(start);
@@ -94,6 +95,7 @@ public static class RaylibHost
         }
         finally
         {
+            context?.RaiseShuttingDown();
             ui.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
