@@ -137,7 +137,7 @@ public static class HudCanvasBuilder
         crosshair.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
         crosshair.HitTarget = false;
 
-        var headShot = Label(hud, "HeadShot", UIAnchor.Top, new Vector2(0f, 150f), new Vector2(420f, 60f), "HEADSHOT!", 44f, color: Warning, bold: true);
+        var headShot = Label(hud, "HeadShot", UIAnchor.Center, new Vector2(0f, -130f), new Vector2(420f, 60f), "HEADSHOT!", 44f, color: Warning, bold: true);
         headShot.Owner.SetActive(false);
         ui.headShotEffect = headShot.Owner;
 
@@ -167,7 +167,7 @@ public static class HudCanvasBuilder
 
         // The use prompt beside the crosshair: its own image shows the item in reach.
         var use = UIFactory.Image(hud, "UseBtn", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 84f), Text, new UISprite(UIIcon.Hand));
-        use.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(150f, 70f), new Vector2(84f, 84f));
+        use.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(160f, 10f), new Vector2(84f, 84f));
         use.PreserveAspect = true;
         var useRing = UIFactory.Stretch(use.Owner, "Ring", -14f).Owner.AddBehaviour<UIImage>();
         useRing.Sprite = new UISprite(UIIcon.Ring);
@@ -185,7 +185,7 @@ public static class HudCanvasBuilder
         ui.btn_UnLockSecurity = unlock;
         var bar = UIFactory.Slider(hud, "UnlockSecurityBar", UIAnchor.Center, Vector2.Zero, new Vector2(380f, 18f), 0f, 10f, 0f,
             new UIColor(0f, 0f, 0f, 0.55f), Accent);
-        bar.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(0f, 110f), new Vector2(380f, 18f));
+        bar.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(0f, 150f), new Vector2(380f, 18f));
         bar.Interactable = false;
         bar.Navigable = false;
         bar.HandleRect?.Owner.SetActive(false);
@@ -285,28 +285,29 @@ public static class HudCanvasBuilder
         fire.Released.AddListener(static () => GameController.instance.OrNull()?.onFireBtnUp());
         ui.fireButton = fire.Owner;
 
-        var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-300f, -78f), 80f, UIIcon.Jump, "SPACE");
+        // The others sit on an arc round the fire button's centre.
+        var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-298f, -87f), 80f, UIIcon.Jump, "SPACE");
         jump.Pressed.AddListener(static () => GameController.instance.OrNull()?.Jump(true));
         jump.Released.AddListener(static () => GameController.instance.OrNull()?.Jump(false));
-        var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-318f, -184f), 80f, UIIcon.Crouch, "C");
+        var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-296f, -189f), 80f, UIIcon.Crouch, "C");
         crouch.Pressed.AddListener(static () => GameController.instance.OrNull()?.Crouch(true));
         crouch.Released.AddListener(static () => GameController.instance.OrNull()?.Crouch(false));
-        var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-272f, -286f), 80f, UIIcon.Reload, "R");
+        var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-242f, -269f), 80f, UIIcon.Reload, "R");
         reload.AddListener(static () => GameController.instance.OrNull()?.reloadWeapon());
-        var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-168f, -326f), 80f, UIIcon.Zoom, "RMB");
+        var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-160f, -307f), 80f, UIIcon.Zoom, "RMB");
         zoom.AddListener(static () => GameController.instance.OrNull()?.Zooming());
-        var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-62f, -326f), 80f, UIIcon.ArrowRight, "Q");
+        var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-56f, -298f), 80f, UIIcon.Weapon, "Q");
         switchWeapon.AddListener(static () => GameController.instance.OrNull()?.selectMainGun());
 
-        var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-62f, -432f), 76f, UIIcon.Grenade, "G");
+        var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, UIIcon.Grenade, "G");
         grenade.AddListener(static () => SelectThrowable(1));
         ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
         ui.grenadeBtn = grenade.Owner;
-        var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-160f, -432f), 76f, UIIcon.FlashBang, "F");
+        var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, UIIcon.FlashBang, "F");
         flashBang.AddListener(static () => SelectThrowable(2));
         ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
         ui.flashbangBtn = flashBang.Owner;
-        var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-258f, -432f), 76f, UIIcon.Bomb, "E");
+        var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, UIIcon.Bomb, "E");
         bomb.Owner.RequireBehaviour<UIImage>().Color = Warning.WithAlpha(0.5f);
         bomb.AddListener(static () => GameController.instance.OrNull()?.Owner.SendMessage("plantBombOnClick"));
         bomb.Owner.SetActive(false);
@@ -335,10 +336,11 @@ public static class HudCanvasBuilder
 
     private static UIText BuildObjectivePanel(SceneObject root, UIController ui)
     {
-        var card = Card(root, "ObjectivePanel", UIAnchor.Top, new Vector2(0f, 230f), new Vector2(440f, 150f));
-        var accent = UIFactory.Image(card.Owner, "Accent", UIAnchor.Top, Vector2.Zero, new Vector2(440f, 4f), Success);
+        var card = Card(root, "ObjectivePanel", UIAnchor.TopLeft, new Vector2(200f, 252f), new Vector2(360f, 140f));
+        var accent = UIFactory.Image(card.Owner, "Accent", UIAnchor.Left, Vector2.Zero, new Vector2(5f, 140f), Success);
+        accent.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(2.5f, 0f), new Vector2(5f, 124f));
         accent.HitTarget = false;
-        var description = Label(card.Owner, "Description", UIAnchor.Center, Vector2.Zero, new Vector2(400f, 120f), "", Body, bold: true);
+        var description = Label(card.Owner, "Description", UIAnchor.Center, Vector2.Zero, new Vector2(320f, 116f), "", Body, bold: true);
         description.Wrap = true;
         card.HitTarget = false;
         var panel = card.Owner.AddBehaviour(new InteractionPanel { description = description });
@@ -356,7 +358,7 @@ public static class HudCanvasBuilder
         panel.SetActive(false);
         ui.levelStartParent = panel;
         Dimmer(panel);
-        var card = Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 500f)).Owner;
+        var card = Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 470f)).Owner;
         Label(card, "Header", UIAnchor.Top, new Vector2(0f, 40f), new Vector2(680f, 22f), "MISSION BRIEFING", Heading, UIAlign.Left, Accent, bold: true);
         var mission = Label(card, "MissionDetail", UIAnchor.Top, new Vector2(0f, 118f), new Vector2(680f, 120f), "", 22f, UIAlign.TopLeft, bold: false);
         mission.Wrap = true;
@@ -368,7 +370,7 @@ public static class HudCanvasBuilder
         objectives.Wrap = true;
         objectives.LineSpacing = 1.2f;
         ui.ObjectiveDetailsText = objectives;
-        start = TextButton(card, "StartMissionBtn", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 64f), "START MISSION", Accent, UIIcon.Play);
+        start = TextButton(card, "StartMissionBtn", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(300f, 64f), "START MISSION", Accent, UIIcon.Play);
         start.AddListener(static () => GameController.instance.OrNull()?.startMissionOnClick());
         // The extra weapon buttons are settled once, as the HUD first shows.
         start.AddListener(ui.setUpHUdButton);
@@ -381,11 +383,11 @@ public static class HudCanvasBuilder
         var screen = UIFactory.Stretch(root, "ObjectiveScreen").Owner;
         screen.SetActive(false);
         Dimmer(screen);
-        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(780f, 500f)).Owner;
+        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(780f, 440f)).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(700f, 40f), "OBJECTIVES", Title, UIAlign.Left, bold: true);
         close = RoundButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcon.Cross);
         Rule(card, UIAnchor.Top, new Vector2(0f, 84f), 700f);
-        var rows = UIFactory.Node(card, "ObjectivesPanel", UIAnchor.Top, new Vector2(0f, 104f), new Vector2(700f, 370f));
+        var rows = UIFactory.Node(card, "ObjectivesPanel", UIAnchor.Top, new Vector2(0f, 104f), new Vector2(700f, 316f));
         rows.Pivot = UIAnchor.Top;
         rows.Owner.AddBehaviour<HudListLayout>().Spacing = 10f;
         list = rows.Owner.Transform;

@@ -86,18 +86,19 @@ internal static class HudStyle
         edge.Sprite = new UISprite(UIIcon.Ring);
         edge.Color = PlateEdge;
         edge.HitTarget = false;
-        float inset = caption is null ? size * 0.24f : size * 0.2f;
+        float inset = caption is null ? size * 0.24f : size * 0.27f;
         var iconRect = UIFactory.Stretch(plate.Owner, "Icon", inset);
         if (caption is not null)
-            iconRect.AnchoredPosition = new Vector2(0f, -size * 0.08f);
+            iconRect.AnchoredPosition = new Vector2(0f, -size * 0.1f);
         var iconImage = iconRect.Owner.AddBehaviour<UIImage>();
         iconImage.Sprite = new UISprite(icon);
         iconImage.PreserveAspect = true;
         iconImage.HitTarget = false;
         if (caption is not null)
         {
-            var text = Label(plate.Owner, "Caption", UIAnchor.Bottom, new Vector2(0f, -size * 0.17f), new Vector2(size, 16f), caption,
-                MathF.Max(11f, size * 0.13f), color: Dim, bold: true);
+            float fontSize = Math.Clamp(size * 0.17f, 12f, 18f);
+            var text = Label(plate.Owner, "Caption", UIAnchor.Bottom, new Vector2(0f, -size * 0.19f), new Vector2(size, fontSize + 2f), caption,
+                fontSize, color: Text.WithAlpha(0.8f), bold: true);
             text.HitTarget = false;
         }
         return plate.Owner.AddBehaviour<UIButton>();

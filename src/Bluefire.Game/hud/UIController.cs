@@ -19,7 +19,7 @@ namespace Bluefire.Game.Hud;
 /// it shows what it is given, stores the player's two settings and forwards the few actions that belong to
 /// the mission controller. Showing a panel means activating its object.
 /// </summary>
-public sealed class UIController : Behaviour
+public sealed partial class UIController : Behaviour
 {
     /// <summary>The scene's one HUD controller, set when it is created.</summary>
     public static UIController? instanse;
