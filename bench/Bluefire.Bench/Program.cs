@@ -5,7 +5,9 @@ switch (which)
 {
     case "core":
         return CoreBenchmark.Run();
+    case "render":
+        return Bluefire.Bench.RenderBenchmark.Run(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Bluefire.Bench core");
+        Console.Error.WriteLine("usage: Bluefire.Bench core|render");
         return 2;
 }

@@ -188,7 +188,7 @@ public static class GameplayScene
                 Name = $"Enemy{i}",
                 Position = e.Position,
                 Yaw = e.Yaw,
-                Rank = (EnemyRank)Math.Clamp(e.Rank - 1, 0, 2),
+                Rank = (EnemyRank)Math.Clamp(e.Rank, 1, 3),
                 Route = e.Route,
                 StartInactive = !e.StartsActive,
                 Seed = seed * 1000 + data.Number * 100 + i,
