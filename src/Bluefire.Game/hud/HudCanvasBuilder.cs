@@ -457,6 +457,8 @@ public static class HudCanvasBuilder
         sound.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(194f, 140f), new Vector2(72f, 56f));
         var soundImage = UIFactory.Image(sound.Owner, "SoundImg", UIAnchor.Center, Vector2.Zero, new Vector2(40f, 40f), Text, ui.soundsOn);
         soundImage.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
+        // The controller gives the image its sprite's native size; at half scale that fits the button.
+        soundImage.Owner.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         soundImage.PreserveAspect = true;
         soundImage.HitTarget = false;
         ui.soundsImg = soundImage;
