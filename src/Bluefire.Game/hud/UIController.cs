@@ -6,6 +6,7 @@ using Bluefire.Engine.Rendering;
 using Bluefire.Engine.Time;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Ads;
 using Bluefire.Game.Mission;
 using Bluefire.Game.State;
 using Bluefire.Kit.Player;
@@ -121,7 +122,6 @@ public sealed partial class UIController : Behaviour
     private Action? _autoAimPress;
     private IPlatformLog? _log;
     private AudioService? _audio;
-    private IAdHooks? _ads;
     private Canvas? _canvasBehaviour;
     private readonly List<CameraComponent> _cameraScratch = new();
 
@@ -129,11 +129,10 @@ public sealed partial class UIController : Behaviour
     {
         _log = Scene.Services.TryGet<IPlatformLog>();
         _audio = Scene.Services.TryGet<AudioService>();
-        _ads = Scene.Services.TryGet<IAdHooks>();
-        if (_ads is not null)
+        if (AdsManager.Instance is { } ads)
         {
-            _ads.CanvasObj = Owner;
-            _ads.ShowBanner();
+            ads.CanvasObj = Owner;
+            ads.ShowBanner();
         }
         instanse = this;
         text_Distance = uiElement?.Owner.GetBehaviourInChildren<UIText>(includeInactive: true);
