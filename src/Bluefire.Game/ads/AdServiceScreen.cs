@@ -142,12 +142,10 @@ public sealed class AdServiceScreen : Behaviour
             fill.FillAmount = total > 0f ? 1f - left / total : 1f;
         if (Status is { } status)
         {
-            var w = status.Write();
             if (service.RewardEarned)
-                w.Append("Reward earned: ").Append(service.Settings.RewardAmount).Append(' ').Append(service.Settings.RewardName);
+                status.Write().Append("Reward earned: ").Append(service.Settings.RewardAmount).Append(' ').Append(service.Settings.RewardName).End();
             else
-                w.Append("Reward in ").Append((int)MathF.Ceiling(left)).Append(" s");
-            w.End();
+                status.Write().Append("Reward in ").Append((int)MathF.Ceiling(left)).Append(" s").End();
         }
         if (Picture is { } picture)
         {

@@ -1,0 +1,140 @@
+using Bluefire.Ads;
+using Bluefire.Engine.Headless;
+using Bluefire.Engine.UI;
+using Bluefire.Game.Ads;
+
+namespace Bluefire.Game.Tests.Ads;
+
+/// <summary>The service's screens as the player sees them: the card, its close countdown, the video's progress and the banner.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class AdServiceScreenTests : IDisposable
+{
+    private readonly AdsRig _rig = new();
+    private readonly AdServiceScreen _screen;
+
+    public AdServiceScreenTests()
+    {
+        var input = ScriptedInputRig.Attach(_rig.Host);
+        _rig.Scene.AddSystem(new UISystem(_rig.Scene, input.Mapper));
+        _rig.AddManager();
+        _screen = _rig.Scene.FindBehaviour<AdServiceScreen>()!;
+        _rig.Run(2);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Nothing_shows_until_the_service_puts_something_up()
+    {
+        using var blank = new AdsRig();
+        blank.AddManager();
+        var screen = blank.Scene.FindBehaviour<AdServiceScreen>()!;
+        blank.Step();
+
+        Assert.False(screen.Card!.ActiveSelf);
+        Assert.False(screen.Banner!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_interstitial_card_counts_down_to_its_close_button_and_goes_when_closed()
+    {
+        AdsManager.Instance!.ShowInterstitial("", false);
+        _rig.Step();
+
+        var ad = _rig.Ads.ScreenAd!;
+        Assert.True(_screen.Card!.ActiveInHierarchy);
+        Assert.Equal(ad.Title, _screen.Title!.Text);
+        Assert.Equal(ad.Line, _screen.Line!.Text);
+        Assert.Equal(ad.Heading, _screen.Heading!.Text);
+        Assert.Equal("3", _screen.CloseCount!.Text);
+        Assert.False(_screen.CloseButton!.Click());
+
+        _rig.Run(1.1);
+        Assert.Equal("2", _screen.CloseCount.Text);
+        Assert.InRange(_screen.CloseRing!.FillAmount, 0.55f, 0.65f);
+
+        _rig.Run(2);
+        Assert.False(_screen.CloseCount.Owner.ActiveSelf);
+        Assert.True(_screen.CloseCross!.Owner.ActiveSelf);
+        Assert.True(_screen.CloseButton.Click());
+        _rig.Step();
+
+        Assert.Equal(AdScreenKind.None, _rig.Ads.Screen);
+        Assert.False(_screen.Card.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_call_to_action_reports_a_click_on_the_interstitial()
+    {
+        int clicks = 0;
+        _rig.Ads.InterstitialClicked += () => clicks++;
+        AdsManager.Instance!.ShowInterstitial("", false);
+        _rig.Step();
+
+        Assert.True(_screen.ActionButton!.Click());
+        _rig.Step(2);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_rewarded_video_shows_its_progress_then_the_reward_and_only_then_may_be_closed()
+    {
+        AdsManager.Instance!.ShowRewardedAd();
+        _rig.Step();
+
+        Assert.Equal(AdServiceScreen.RewardedHeading, _screen.Heading!.Text);
+        Assert.Equal("Reward in 4 s", _screen.Status!.Text);
+        Assert.False(_screen.ActionButton!.Owner.ActiveSelf);
+        Assert.False(_screen.CloseButton!.Interactable);
+
+        _rig.Run(2);
+        Assert.InRange(_screen.ProgressFill!.FillAmount, 0.45f, 0.6f);
+
+        _rig.Run(2.1);
+        Assert.Equal("Reward earned: 100 Dollars", _screen.Status.Text);
+        Assert.True(_screen.CloseButton.Click());
+        _rig.Step();
+        Assert.False(_screen.Card!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_banner_strip_shows_its_ad_and_a_click_opens_the_banner_card()
+    {
+        Assert.True(_rig.Ads.IsBannerShowing);
+        Assert.True(_screen.Banner!.Owner.ActiveSelf);
+        Assert.Equal(_rig.Ads.BannerAd!.Title, _screen.BannerTitle!.Text);
+
+        AdsManager.Instance!.HideBanner();
+        _rig.Step();
+        Assert.False(_screen.Banner.Owner.ActiveSelf);
+
+        AdsManager.Instance.ShowBanner();
+        _rig.Step();
+        Assert.True(_screen.BannerButton!.Click());
+        _rig.Step();
+
+        Assert.Equal(AdScreenKind.BannerScreen, _rig.Ads.Screen);
+        Assert.True(_screen.Card!.ActiveSelf);
+        Assert.True(_screen.CloseButton!.Interactable);
+    }
+
+    [Fact]
+    public void Frames_with_a_card_counting_down_allocate_nothing()
+    {
+        AdsManager.Instance!.ShowRewardedAd();
+        _rig.Step(10);
+        var ui = _rig.Scene.GetSystem<UISystem>()!;
+        ui.BuildDrawList();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            _rig.Step();
+            ui.BuildDrawList();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
