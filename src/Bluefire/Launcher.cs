@@ -52,6 +52,7 @@ public static class Launcher
         int code = RaylibHost.Run(window, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Write));
+            host.Window.FocusLost += () => GameController.instance.OrNull()?.PauseOnFocusLost();
             Showcase.Register(host.Scenes);
             if (options.Level is { } level)
             {

@@ -5,6 +5,7 @@ using Bluefire.Engine.Platform;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.Time;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Ads;
 using Bluefire.Game.Hud;
 using Bluefire.Game.State;
 using Bluefire.Kit.Player;
@@ -262,6 +263,7 @@ public sealed class GameController : Behaviour
         ui?.btnClick?.Play();
         Time.TimeScale = 0f;
         ui?.showPauseMenu();
+        AdsManager.Instance?.ShowInterstitial("", false);
     }
 
     public void resumeGameOnclick()
@@ -284,6 +286,14 @@ public sealed class GameController : Behaviour
         Time.TimeScale = 1f;
         ui?.hintMenuParent?.SetActive(false);
         ui?.hudParent?.SetActive(true);
+    }
+
+    /// <summary>The window lost focus: a mission in play pauses, as if its pause button were pressed.</summary>
+    public void PauseOnFocusLost()
+    {
+        if (isMissionCompleted || isGameOver || Time.TimeScale == 0f || ui?.hudParent is not { ActiveSelf: true })
+            return;
+        pauseGameOnClick();
     }
 
     /// <summary>True while the game is held by the pause menu or the hint detail.</summary>
@@ -431,23 +441,94 @@ public sealed class GameController : Behaviour
         }
     }
 
-    /// <summary>The level's completion rule holds: the mission is won.</summary>
+    /// <summary>
+    /// The level's completion rule holds: the controls go, the music fades, and five seconds later the reward
+    /// screen opens. A mission is won once: a later report changes nothing, so the reward is paid once.
+    /// </summary>
     public void setMissionCompleted()
     {
         if (isMissionCompleted || isGameOver)
             return;
         isMissionCompleted = true;
+        if (input?.input is { } i)
+            i.FireHeld = false;
+        controlsUI?.SetActive(false);
+        StartMusicFadeOut();
+        CallLater(nameof(DelayLevelComplete), 5f);
         MissionCompleted?.Invoke();
     }
 
-    /// <summary>The player died or the level failed: the mission is lost.</summary>
+    /// <summary>Hands the reward inputs to the reward screen, which pays them.</summary>
+    public void DelayLevelComplete()
+    {
+        int kills = level?.enemiesKilled ?? 0;
+        int health = playerHP;
+        ui?.showMissionCompleteUI(kills, MissionReward.ForKills(kills), headShots, MissionReward.ForHeadShots(headShots),
+            health, MissionReward.ForHealth(health), level?.levelType ?? LevelType.enemiesType);
+    }
+
+    /// <summary>The reward screen's double-reward button: with a video ready, the pop-up asks; either way it works once.</summary>
+    public void doubleRewardOnClick()
+    {
+        var ads = AdsManager.Instance;
+        if (ads is not null && ads.HasRewardedVideo())
+        {
+            MainMenuPopUp.instance?.DoubleReward(() =>
+            {
+                AdsManager.Instance?.ShowRewardedAd();
+                ui?.doubleReward();
+            });
+        }
+        if (ui?.doubleRewardBtn is { } button)
+            button.Interactable = false;
+    }
+
+    public void doubltTheReward() => ui?.doubleReward();
+
+    /// <summary>The player died or the level failed: the music stops, and the world freezes 1.5 s later behind the game-over screen.</summary>
     public void setGameOver()
     {
         if (isGameOver || isMissionCompleted)
             return;
         isGameOver = true;
+        if (music is not null)
+            music.Volume = 0f;
+        _musicFadingIn = false;
+        CallLater(nameof(freezeGame), 1.5f);
+        ui?.showGameOver();
         GameOver?.Invoke();
     }
+
+    public void freezeGame() => Time.TimeScale = 0f;
+
+    public void takePlayerDamage(int damageVal)
+    {
+        playerHP = Math.Clamp(playerHP - damageVal, 0, 100);
+        ui?.updateHealth(playerHP);
+        if (playerHP == 0)
+            setGameOver();
+    }
+
+    /// <summary>The hostage level's pipe was shot: once the fire bomb flew, the countdown stops and the water comes.</summary>
+    public void hitPipe()
+    {
+        if (level?.Owner.GetBehaviour<HostageLevelController>() is not { molotovFired: true } hostages)
+            return;
+        ui?.timerObj?.SetActive(false);
+        StartRoutine(hostages.breakThePipe());
+    }
+
+    public void setHostageLevelCompleted()
+    {
+        if (isMissionCompleted || isGameOver)
+            return;
+        isMissionCompleted = true;
+        Time.TimeScale = 0f;
+        ui?.showHostageLevelComplete();
+        MissionCompleted?.Invoke();
+    }
+
+    public void hostagesBurnt() => setGameOver();
 
     public void AddHeadShot()
     {

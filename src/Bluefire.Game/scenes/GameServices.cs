@@ -69,7 +69,7 @@ public sealed class GameServices : IDisposable
         };
         Audio.Prepare(Sounds, includeMusic: false);
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
-            .Add(Sounds).Add(Audio).Add(new GameSeed(Seed));
+            .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes);
         loop.FrameEnded += Prefs.EndFrame;
         loop.FrameEnded += Audio.Advance;
         scenes.SceneEnding += _ => Prefs.Flush();

@@ -137,6 +137,7 @@ public static class GameplayScene
             gc.deathClips.Add(deathBank.Get(SoundId.EnemyDeath));
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
+        WireEndScreens(hud, gc);
         controllerObject.AddBehaviour<LevelSetUp>();
         controllerObject.AddBehaviour(new StationDirector
         {
@@ -144,6 +145,23 @@ public static class GameplayScene
             player = player,
         });
         yield return 1f;
+    }
+
+    private static void WireEndScreens(HudCanvas hud, GameController gc)
+    {
+        var ui = hud.Controller;
+        foreach (var button in hud.MainMenuButtons)
+            button.AddListener(ui.loadMainMenu);
+        foreach (var button in hud.RestartButtons)
+            button.AddListener(ui.restartLevel);
+        hud.DoubleReward.AddListener(gc.doubleRewardOnClick);
+        if (ui.timerObj is { } timerObject)
+        {
+            bool wasActive = timerObject.ActiveSelf;
+            timerObject.SetActive(false);
+            timerObject.AddBehaviour(new TimerController { timerText = hud.TimerText, gc = gc });
+            timerObject.SetActive(wasActive);
+        }
     }
 
     private static SceneObject BuildLevel(Scene scene, SceneObject parent, LevelData data, EnvironmentBuilder environment, bool isCurrent, int seed)
