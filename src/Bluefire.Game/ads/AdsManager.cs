@@ -39,6 +39,9 @@ public sealed class AdsManager : Behaviour
     /// <summary>Kept for the scene's layout; no operation reads or writes it.</summary>
     public UIText? Error2;
 
+    /// <summary>Receives the placement record of every finished rewarded video. Nothing in the game subscribes.</summary>
+    public event OnRewardedVideoCallBack? onRewardedVideoCallBack;
+
     /// <summary>The generic dialog's template.</summary>
     public SceneObject? DialogBox;
 
@@ -74,9 +77,6 @@ public sealed class AdsManager : Behaviour
 
     /// <summary>The one live manager; empty before any was created and once its object is destroyed.</summary>
     public static AdsManager? Instance => _instance.OrNull();
-
-    /// <summary>Receives the placement record of every finished rewarded video. Nothing in the game subscribes.</summary>
-    public event OnRewardedVideoCallBack? onRewardedVideoCallBack;
 
     /// <summary>Forgets the live manager (a new run, or a test).</summary>
     public static void Reset() => _instance = null;
