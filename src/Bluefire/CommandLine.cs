@@ -21,8 +21,9 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame drawn to this PNG file and exit", HelpName = "FILE" };
         var level = WholeNumber("--level", "Start straight in the mission of level N", min: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the mission through the same controls a player uses" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Play without any advertisements" };
         var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
-        foreach (var o in new Option[] { level, autoplay, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
+        foreach (var o in new Option[] { level, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
             root.Options.Add(o);
         size.Validators.Add(r =>
         {
@@ -63,6 +64,7 @@ public static class CommandLine
             Screenshot = result.GetValue(screenshot),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
+            NoAds = result.GetValue(noAds),
         };
     }
 

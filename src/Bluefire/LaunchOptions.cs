@@ -15,4 +15,6 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     /// <summary>A bot plays the mission through the controls.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Run with no ad manager at all.</summary>
+    public bool NoAds { get; init; }
 }

@@ -23,7 +23,7 @@ public static class Launcher
         GameServices services;
         try
         {
-            services = GameServices.Create(ContentFolder.Default, DataFolder.Resolve(options.DataDir), options.Seed, log, () => DateTimeOffset.Now);
+            services = GameServices.Create(ContentFolder.Default, DataFolder.Resolve(options.DataDir), options.Seed, log, () => DateTimeOffset.Now, options.NoAds);
         }
         catch (ContentException e)
         {

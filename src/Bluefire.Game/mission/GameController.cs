@@ -530,6 +530,9 @@ public sealed class GameController : Behaviour
 
     public void hostagesBurnt() => setGameOver();
 
+    /// <summary>A weapon hit one of the game's own enemies (not the kit's soldiers, whose hits the kit reports).</summary>
+    public void hitEnemy(float damage, SceneObject enemyObj, Vector3 direction) => EnemyHits.hitEnemy(this, damage, enemyObj, direction);
+
     public void AddHeadShot()
     {
         ui?.headShotEffect?.SetActive(true);

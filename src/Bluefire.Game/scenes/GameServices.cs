@@ -3,6 +3,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Platform;
 using Bluefire.Engine.Prefs;
 using Bluefire.Engine.Scenes;
+using Bluefire.Game.Ads;
 using Bluefire.Game.Content;
 using Bluefire.Game.State;
 using Bluefire.Kit.Weapons;
@@ -16,8 +17,10 @@ namespace Bluefire.Game.Scenes;
 public sealed class GameServices : IDisposable
 {
     private GameServices(IPlatformLog log, GameSettings settings, LevelCatalogue campaign, WeaponCatalogue weapons,
-        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed)
+        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed, AdSettings ads, bool noAds)
     {
+        AdSettings = ads;
+        NoAds = noAds;
         Log = log;
         Settings = settings;
         Campaign = campaign;
@@ -36,14 +39,20 @@ public sealed class GameServices : IDisposable
     public PlatformServices Platform { get; }
     public SoundBank Sounds { get; }
     public int Seed { get; }
+    public AdSettings AdSettings { get; }
+
+    /// <summary>True when the player asked for no ads: no ad manager exists in any scene.</summary>
+    public bool NoAds { get; }
     public AudioService? Audio { get; private set; }
 
     /// <summary>
     /// Loads settings and content from <paramref name="contentFolder"/> and opens the store in <paramref name="dataFolder"/>.
     /// A bad data file throws a ContentException for the caller to report.
     /// </summary>
-    public static GameServices Create(string contentFolder, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock)
+    public static GameServices Create(string contentFolder, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock,
+        bool noAds = false)
     {
+        var ads = AdSettings.Load(contentFolder);
         var settings = GameSettings.Load(contentFolder);
         var campaign = LevelCatalogue.Load(contentFolder);
         var weapons = WeaponCatalogue.Load(Path.Combine(contentFolder, WeaponCatalogue.FileName));
@@ -53,7 +62,7 @@ public sealed class GameServices : IDisposable
         // The music loops take longest to make; they are ready long before a scene asks for them.
         _ = sounds.PrepareMusicInBackground();
         GameConfiguration.Store = prefs;
-        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed);
+        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds);
     }
 
     /// <summary>
@@ -70,6 +79,7 @@ public sealed class GameServices : IDisposable
         Audio.Prepare(Sounds, includeMusic: false);
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes);
+        AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
         loop.FrameEnded += Prefs.EndFrame;
         loop.FrameEnded += Audio.Advance;
         scenes.SceneEnding += _ => Prefs.Flush();

@@ -7,6 +7,7 @@ using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Ads;
 using Bluefire.Game.Content;
 using Bluefire.Game.Hud;
 using Bluefire.Game.Mission;
@@ -70,6 +71,7 @@ public static class GameplayScene
         // The player first: the levels' enemies and pick-ups look for him when they come to life.
         var player = PlayerRig.Build(scene, weaponCatalogue, currentLevel.PlayerStart, currentLevel.StartRotation.Y);
         var rack = player.Owner.RequireBehaviour<WeaponManager>();
+        PlayerTriggerBody.AddTo(player);
         rack.Seed = seed;
         player.Sensitivity = GameConfiguration.Store.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
         yield return 0.35f;
@@ -95,6 +97,8 @@ public static class GameplayScene
         scene.AddSystem(nav);
         yield return 0.85f;
 
+        // Before the HUD: it hands its canvas to a live ad manager when it is created.
+        AdsSceneSetup.AddTo(scene);
         var hud = HudCanvasBuilder.Build(scene, player);
         yield return 0.95f;
 
@@ -223,6 +227,9 @@ public static class GameplayScene
             level.playerIndexWise.Add(station.Release);
         }
 
+        foreach (var t in data.Triggers)
+            BuildTrigger(scene, root, level, t);
+
         var pickups = scene.CreateObject("Pickups", root);
         foreach (var p in data.Pickups)
             BuildPickup(scene, pickups, p);
@@ -235,6 +242,32 @@ public static class GameplayScene
         }
         root.AddBehaviour(level);
         return root;
+    }
+
+    private static void BuildTrigger(Scene scene, SceneObject levelRoot, LevelController level, TriggerData data)
+    {
+        var obj = scene.CreateObject($"Trigger.{data.Kind}", levelRoot);
+        obj.Layer = PhysicsLayers.Trigger;
+        obj.Transform.Position = data.Position;
+        obj.AddBehaviour(new BoxCollider { Size = data.Size, IsTrigger = true });
+        switch (data.Kind)
+        {
+            case TriggerKind.Objective:
+                obj.AddBehaviour(new TriggerController { objectiveIndex = data.Objective });
+                break;
+            case TriggerKind.Range:
+                obj.AddBehaviour(new PlayerTriggerController());
+                level.activationTrigger = obj;
+                break;
+            default:
+                obj.AddBehaviour(new PlayerTriggerController
+                {
+                    isHostageLevel = data.Kind == TriggerKind.Hostage,
+                    isPlantBombLevel = data.Kind == TriggerKind.PlantingZone,
+                    isSpecialTrigger = data.Kind == TriggerKind.Special,
+                });
+                break;
+        }
     }
 
     private static void BuildPickup(Scene scene, SceneObject parent, PickupData data)
