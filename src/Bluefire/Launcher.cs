@@ -79,7 +79,7 @@ public static class Launcher
         for (int i = 0; i < limit && !services.Platform.QuitRequested; i++)
         {
             host.Step();
-            if (GameController.instance.OrNull() is { } gc && (gc.isMissionCompleted || gc.isGameOver))
+            if (GameController.instance.OrNull() is { } gc && AutoplayResult.IsOver(gc))
                 break;
         }
         var controller = GameController.instance.OrNull();

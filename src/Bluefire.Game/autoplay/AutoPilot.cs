@@ -43,6 +43,8 @@ public sealed class AutoPilot : Behaviour
     private bool _started;
     private StationDirector? _stations;
     private readonly List<PickupItem> _pickups = new();
+    private readonly List<PipeTarget> _pipes = new();
+    private readonly List<PlayerTriggerController> _triggers = new();
 
     /// <summary>True once the bot pressed the level's start button.</summary>
     public bool HasStarted => _started;
@@ -84,10 +86,27 @@ public sealed class AutoPilot : Behaviour
 
         var input = _player.Input;
         var eye = _player.ViewTransform.Position;
+        var hostages = _gc.level?.Owner.GetBehaviour<HostageLevelController>();
+        if (hostages is { molotovFired: true } && NearestPipe(eye) is { } pipe)
+        {
+            // The room is burning: nothing matters but the pipe.
+            Stand(input);
+            float pipeError = LookTowards(input, pipe.Transform.Position);
+            SetFire(pipeError < fireCone);
+            ReloadIfDry();
+            return;
+        }
         var target = NearestEnemy(eye, out bool visible);
         var pickup = target is null || !visible ? NextObjectivePickup() : null;
+        var room = target is null && pickup is null && hostages is { molotovFired: false } ? HostageTrigger() : null;
 
-        if (pickup is not null)
+        if (room is not null)
+        {
+            WalkTowards(input, room.Transform.Position, 0.3f);
+            LookTowards(input, room.Transform.Position + new Vector3(0f, 1.2f, 0f));
+            SetFire(false);
+        }
+        else if (pickup is not null)
         {
             WalkTowards(input, pickup.Transform.Position, 0.8f);
             LookTowards(input, pickup.Transform.Position);
@@ -151,6 +170,34 @@ public sealed class AutoPilot : Behaviour
         if (!_world!.Raycast(eye, delta / distance, distance + 0.5f, KitLayers.PlayerBulletMask, out var hit))
             return false;
         return hit.Object.GetBehaviourInParents<EnemyCharacter>() == enemy;
+    }
+
+    private PipeTarget? NearestPipe(Vector3 eye)
+    {
+        _pipes.Clear();
+        Scene.FindBehaviours(_pipes);
+        PipeTarget? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var p in _pipes)
+        {
+            float d = Vector3.Distance(eye, p.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    private PlayerTriggerController? HostageTrigger()
+    {
+        _triggers.Clear();
+        Scene.FindBehaviours(_triggers);
+        foreach (var t in _triggers)
+            if (t.isHostageLevel)
+                return t;
+        return null;
     }
 
     private PickupItem? NextObjectivePickup()

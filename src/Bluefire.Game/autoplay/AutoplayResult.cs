@@ -13,8 +13,18 @@ public sealed record AutoplayResult(bool Won, int Level, int Reward, int Kills, 
         var l = gc.level;
         int kills = l?.enemiesKilled ?? 0;
         int health = Math.Max(gc.playerHP, 0);
-        int reward = gc.isMissionCompleted ? MissionReward.Total(kills, gc.headShots, health, l?.levelReward ?? 0) : 0;
+        // What the end screen paid: nothing on a lost mission or on the hostage level's own ending.
+        int reward = gc.isMissionCompleted ? gc.ui?.totalRewardEarned ?? 0 : 0;
         return new AutoplayResult(gc.isMissionCompleted, level, reward, kills, gc.headShots, health, seconds);
+    }
+
+    /// <summary>True once the mission's end screen is up: the reward paid, or the game frozen behind game over.</summary>
+    public static bool IsOver(GameController gc)
+    {
+        var ui = gc.ui;
+        if (gc.isGameOver)
+            return gc.Time.TimeScale == 0f;
+        return gc.isMissionCompleted && (ui is null || ui.missionCompleteParent is { ActiveSelf: true } || ui.hostageLevelCompleteParent is { ActiveSelf: true });
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,

@@ -56,6 +56,20 @@ public enum PickupKind { Health, Ammunition, Weapon, Radar, Bomb }
 
 public sealed record PickupData(PickupKind Kind, Vector3 Position, int Objective, int Amount, int WeaponSlot, string Key);
 
+/// <summary>
+/// The hostage room of a hostage level: where the hostages sit, where the fires catch, the water pipe to shoot
+/// (its pieces in a row along a direction), where the fire bomb comes from, and how long the countdown runs.
+/// </summary>
+public sealed record HostageData(
+    IReadOnlyList<Vector3> Hostages,
+    IReadOnlyList<Vector3> Fires,
+    Vector3 PipeStart,
+    Vector3 PipeDirection,
+    int PipePieces,
+    Vector3 MolotovStart,
+    int CountdownSeconds,
+    float HostageYaw);
+
 /// <summary>Everything a level file holds. Level n is file n; adding a level is adding a file.</summary>
 public sealed record LevelData
 {
@@ -83,6 +97,8 @@ public sealed record LevelData
     public required IReadOnlyList<PickupData> Pickups { get; init; }
     /// <summary>Where the distance marker points on a level played without the radar; null for none.</summary>
     public Vector3? MarkerTarget { get; init; }
+    /// <summary>The hostage room, on a hostage level; null elsewhere.</summary>
+    public HostageData? Hostage { get; init; }
 }
 
 /// <summary>The environment all levels share: segments and sub-segments that each level hides or keeps.</summary>

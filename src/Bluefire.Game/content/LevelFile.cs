@@ -12,6 +12,29 @@ public static class LevelFile
     public static LevelData Parse(string fileName, string json, EnvironmentData environment) =>
         ContentFile.Parse(fileName, json, o => Read(o, environment));
 
+    private static HostageData ReadHostage(ContentObject h)
+    {
+        var hostages = ReadPoints(h.RequireArray("hostages", minCount: 1));
+        var fires = ReadPoints(h.RequireArray("fires", minCount: 1));
+        var direction = h.RequireVector3("pipeDirection");
+        if (direction.LengthSquared() < 1e-6f)
+            throw h.Error("pipeDirection", "must not be zero");
+        return new HostageData(hostages, fires, h.RequireVector3("pipeStart"), System.Numerics.Vector3.Normalize(direction),
+            h.RequireInt("pipePieces", 4, 12), h.RequireVector3("molotovStart"), h.RequireInt("countdownSeconds", 1, 600),
+            h.OptionalFloat("hostageYaw", 0f, -360f, 360f));
+    }
+
+    private static List<System.Numerics.Vector3> ReadPoints(ContentArray list)
+    {
+        var points = new List<System.Numerics.Vector3>(list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list.ObjectAt(i);
+            points.Add(p.RequireVector3("at"));
+        }
+        return points;
+    }
+
     private static LevelData Read(ContentObject o, EnvironmentData environment)
     {
         var materials = ContentReaders.Materials(o, "materials");
@@ -106,7 +129,10 @@ public static class LevelFile
             Triggers = triggers,
             Pickups = pickups,
             MarkerTarget = o.Has("markerTarget") ? o.RequireVector3("markerTarget") : null,
+            Hostage = o.OptionalObject("hostage") is { } h ? ReadHostage(h) : null,
         };
+        if (level.Hostage is not null && !triggers.Any(t => t.Kind == TriggerKind.Hostage))
+            throw o.Error("triggers", "a hostage level needs a trigger of kind Hostage that starts the fire");
         if (level.TotalEnemies > counting)
             throw o.Error("totalEnemies", $"is {level.TotalEnemies} but only {counting} enemies count toward it");
         if (stations.Sum(s => s.Release) > enemies.Count(e => !e.StartsActive))

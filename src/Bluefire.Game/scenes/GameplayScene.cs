@@ -100,6 +100,8 @@ public static class GameplayScene
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);
         var hud = HudCanvasBuilder.Build(scene, player);
+        // The reward screen asks its double-reward question through the pop-up.
+        MainMenuPopUpBuilder.Build(hud.Canvas.Owner);
         yield return 0.95f;
 
         var controllerObject = scene.CreateObject("GameController");
@@ -142,6 +144,8 @@ public static class GameplayScene
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
         WireEndScreens(hud, gc);
+        if (currentLevel.Hostage is { } room && hud.Controller.timerObj?.GetBehaviour<TimerController>() is { } countdown)
+            countdown.totalTime = room.CountdownSeconds;
         controllerObject.AddBehaviour<LevelSetUp>();
         controllerObject.AddBehaviour(new StationDirector
         {
@@ -233,6 +237,9 @@ public static class GameplayScene
         var pickups = scene.CreateObject("Pickups", root);
         foreach (var p in data.Pickups)
             BuildPickup(scene, pickups, p);
+
+        if (data.Hostage is { } hostage)
+            HostageRoomBuilder.Build(scene, root, hostage, seed + data.Number);
 
         if (data.MarkerTarget is { } target)
         {

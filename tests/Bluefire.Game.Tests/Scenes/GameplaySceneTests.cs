@@ -26,15 +26,30 @@ public sealed class GameplaySceneTests
         Assert.Equal(campaign.Find(level)!.TotalEnemies, gc.level!.totalEnemiesCount);
     }
 
-    [Fact]
-    public void Level_one_is_played_to_its_completion_through_the_controls()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_bot_wins_the_level_through_the_controls(int level)
     {
-        using var game = new GameplayFixture(1);
+        using var game = new GameplayFixture(level);
         game.Host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
-        bool done = game.RunUntil(() => game.Controller.isMissionCompleted || game.Controller.isGameOver, seconds: 300);
-        Assert.True(done, $"after 300 s: {game.Level.enemiesKilled} of {game.Level.totalEnemiesCount} killed, health {game.Player.HitPoints}");
-        Assert.True(game.Controller.isMissionCompleted, $"lost with {game.Level.enemiesKilled} of {game.Level.totalEnemiesCount} killed");
-        Assert.Equal(game.Level.totalEnemiesCount, game.Level.enemiesKilled);
-        Assert.True(game.Level.CheckIsAllObjectivesCompleted());
+        bool over = game.RunUntil(() => AutoplayResult.IsOver(game.Controller), seconds: 300);
+        var result = AutoplayResult.From(game.Controller, level, game.Host.Time.Now);
+        Assert.True(over, $"still playing after 300 s: {result}");
+        Assert.True(result.Won, result.ToString());
+        if (game.Services.Campaign.Find(level)!.Hostage is null)
+        {
+            Assert.Equal(game.Level.totalEnemiesCount, game.Level.enemiesKilled);
+            Assert.True(game.Level.CheckIsAllObjectivesCompleted());
+            Assert.True(result.Reward > 0);
+            Assert.Equal(result.Reward, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameCashKey));
+        }
+        else
+        {
+            Assert.Equal(0, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameCashKey));
+        }
+        Assert.Equal(level, game.Services.Prefs.GetInt(PreferenceKeys.LevelsCleared));
     }
 }
