@@ -1,0 +1,48 @@
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Rendering;
+
+namespace Bluefire.Game.Store;
+
+/// <summary>
+/// Puts an outfit on a soldier's body of primitives: skin, shirt, trousers, boots and headgear go to the parts
+/// that wear them (by the figure's part names); a look without headgear hides the helmet. The weapon in the
+/// hand and anything else on the body keep their own materials.
+/// </summary>
+public static class SoldierOutfit
+{
+    public static void Wear(SceneObject body, HumanoidLook look)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentNullException.ThrowIfNull(look);
+        var renderers = new List<MeshRenderer>();
+        body.GetBehavioursInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
+        {
+            string part = renderer.Owner.Name;
+            if (part == "Headgear")
+            {
+                renderer.Visible = look.Headgear is not null;
+                if (look.Headgear is { } gear)
+                    renderer.Material = gear;
+            }
+            else if (MaterialFor(part, look) is { } material)
+            {
+                renderer.Material = material;
+            }
+        }
+    }
+
+    /// <summary>The outfit's material for a part of the figure, or null for a part the outfit does not cover.</summary>
+    public static Material? MaterialFor(string part, HumanoidLook look)
+    {
+        if (part is "Torso" || part.StartsWith("UpperArm", StringComparison.Ordinal) || part.StartsWith("Forearm", StringComparison.Ordinal))
+            return look.Shirt;
+        if (part is "Pelvis" || part.StartsWith("Thigh", StringComparison.Ordinal) || part.StartsWith("Shin", StringComparison.Ordinal))
+            return look.Trousers;
+        if (part is "Head" || part.StartsWith("Fist", StringComparison.Ordinal))
+            return look.Skin;
+        if (part.StartsWith("Foot", StringComparison.Ordinal))
+            return look.Boots;
+        return null;
+    }
+}

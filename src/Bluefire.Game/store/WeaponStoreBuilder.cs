@@ -1,0 +1,346 @@
+using System.Numerics;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Rendering;
+using Bluefire.Engine.UI;
+using Bluefire.Kit.Weapons;
+
+namespace Bluefire.Game.Store;
+
+/// <summary>
+/// Builds the weapon store into a panel of the main menu: the main panel (equipped weapon's picture, grenades,
+/// Start, Back), the weapon browser (categories, the turning preview on its stand, the statistics card with the
+/// select button), the not-enough-cash panel, keyboard and gamepad handling, and the stand itself in the world.
+/// Every item comes from the kit's weapon catalogue, so the store shows the numbers the weapons fire with.
+/// <code>WeaponStoreBuilder.Build(scene, gunSelectionParent);</code>
+/// </summary>
+public static class WeaponStoreBuilder
+{
+    /// <summary>Name of the store's object under the panel.</summary>
+    public const string ObjectName = "WeaponStore";
+
+    /// <summary>Name of the stand's root object in the world.</summary>
+    public const string StageName = "WeaponStoreStage";
+
+    /// <summary>Where the stand stands, out of the way of any scenery of the menu.</summary>
+    public static readonly Vector3 StagePosition = new(0f, -1000f, 0f);
+
+    /// <summary>
+    /// Fills <paramref name="panel"/> with the store and returns its controller. The catalogue is the scene's
+    /// <see cref="WeaponCatalogue"/> service unless one is given; <paramref name="look"/> is the weapons' look
+    /// (the kit's own by default).
+    /// </summary>
+    public static WeaponStoreManager Build(Scene scene, SceneObject panel, WeaponCatalogue? catalogue = null, WeaponLook? look = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(panel);
+        catalogue ??= scene.Services.Get<WeaponCatalogue>();
+        look ??= new WeaponLook();
+
+        var root = UIFactory.Stretch(panel, ObjectName).Owner;
+        var stage = BuildStage(scene, catalogue, look, out var groups, out var camera, out var light);
+        var store = new WeaponStoreManager();
+        store.weapons.primaryWeapon.assaultWeapons = groups.Assault;
+        store.weapons.primaryWeapon.sniperWeapons = groups.Sniper;
+        store.weapons.secondaryWeapon.pistols = groups.Pistol;
+        store.weapons.secondaryWeapon.knifes = groups.Knife;
+        store.panel_AssaultWeapon = groups.AssaultPanel;
+        store.panel_SniperWeapons = groups.SniperPanel;
+        store.panel_PistolWeapons = groups.PistolPanel;
+        store.panel_KnifeWeapon = groups.KnifePanel;
+        store.weaponSprites = new UISprite[catalogue.Count];
+        for (int slot = 0; slot < catalogue.Count; slot++)
+            store.weaponSprites[slot] = UISprite.Weapon(slot);
+
+        BuildMain(root, store, groups.Previews);
+        var window = BuildBrowser(root, store, MaxClip(catalogue));
+        var noCash = BuildNoCash(root, store);
+
+        root.AddBehaviour(store);
+        root.AddBehaviour(new WeaponStoreKeys { store = store, noCash = noCash });
+        root.AddBehaviour(new WeaponPreviewStage
+        {
+            stage = stage,
+            stageCamera = camera,
+            stageLight = light,
+            browser = store.panel_WeaponSelection,
+            window = window,
+        });
+        return store;
+    }
+
+    private static void BuildMain(SceneObject root, WeaponStoreManager store, List<(int, SceneObject)> previews)
+    {
+        var main = UIFactory.Stretch(root, "MainWeaponStore").Owner;
+        store.panel_MainWeaponStore = main.AddBehaviour(new CanvasGroup());
+
+        var loadout = StoreStyle.CardAt(main, "Loadout", UIAnchor.Left, new Vector2(420f, 10f), new Vector2(680f, 430f)).Owner;
+        StoreStyle.Label(loadout, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "PRIMARY WEAPON",
+            StoreStyle.Heading, UIAlign.Left, StoreStyle.Dim, bold: true);
+        StoreStyle.Rule(loadout, UIAnchor.Top, new Vector2(0f, 58f), 620f);
+        var stand = StoreStyle.CardAt(loadout, "PictureStand", UIAnchor.Center, new Vector2(0f, -6f), new Vector2(600f, 250f), StoreStyle.Inset).Owner;
+        var picture = UIFactory.Image(stand, "SelectedWeapon", UIAnchor.Center, Vector2.Zero, new Vector2(560f, 230f), StoreStyle.Text,
+            UISprite.Weapon(0));
+        picture.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, Vector2.Zero, new Vector2(560f, 230f));
+        picture.HitTarget = false;
+        WeaponPicture.Build(picture, previews, new Vector2(540f, 210f));
+        store.img_SelectedWeapon = picture;
+        store.btn_TapToChangeWeapon = StoreStyle.Button(loadout, "ChangeWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(320f, 60f),
+            "CHANGE WEAPON", StoreStyle.Accent, UIIcon.Settings);
+
+        var grenades = StoreStyle.CardAt(main, "Grenades", UIAnchor.Right, new Vector2(-280f, 10f), new Vector2(400f, 430f)).Owner;
+        StoreStyle.Label(grenades, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "GRENADES",
+            StoreStyle.Heading, UIAlign.Left, StoreStyle.Dim, bold: true);
+        StoreStyle.Rule(grenades, UIAnchor.Top, new Vector2(0f, 58f), 340f);
+        StoreStyle.Icon(grenades, "GrenadeIcon", UIAnchor.Center, new Vector2(-70f, -70f), new Vector2(110f, 110f), UIIcon.Grenade);
+        StoreStyle.Label(grenades, "Times", UIAnchor.Center, new Vector2(14f, -66f), new Vector2(40f, 40f), "x", 28f, UIAlign.Center, StoreStyle.Dim);
+        store.txt_grenadeQuanity = StoreStyle.Label(grenades, "Count", UIAnchor.Center, new Vector2(90f, -70f), new Vector2(120f, 60f), "0",
+            48f, UIAlign.Left, bold: true);
+        StoreStyle.Label(grenades, "Hint", UIAnchor.Center, new Vector2(0f, 8f), new Vector2(340f, 24f), "Thrown from the HUD with G",
+            StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
+        store.btn_BuyGrenade = StoreStyle.Button(grenades, "BuyGrenade", UIAnchor.Bottom, new Vector2(0f, -122f), new Vector2(320f, 60f),
+            "BUY 1   " + store.grenadePrice, StoreStyle.Gold, UIIcon.Coins);
+        store.btn_WatchVideo = StoreStyle.Button(grenades, "WatchVideo", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(320f, 60f),
+            "FREE  x3", StoreStyle.Neutral, UIIcon.Video);
+
+        store.btn_Back = StoreStyle.Button(main, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f), "BACK",
+            StoreStyle.Neutral, UIIcon.ArrowLeft);
+        store.btn_Start = StoreStyle.Button(main, "Start", UIAnchor.BottomRight, new Vector2(-230f, -58f), new Vector2(300f, 72f), "START MISSION",
+            StoreStyle.Success, UIIcon.Play, 22f);
+    }
+
+    private static RectTransform BuildBrowser(SceneObject root, WeaponStoreManager store, int fullClip)
+    {
+        var browser = UIFactory.Stretch(root, "WeaponSelection").Owner;
+        var group = browser.AddBehaviour(new CanvasGroup());
+        group.Alpha = 0f;
+        group.BlocksInput = false;
+        store.panel_WeaponSelection = group;
+
+        store.btn_PrimaryWeapon = StoreStyle.TabButton(browser, "Primary", UIAnchor.TopLeft, new Vector2(170f, 150f), new Vector2(180f, 46f), "PRIMARY");
+        store.btn_SecondaryWeapon = StoreStyle.TabButton(browser, "Secondary", UIAnchor.TopLeft, new Vector2(362f, 150f), new Vector2(180f, 46f), "SECONDARY");
+
+        var primary = UIFactory.Stretch(browser, "PrimaryWeapons").Owner;
+        store.panel_PrimaryWeapons = primary;
+        store.btn_AssaultWeapon = StoreStyle.TabButton(primary, "Assault", UIAnchor.TopLeft, new Vector2(155f, 206f), new Vector2(150f, 36f), "ASSAULT");
+        store.btn_SniperWeapon = StoreStyle.TabButton(primary, "Sniper", UIAnchor.TopLeft, new Vector2(315f, 206f), new Vector2(150f, 36f), "SNIPER");
+        var secondary = UIFactory.Stretch(browser, "SecondaryWeapons").Owner;
+        store.panel_SecondaryWeapons = secondary;
+        store.btn_PistolWeapon = StoreStyle.TabButton(secondary, "Pistol", UIAnchor.TopLeft, new Vector2(155f, 206f), new Vector2(150f, 36f), "PISTOL");
+        store.btn_KnifeWeapon = StoreStyle.TabButton(secondary, "Knife", UIAnchor.TopLeft, new Vector2(315f, 206f), new Vector2(150f, 36f), "KNIFE");
+        secondary.SetActive(false);
+
+        // The preview window: left of the card, below the tabs, above the bottom buttons; the stand shows through it.
+        var windowRt = UIFactory.Stretch(browser, "PreviewWindow");
+        windowRt.AnchoredPosition = new Vector2((60f - 500f) * 0.5f, (240f - 110f) * 0.5f);
+        windowRt.SizeDelta = new Vector2(-(60f + 500f), -(240f + 110f));
+        var window = windowRt.Owner;
+        Brackets(window);
+        store.btn_PrivousWeapon = StoreStyle.Button(window, "Previous", UIAnchor.Left, new Vector2(44f, 0f), new Vector2(64f, 96f), "",
+            StoreStyle.Neutral);
+        StoreStyle.Icon(store.btn_PrivousWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcon.ArrowLeft);
+        store.btn_NextWeapon = StoreStyle.Button(window, "Next", UIAnchor.Right, new Vector2(-44f, 0f), new Vector2(64f, 96f), "",
+            StoreStyle.Neutral);
+        StoreStyle.Icon(store.btn_NextWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcon.ArrowRight);
+
+        var info = StoreStyle.CardAt(browser, "InfoWeapon", UIAnchor.Right, new Vector2(-270f, 40f), new Vector2(420f, 500f)).Owner;
+        store.panel_InfoWeapon = info;
+        var card = info.AddBehaviour(new WeaponInfoCard { fullClip = fullClip });
+        store.infoCard = card;
+        card.kindText = StoreStyle.Label(info, "Kind", UIAnchor.TopLeft, new Vector2(160f, 32f), new Vector2(280f, 22f), "",
+            StoreStyle.Small, UIAlign.Left, StoreStyle.Dim, bold: true);
+        card.positionText = StoreStyle.Label(info, "Position", UIAnchor.TopRight, new Vector2(-60f, 32f), new Vector2(80f, 22f), "",
+            StoreStyle.Small, UIAlign.Right, StoreStyle.Dim);
+        store.txt_weaponName = StoreStyle.Label(info, "Name", UIAnchor.TopLeft, new Vector2(200f, 72f), new Vector2(360f, 44f), "",
+            StoreStyle.Title, UIAlign.Left, bold: true);
+        StoreStyle.Rule(info, UIAnchor.Top, new Vector2(0f, 106f), 360f);
+
+        float y = 138f;
+        store.txt_weaponDamage = StatRow(info, "Damage", "DAMAGE", y, out card.damageBar);
+        store.txt_weaponStability = StatRow(info, "Stability", "STABILITY", y += 52f, out card.stabilityBar);
+        store.txt_weaponScope = StatRow(info, "Scope", "SCOPE", y += 52f, out card.scopeBar);
+        store.txt_weaponClip = StatRow(info, "Clip", "CLIP SIZE", y += 52f, out card.clipBar);
+        StoreStyle.Rule(info, UIAnchor.Top, new Vector2(0f, y + 40f), 360f);
+
+        var price = UIFactory.Node(info, "Price", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f));
+        price.Pivot = UIAnchor.Center;
+        card.priceGroup = price.Owner;
+        card.lockIcon = StoreStyle.Icon(price.Owner, "Lock", UIAnchor.Left, new Vector2(18f, 0f), new Vector2(30f, 30f), UIIcon.Lock, StoreStyle.Danger).Owner;
+        StoreStyle.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-52f, 0f), new Vector2(34f, 34f), UIIcon.Coins, StoreStyle.Gold);
+        card.priceText = StoreStyle.Label(price.Owner, "Amount", UIAnchor.Center, new Vector2(30f, 0f), new Vector2(140f, 40f), "", 28f,
+            UIAlign.Left, StoreStyle.Gold, bold: true);
+        card.statusText = StoreStyle.Label(info, "Status", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f), "", 22f,
+            UIAlign.Center, StoreStyle.Dim, bold: true);
+        var badge = StoreStyle.CardAt(info, "EquippedBadge", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(190f, 38f), StoreStyle.Success.WithAlpha(0.22f));
+        badge.CornerRadius = 19f;
+        StoreStyle.Icon(badge.Owner, "Check", UIAnchor.Left, new Vector2(24f, 0f), new Vector2(22f, 22f), UIIcon.Check, StoreStyle.Success);
+        StoreStyle.Label(badge.Owner, "Text", UIAnchor.Center, new Vector2(14f, 0f), new Vector2(140f, 30f), "EQUIPPED", StoreStyle.Small + 2f,
+            UIAlign.Center, StoreStyle.Success, bold: true);
+        card.equippedBadge = badge.Owner;
+
+        store.btn_SelectWeapon = StoreStyle.Button(info, "SelectWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(360f, 72f), "",
+            StoreStyle.Accent, fontSize: 21f);
+        card.selectBackground = store.btn_SelectWeapon.Owner.RequireBehaviour<UIImage>();
+        store.btn_BuyWeaponParent = store.btn_SelectWeapon.Owner;
+
+        store.btn_BackFromWeaponSelection = StoreStyle.Button(browser, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f),
+            "BACK", StoreStyle.Neutral, UIIcon.ArrowLeft);
+        StoreStyle.Label(browser, "Keys", UIAnchor.Bottom, new Vector2(-180f, -58f), new Vector2(460f, 24f),
+            "<  >  browse     Enter  buy / equip     Esc  back", StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
+        return windowRt;
+    }
+
+    /// <summary>A statistic: its name, its text as the store writes it (": 64%"), and a bar under both.</summary>
+    private static UIText StatRow(SceneObject card, string name, string caption, float y, out UIImage? bar)
+    {
+        StoreStyle.Label(card, name + "Caption", UIAnchor.Top, new Vector2(-90f, y), new Vector2(180f, 24f), caption, StoreStyle.Small,
+            UIAlign.Left, StoreStyle.Dim, bold: true);
+        var value = StoreStyle.Label(card, name, UIAnchor.Top, new Vector2(110f, y), new Vector2(140f, 24f), "", StoreStyle.Body - 2f,
+            UIAlign.Right, bold: true);
+        var track = UIFactory.Image(card, name + "Track", UIAnchor.Top, Vector2.Zero, new Vector2(360f, 8f), StoreStyle.Track);
+        track.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, y + 22f), new Vector2(360f, 8f));
+        track.CornerRadius = 4f;
+        track.HitTarget = false;
+        var fill = UIFactory.Stretch(track.Owner, "Fill").Owner.AddBehaviour<UIImage>();
+        fill.Color = StoreStyle.Accent;
+        fill.CornerRadius = 4f;
+        fill.Fill = ImageFill.Horizontal;
+        fill.HitTarget = false;
+        bar = fill;
+        return value;
+    }
+
+    /// <summary>Corner marks around the preview window, as on a camera's finder.</summary>
+    private static void Brackets(SceneObject window)
+    {
+        var color = new UIColor(1f, 1f, 1f, 0.22f);
+        const float Arm = 36f, Thick = 3f;
+        Span<Vector2> corners = [UIAnchor.TopLeft, UIAnchor.TopRight, UIAnchor.BottomLeft, UIAnchor.BottomRight];
+        foreach (var c in corners)
+        {
+            var h = UIFactory.Image(window, "Bracket", c, Vector2.Zero, new Vector2(Arm, Thick), color);
+            h.Owner.RequireBehaviour<RectTransform>().Place(c, new Vector2(0f, 0f), new Vector2(Arm, Thick), c);
+            h.HitTarget = false;
+            var v = UIFactory.Image(window, "Bracket", c, Vector2.Zero, new Vector2(Thick, Arm), color);
+            v.Owner.RequireBehaviour<RectTransform>().Place(c, new Vector2(0f, 0f), new Vector2(Thick, Arm), c);
+            v.HitTarget = false;
+        }
+    }
+
+    private static NoCahPanel BuildNoCash(SceneObject root, WeaponStoreManager store)
+    {
+        var panelRt = UIFactory.Stretch(root, "NoCash");
+        var panel = panelRt.Owner;
+        var dim = panel.AddBehaviour<UIImage>();
+        dim.Color = StoreStyle.Backdrop;
+
+        var card = StoreStyle.CardAt(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 360f), new UIColor(0.07f, 0.085f, 0.12f, 0.97f)).Owner;
+        StoreStyle.Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(72f, 72f), UIIcon.Coins, StoreStyle.Gold);
+        StoreStyle.Label(card, "Title", UIAnchor.Top, new Vector2(0f, 128f), new Vector2(480f, 36f), "NOT ENOUGH DOLLARS", 28f, bold: true);
+        var body = StoreStyle.Label(card, "Body", UIAnchor.Top, new Vector2(0f, 172f), new Vector2(460f, 50f),
+            "Watch a short video and get 100 Dollars.", StoreStyle.Body - 2f, UIAlign.Center, StoreStyle.Dim);
+        body.Wrap = true;
+        var watch = StoreStyle.Button(card, "WatchVideo", UIAnchor.Bottom, new Vector2(-120f, -56f), new Vector2(220f, 60f), "+100",
+            StoreStyle.Accent, UIIcon.Video);
+        var back = StoreStyle.Button(card, "Close", UIAnchor.Bottom, new Vector2(120f, -56f), new Vector2(220f, 60f), "NOT NOW",
+            StoreStyle.Neutral);
+
+        var effect = StoreStyle.CardAt(panel, "NoVideo", UIAnchor.Center, new Vector2(0f, 226f), new Vector2(420f, 48f), StoreStyle.Danger.WithAlpha(0.92f));
+        effect.CornerRadius = 24f;
+        StoreStyle.Label(effect.Owner, "Text", UIAnchor.Center, Vector2.Zero, new Vector2(400f, 40f), "No video available right now",
+            StoreStyle.Body - 2f, bold: true);
+        effect.Owner.SetActive(false);
+
+        var noCash = panel.AddBehaviour(new NoCahPanel { backBtn = back, watchVideoBtn = watch, noCashEffect = effect.Owner });
+        panel.SetActive(false);
+        store.panel_NoCash = panel;
+        return noCash;
+    }
+
+    private sealed class StageGroups
+    {
+        public WeaponItem[] Assault = [], Sniper = [], Pistol = [], Knife = [];
+        public SceneObject? AssaultPanel, SniperPanel, PistolPanel, KnifePanel;
+        public List<(int, SceneObject)> Previews = new();
+    }
+
+    private static SceneObject BuildStage(Scene scene, WeaponCatalogue catalogue, WeaponLook look, out StageGroups groups,
+        out CameraComponent camera, out DirectionalLight light)
+    {
+        const int Layer = WeaponPreviewStage.Layer;
+        var stage = scene.CreateObject(StageName);
+        stage.Layer = Layer;
+        stage.Transform.LocalPosition = StagePosition;
+        var b = new ModelBuilder(stage) { Layer = Layer };
+
+        var cameraObject = b.Pivot(stage, "PreviewCamera", new Vector3(0f, 0.6f, 6f));
+        camera = cameraObject.AddBehaviour(new CameraComponent
+        {
+            FieldOfView = 26f,
+            Near = 0.1f,
+            Far = 40f,
+            Depth = 20,
+            CullingMask = RenderLayers.Bit(Layer),
+            Clear = CameraClear.DepthOnly,
+        });
+        var lightObject = b.Pivot(stage, "PreviewLight", Vector3.Zero);
+        light = lightObject.AddBehaviour(new DirectionalLight { Intensity = 1.15f });
+        light.PointAlong(new Vector3(0.5f, -0.6f, -0.65f));
+
+        var plinthMetal = Material.Plain(new Rgba(44, 49, 58), 0.55f);
+        b.Part("Floor", PrimitiveKind.Cylinder, new Vector3(5f, 0.02f, 5f), new Vector3(0f, -0.01f, 0f), Material.Plain(new Rgba(24, 28, 36), 0.1f));
+        b.Part("Plinth", PrimitiveKind.Cylinder, new Vector3(1.05f, 0.16f, 1.05f), new Vector3(0f, 0.08f, 0f), plinthMetal);
+        b.Part("PlinthTop", PrimitiveKind.Cylinder, new Vector3(0.95f, 0.02f, 0.95f), new Vector3(0f, 0.17f, 0f), Material.Plain(new Rgba(70, 78, 92), 0.6f));
+        b.Part("Glow", PrimitiveKind.Cylinder, new Vector3(1.1f, 0.025f, 1.1f), new Vector3(0f, 0.05f, 0f),
+            new Material(new Rgba(47, 155, 239)) { Emission = 1f, Specular = 0f });
+        b.Part("Backdrop", PrimitiveKind.Box, new Vector3(12f, 7f, 0.1f), new Vector3(0f, 3f, -4f),
+            new Material(new Rgba(40, 48, 62)) { Emission = 0.25f, Specular = 0f });
+
+        var turntable = b.Pivot(stage, "Turntable", new Vector3(0f, 0.62f, 0f));
+        groups = new StageGroups();
+        var all = Sorted(catalogue);
+        groups.AssaultPanel = Group(b, turntable, "AssaultWeapons", all, w => w.PrimaryType == PrimaryWeaponType.Assault, look, groups, out groups.Assault);
+        groups.SniperPanel = Group(b, turntable, "SniperWeapons", all, w => w.PrimaryType == PrimaryWeaponType.Sniper, look, groups, out groups.Sniper);
+        groups.PistolPanel = Group(b, turntable, "PistolWeapons", all, w => w.SecondaryType == SecondaryWeaponType.Pistol, look, groups, out groups.Pistol);
+        groups.KnifePanel = Group(b, turntable, "KnifeWeapons", all, w => w.SecondaryType == SecondaryWeaponType.Knife, look, groups, out groups.Knife);
+        stage.SetActive(false);
+        return stage;
+    }
+
+    /// <summary>Cheapest first, so the free weapon of each list leads it; ties keep slot order.</summary>
+    private static List<WeaponInfo> Sorted(WeaponCatalogue catalogue)
+    {
+        var list = new List<WeaponInfo>(catalogue.All);
+        list.Sort((a, b) => a.weaponPrice != b.weaponPrice ? a.weaponPrice.CompareTo(b.weaponPrice) : a.Slot.CompareTo(b.Slot));
+        return list;
+    }
+
+    private static SceneObject Group(ModelBuilder b, SceneObject turntable, string name, List<WeaponInfo> all, Func<WeaponInfo, bool> belongs,
+        WeaponLook look, StageGroups groups, out WeaponItem[] items)
+    {
+        var group = b.Pivot(turntable, name, Vector3.Zero);
+        var list = new List<WeaponItem>();
+        foreach (var info in all)
+        {
+            if (!belongs(info))
+                continue;
+            var preview = b.Pivot(group, info.Name, Vector3.Zero, new Vector3(0f, -90f, 0f));
+            var item = preview.AddBehaviour(new WeaponItem()).Configure(info);
+            preview.AddBehaviour(new GunRotationcontroller());
+            WeaponPreviewModel.Build(preview, info, look, WeaponPreviewStage.Layer);
+            groups.Previews.Add((info.Slot, preview));
+            preview.SetActive(false);
+            list.Add(item);
+        }
+        group.SetActive(false);
+        items = list.ToArray();
+        return group;
+    }
+
+    private static int MaxClip(WeaponCatalogue catalogue)
+    {
+        int max = 1;
+        foreach (var w in catalogue.All)
+            max = Math.Max(max, w.ClipSize);
+        return max;
+    }
+}
