@@ -5,9 +5,11 @@ switch (which)
 {
     case "core":
         return CoreBenchmark.Run();
+    case "sim":
+        return Bluefire.Bench.SimBenchmark.Run();
     case "render":
         return Bluefire.Bench.RenderBenchmark.Run(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Bluefire.Bench core|render");
+        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render");
         return 2;
 }
