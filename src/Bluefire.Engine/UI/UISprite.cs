@@ -13,8 +13,8 @@ public readonly record struct UISprite(UIIcon Icon, int Variant = 0)
 
     public bool IsNone => Icon == UIIcon.None;
 
-    /// <summary>The picture of weapon slot <paramref name="slot"/>.</summary>
-    public static UISprite Weapon(int slot) => new(UIIcon.Weapon, slot);
+    /// <summary>A weapon picture: 0 assault rifle, 1 sniper rifle, 2 pistol, 3 knife (the order of the kit's weapon families).</summary>
+    public static UISprite Weapon(int picture) => new(UIIcon.Weapon, picture);
 
     /// <summary>Size in reference units the picture is designed at; images take it on <see cref="UIImage.SetNativeSize"/>.</summary>
     public Vector2 NativeSize => Icon switch

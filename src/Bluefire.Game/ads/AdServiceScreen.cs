@@ -175,8 +175,16 @@ public sealed class AdServiceScreen : Behaviour
         }
     }
 
-    private static UISprite PictureOf(HouseAd ad) =>
-        ad.Kind == HouseAdKind.Weapon ? UISprite.Weapon(ad.WeaponSlot) : new UISprite(UIIcon.Radar);
+    private UISprite PictureOf(HouseAd ad)
+    {
+        if (ad.Kind != HouseAdKind.Weapon)
+            return new UISprite(UIIcon.Radar);
+        // The picture shows the weapon's kind, which only the catalogue knows.
+        var catalogue = Scene.Services.TryGet<Kit.Weapons.WeaponCatalogue>();
+        return catalogue is not null && catalogue.TryGet(ad.WeaponSlot, out var weapon)
+            ? UISprite.Weapon((int)weapon.Family)
+            : UISprite.Weapon(0);
+    }
 
     private void CloseClicked() => Service?.CloseScreen();
 

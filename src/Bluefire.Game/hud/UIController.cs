@@ -453,6 +453,8 @@ public sealed partial class UIController : Behaviour
         {
             startMissionBtn.SetActive(true);
             Scene.RequireSystem<TweenSystem>().Scale(startMissionBtn.Transform, Vector3.One, StartButtonGrow, Ease.OutBack);
+            // Enter or the gamepad's confirm button starts the mission as well as a click.
+            Scene.GetSystem<UISystem>()?.SetFocus(startMissionBtn.GetBehaviour<UIButton>());
         }
     }
 
