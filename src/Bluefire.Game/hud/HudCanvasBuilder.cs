@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Mission;
 using Bluefire.Kit.Player;
@@ -58,7 +59,9 @@ public static class HudCanvasBuilder
         var menus = new List<UIButton>();
         var restarts = new List<UIButton>();
         var doubleReward = BuildMissionComplete(root, ui, menus, restarts);
-        ui.gameOverParent = EndScreen(root, "GameOver", "MISSION FAILED", "The enemy held their ground. Regroup and try again.", Danger, menus, restarts);
+        ui.gameOverParent = EndScreen(root, "GameOver", "MISSION FAILED", "The enemy held their ground. Regroup and try again.", Danger, menus, restarts,
+            appears: true);
+        // The hostage and bomb screens open on a frozen game, so they show at once.
         ui.hostageLevelCompleteParent = EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts);
         ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
         var flashGotIt = BuildFlashBangPopup(root, ui);
@@ -137,8 +140,12 @@ public static class HudCanvasBuilder
         crosshair.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
         crosshair.HitTarget = false;
 
-        var headShot = Label(hud, "HeadShot", UIAnchor.Center, new Vector2(0f, -130f), new Vector2(420f, 60f), "HEADSHOT!", 44f, color: Warning, bold: true);
+        // The banner rises from just above the crosshair and fades as it goes.
+        var headShot = Label(hud, "HeadShot", UIAnchor.Center, new Vector2(0f, -HUDTextEffectController.StartPosition.Y), new Vector2(420f, 60f),
+            "HEADSHOT!", 44f, color: Warning, bold: true);
         headShot.Owner.SetActive(false);
+        var headShotSound = headShot.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, SoundId.HitMarker) });
+        headShot.Owner.AddBehaviour(new HUDTextEffectController { text = headShot, sound = headShotSound });
         ui.headShotEffect = headShot.Owner;
 
         // The radar's place; the mini-map draws itself inside.
@@ -329,6 +336,7 @@ public static class HudCanvasBuilder
         var card = Card(root, "Timer", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(420f, 44f), Danger.WithAlpha(0.85f));
         card.CornerRadius = 22f;
         var text = Label(card.Owner, "TimerText", UIAnchor.Center, Vector2.Zero, new Vector2(400f, 40f), "", Body, bold: true);
+        text.Owner.AddBehaviour<WarningAnimationController>();
         card.Owner.SetActive(false);
         ui.timerObj = card.Owner;
         return text;
@@ -336,13 +344,22 @@ public static class HudCanvasBuilder
 
     private static UIText BuildObjectivePanel(SceneObject root, UIController ui)
     {
-        var card = Card(root, "ObjectivePanel", UIAnchor.TopLeft, new Vector2(200f, 252f), new Vector2(360f, 140f));
-        var accent = UIFactory.Image(card.Owner, "Accent", UIAnchor.Left, Vector2.Zero, new Vector2(5f, 140f), Success);
-        accent.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(2.5f, 0f), new Vector2(5f, 124f));
+        // Below the status cards, lined up with their left edge; it grows from its centre.
+        var card = Card(root, "ObjectivePanel", UIAnchor.TopLeft, new Vector2(220f, 242f), new Vector2(400f, 120f));
+        var accent = UIFactory.Image(card.Owner, "Accent", UIAnchor.Left, Vector2.Zero, new Vector2(5f, 104f), Success);
+        accent.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(2.5f, 0f), new Vector2(5f, 104f));
         accent.HitTarget = false;
-        var description = Label(card.Owner, "Description", UIAnchor.Center, Vector2.Zero, new Vector2(320f, 116f), "", Body, bold: true);
+        var check = UIFactory.Image(card.Owner, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Success, new UISprite(UIIcon.Check));
+        check.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(42f, 0f), new Vector2(34f, 34f));
+        check.PreserveAspect = true;
+        check.HitTarget = false;
+        // Typed from the top-left corner, so the letters already written stay put as more arrive.
+        var description = Label(card.Owner, "Description", UIAnchor.TopLeft, new Vector2(231f, 60f), new Vector2(310f, 88f), "", Body,
+            UIAlign.TopLeft, bold: true);
         description.Wrap = true;
         card.HitTarget = false;
+        // The chime first, so it is live when the panel sounds it on showing.
+        card.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, SoundId.Coins) });
         var panel = card.Owner.AddBehaviour(new InteractionPanel { description = description });
         card.Owner.Transform.LocalScale = Vector3.Zero;
         card.Owner.SetActive(false);
@@ -511,6 +528,7 @@ public static class HudCanvasBuilder
         var doubleReward = TextButton(card, "DoubleRewardBtn", UIAnchor.Bottom, new Vector2(0f, -130f), new Vector2(360f, 58f), "DOUBLE REWARD", Warning, UIIcon.Video);
         ui.doubleRewardBtn = doubleReward;
         ExitButtons(card, menus, restarts);
+        Appear(screen, card);
         return doubleReward;
     }
 
@@ -524,7 +542,7 @@ public static class HudCanvasBuilder
     }
 
     private static SceneObject EndScreen(SceneObject root, string name, string title, string line, UIColor color,
-        List<UIButton> menus, List<UIButton> restarts)
+        List<UIButton> menus, List<UIButton> restarts, bool appears = false)
     {
         var screen = UIFactory.Stretch(root, name).Owner;
         screen.SetActive(false);
@@ -535,8 +553,42 @@ public static class HudCanvasBuilder
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, Title, color: color, bold: true);
         Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
         ExitButtons(card, menus, restarts);
+        if (appears)
+            Appear(screen, card);
         return screen;
     }
+
+    /// <summary>
+    /// Has an end screen come in rather than pop: every graphic on it fades in from clear and its card rises
+    /// into place. Both run on game time, so only screens that open while the game still runs get them; a
+    /// screen that opens on a frozen game would stay clear.
+    /// </summary>
+    private static void Appear(SceneObject screen, SceneObject card)
+    {
+        FadeInGraphics(screen);
+        card.AddBehaviour(new UIElementAnimationController
+        {
+            startPos = new Vector3(0f, CardRise, 0f),
+            moveToPos = Vector3.Zero,
+            speed = 0.35f,
+            type = Ease.OutBack,
+        });
+    }
+
+    /// <summary>How far below its place an appearing card starts, in reference units.</summary>
+    private const float CardRise = 48f;
+
+    private static void FadeInGraphics(SceneObject node)
+    {
+        if (node.GetBehaviour<UIGraphic>() is not null)
+            node.AddBehaviour<FadeInController>();
+        foreach (var child in node.Children)
+            FadeInGraphics(child);
+    }
+
+    /// <summary>A built-in sound for a source of the canvas, or none when the scene has no sound bank.</summary>
+    private static AudioClip? Clip(SceneObject root, SoundId id) =>
+        root.Scene?.Services.TryGet<SoundBank>() is { } bank ? bank.Get(id) : null;
 
     private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts)
     {
