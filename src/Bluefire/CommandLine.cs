@@ -22,8 +22,9 @@ public static class CommandLine
         var level = WholeNumber("--level", "Start straight in the mission of level N", min: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the mission through the same controls a player uses" };
         var noAds = new Option<bool>("--no-ads") { Description = "Play without any advertisements" };
+        var sandbox = new Option<bool>("--sandbox") { Description = "Start in the practice yard: every weapon on the number keys, five soldiers, cover and pick-ups" };
         var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
-        foreach (var o in new Option[] { level, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
+        foreach (var o in new Option[] { level, sandbox, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
             root.Options.Add(o);
         size.Validators.Add(r =>
         {
@@ -65,6 +66,7 @@ public static class CommandLine
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
             NoAds = result.GetValue(noAds),
+            Sandbox = result.GetValue(sandbox),
         };
     }
 

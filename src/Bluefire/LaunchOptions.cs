@@ -17,4 +17,6 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     /// <summary>Run with no ad manager at all.</summary>
     public bool NoAds { get; init; }
+    /// <summary>Start in the practice yard.</summary>
+    public bool Sandbox { get; init; }
 }

@@ -54,7 +54,11 @@ public static class Launcher
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Write));
             host.Window.FocusLost += () => GameController.instance.OrNull()?.PauseOnFocusLost();
             Showcase.Register(host.Scenes);
-            if (options.Level is { } level)
+            if (options.Sandbox)
+            {
+                host.Scenes.Load(GameplayScene.SandboxName);
+            }
+            else if (options.Level is { } level)
             {
                 levelMissing = !services.StartLevel(host.Scenes, level);
                 if (levelMissing)
@@ -99,7 +103,11 @@ public static class Launcher
         ScriptedInputRig.Attach(host);
         services.Wire(host.Services, host.Loop, host.Scenes, new NullAudioDevice());
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        if (options.Level is { } level)
+        if (options.Sandbox)
+        {
+            host.Scenes.Load(GameplayScene.SandboxName);
+        }
+        else if (options.Level is { } level)
         {
             if (!services.StartLevel(host.Scenes, level))
                 return CommandLine.UsageError;

@@ -17,9 +17,10 @@ namespace Bluefire.Game.Scenes;
 public sealed class GameServices : IDisposable
 {
     private GameServices(IPlatformLog log, GameSettings settings, LevelCatalogue campaign, WeaponCatalogue weapons,
-        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed, AdSettings ads, bool noAds)
+        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed, AdSettings ads, bool noAds, SandboxLevel sandbox)
     {
         AdSettings = ads;
+        Sandbox = sandbox;
         NoAds = noAds;
         Log = log;
         Settings = settings;
@@ -40,6 +41,7 @@ public sealed class GameServices : IDisposable
     public SoundBank Sounds { get; }
     public int Seed { get; }
     public AdSettings AdSettings { get; }
+    public SandboxLevel Sandbox { get; }
 
     /// <summary>True when the player asked for no ads: no ad manager exists in any scene.</summary>
     public bool NoAds { get; }
@@ -55,6 +57,7 @@ public sealed class GameServices : IDisposable
         var ads = AdSettings.Load(contentFolder);
         var settings = GameSettings.Load(contentFolder);
         var campaign = LevelCatalogue.Load(contentFolder);
+        var sandbox = SandboxLevel.Load(contentFolder, campaign.Environment);
         var weapons = WeaponCatalogue.Load(Path.Combine(contentFolder, WeaponCatalogue.FileName));
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
         var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log));
@@ -62,7 +65,7 @@ public sealed class GameServices : IDisposable
         // The music loops take longest to make; they are ready long before a scene asks for them.
         _ = sounds.PrepareMusicInBackground();
         GameConfiguration.Store = prefs;
-        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds);
+        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds, sandbox);
     }
 
     /// <summary>
@@ -77,7 +80,7 @@ public sealed class GameServices : IDisposable
             MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
         };
         Audio.Prepare(Sounds, includeMusic: false);
-        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
+        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
         loop.FrameEnded += Prefs.EndFrame;
@@ -85,6 +88,7 @@ public sealed class GameServices : IDisposable
         scenes.SceneEnding += _ => Prefs.Flush();
         scenes.ErrorSink = (e, b) => Log.Write($"{b.GetType().Name} on \"{(b.IsAttached ? b.Owner.Name : "?")}\" failed: {e}");
         scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        scenes.Register(GameplayScene.SandboxName, GameplayScene.BuildSandbox);
         scenes.Current.CreateObject("GameConfiguration").AddBehaviour<GameConfiguration>();
     }
 

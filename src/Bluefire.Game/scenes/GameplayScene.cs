@@ -28,13 +28,33 @@ public static class GameplayScene
 {
     public const string Name = "Gameplay";
 
+    public const string SandboxName = "Sandbox";
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var campaign = scene.Services.Get<LevelCatalogue>();
+        return Build(scene, campaign.Levels, campaign.Environment, sandbox: false);
+    }
+
+    /// <summary>
+    /// The sandbox: the mission machinery around a practice yard of its own (content/sandbox.json), with the
+    /// whole weapon catalogue on the number keys and the ad service's test buttons.
+    /// </summary>
+    public static IEnumerable<float> BuildSandbox(Scene scene)
+    {
+        var campaign = scene.Services.Get<LevelCatalogue>();
+        var yard = scene.Services.Get<SandboxLevel>().Level;
+        Globals.currentLevelNumber = 1;
+        return Build(scene, [yard], campaign.Environment, sandbox: true);
+    }
+
+    private static IEnumerable<float> Build(Scene scene, IReadOnlyList<LevelData> campaignLevels, EnvironmentData env, bool sandbox)
+    {
         var weaponCatalogue = scene.Services.Get<WeaponCatalogue>();
         int current = Globals.currentLevelNumber;
-        var currentLevel = campaign.Find(current)
-            ?? throw new InvalidOperationException($"level {current} does not exist (the campaign has {campaign.Count})");
+        if (current < 1 || current > campaignLevels.Count)
+            throw new InvalidOperationException($"level {current} does not exist (the campaign has {campaignLevels.Count})");
+        var currentLevel = campaignLevels[current - 1];
         int seed = scene.Services.TryGet<GameSeed>()?.Value ?? 1;
 
         var physics = ScenePhysics.AddTo(scene).World;
@@ -48,8 +68,7 @@ public static class GameplayScene
         yield return 0.05f;
 
         var environment = new EnvironmentBuilder(scene);
-        environment.AddMaterials(campaign.Environment.Materials);
-        var env = campaign.Environment;
+        environment.AddMaterials(env.Materials);
         var (hiddenSegments, hiddenSubsegments) = EnvironmentSegments.HiddenFor(current, env.Segments.Count, env.Subsegments.Count);
         var envRoot = scene.CreateObject("Environment");
         var segments = new List<SceneObject>();
@@ -78,13 +97,13 @@ public static class GameplayScene
 
         var levelsRoot = scene.CreateObject("Levels");
         var levels = new List<SceneObject>();
-        foreach (var data in campaign.Levels)
+        foreach (var data in campaignLevels)
         {
             bool isCurrent = data.Number == current;
             if (isCurrent)
                 environment.AddMaterials(data.Materials);
             levels.Add(BuildLevel(scene, levelsRoot, data, environment, isCurrent, seed));
-            yield return 0.35f + 0.4f * data.Number / campaign.Count;
+            yield return 0.35f + 0.4f * data.Number / campaignLevels.Count;
         }
 
         var nav = NavigationWorld.Build(new NavGridSettings
@@ -147,6 +166,11 @@ public static class GameplayScene
         if (currentLevel.Hostage is { } room && hud.Controller.timerObj?.GetBehaviour<TimerController>() is { } countdown)
             countdown.totalTime = room.CountdownSeconds;
         controllerObject.AddBehaviour<LevelSetUp>();
+        if (sandbox)
+        {
+            controllerObject.AddBehaviour(new SandboxKeys { rack = rack, catalogue = weaponCatalogue });
+            TestScriptPanelBuilder.Build(hud.Canvas.Owner);
+        }
         controllerObject.AddBehaviour(new StationDirector
         {
             level = levels[current - 1].RequireBehaviour<LevelController>(),
