@@ -63,9 +63,9 @@ public static class Launcher
                 levelMissing = !services.StartLevel(host.Scenes, level);
                 if (levelMissing)
                     host.Loop.RequestQuit();
-                else if (options.Autoplay)
-                    host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
             }
+            if (options.Autoplay && !levelMissing && host.Scenes.Current.Name == GameplayScene.Name || options.Autoplay && options.Sandbox)
+                host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
             else
             {
                 host.Scenes.Load(Showcase.SceneName);
