@@ -1,0 +1,49 @@
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Input;
+using Bluefire.Engine.Tween;
+using Bluefire.Engine.UI;
+using Bluefire.Game.Ads;
+using Bluefire.Game.Content;
+using Bluefire.Game.Menu;
+using Bluefire.Game.Store;
+using Bluefire.Kit.Weapons;
+
+namespace Bluefire.Game.Scenes;
+
+/// <summary>
+/// Builds "MainMenu": the ad manager (first, so the menu finds it when it comes to life), the lit compound
+/// behind the menus, the menu's canvas with one level button per level of the campaign, and the weapon store
+/// on the gun selection screen.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = SceneOrder.MainMenu;
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        AdsSceneSetup.AddTo(scene, LoadingScreenBuilder.BuildTemplate());
+        scene.AddSystem(new TweenSystem(scene.Time));
+        if (scene.Services.TryGet<IInputState>() is { } input)
+            scene.AddSystem(new UISystem(scene, input, scene.Services.TryGet<ITextMeasurer>()));
+        yield return 0.2f;
+
+        MenuBackdrop.Build(scene);
+        yield return 0.6f;
+
+        var levels = new List<MenuLevel>();
+        if (scene.Services.TryGet<LevelCatalogue>() is { } campaign)
+            foreach (var level in campaign.Levels)
+                levels.Add(new MenuLevel(level.Number, level.Name, level.MissionDetails));
+        // The more-games box opens the publisher's page, the same address as the pop-up's.
+        string moreGames = scene.Services.TryGet<LinkTable>()?.DeveloperPage ?? "";
+        var menu = MainMenuCanvasBuilder.Build(scene, levels, moreGames);
+        yield return 0.8f;
+
+        if (scene.Services.Has<WeaponCatalogue>())
+        {
+            WeaponStoreBuilder.Build(scene, menu.StorePanel);
+            menu.GunSelectionFallback.SetActive(false);
+        }
+        yield return 1f;
+    }
+}

@@ -1,0 +1,50 @@
+using Bluefire.Engine.Core;
+using Bluefire.Game.Content;
+using Bluefire.Game.Menu;
+using Bluefire.Game.Scenes;
+using Bluefire.Game.State;
+
+namespace Bluefire.Game.Tests.Menu;
+
+[Collection(GameStateCollection.Name)]
+public sealed class MenuAllocationTests
+{
+    private static IEnumerable<float> EndlessBuild(Scene scene)
+    {
+        for (int i = 1; i < 100000; i++)
+            yield return i / 100000f;
+    }
+
+    [Fact]
+    public void The_menu_scene_runs_its_frames_without_allocating()
+    {
+        using var f = new MenuFixture();
+        f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
+        f.H.Host.Services.Add(LevelCatalogue.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+        f.H.Host.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        f.H.Host.Scenes.Register(SceneOrder.Gameplay, EndlessBuild);
+        f.H.Host.Scenes.Load(MainMenuScene.Name);
+        var c = f.H.Scene.FindBehaviour<MainMenuController>(includeInactive: true)!;
+
+        // The level selection, with its pulsing button, over the turning backdrop and the music fading in.
+        f.Seconds(2.1f);
+        c.nextFromMainMenu();
+        AssertNoAllocations(f);
+
+        // The loading screen, writing its percentage every frame.
+        c.nextFromlevelSelection();
+        f.H.Step();
+        c.nextFromGunSelection();
+        AssertNoAllocations(f);
+        Assert.Equal(MainMenuScene.Name, f.H.Scene.Name);
+    }
+
+    private static void AssertNoAllocations(MenuFixture f)
+    {
+        f.H.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.H.Step(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
