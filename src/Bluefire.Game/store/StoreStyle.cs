@@ -17,6 +17,7 @@ public static class StoreStyle
     public static readonly UIColor Divider = new(1f, 1f, 1f, 0.12f);
     public static readonly UIColor Text = new(0.96f, 0.97f, 0.99f);
     public static readonly UIColor Dim = new(0.66f, 0.72f, 0.8f);
+    public static readonly UIColor Ink = new(0.1f, 0.09f, 0.07f);
     public static readonly UIColor Accent = UIColor.FromHex(0x2F9BEF);
     public static readonly UIColor Gold = UIColor.FromHex(0xF2B33D);
     public static readonly UIColor Success = UIColor.FromHex(0x44C07A);
@@ -50,13 +51,26 @@ public static class StoreStyle
     public static RectTransform Centred(this RectTransform rt, Vector2 anchor, Vector2 centre, Vector2 size) =>
         rt.Place(anchor, centre, size, UIAnchor.Center);
 
-    /// <summary>A rounded translucent card.</summary>
+    /// <summary>
+    /// A rounded card. In the store's own colour it gets a faint rim (so a dark card still reads against a dark
+    /// screen): the returned image is then the rim, with the card's face as its first child.
+    /// </summary>
     public static UIImage CardAt(SceneObject parent, string name, Vector2 anchor, Vector2 centre, Vector2 size, UIColor? color = null)
     {
-        var image = UIFactory.Image(parent, name, anchor, Vector2.Zero, size, color ?? Card);
-        image.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, size);
-        image.CornerRadius = Radius;
-        return image;
+        if (color is { } plain)
+        {
+            var image = UIFactory.Image(parent, name, anchor, Vector2.Zero, size, plain);
+            image.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, size);
+            image.CornerRadius = Radius;
+            return image;
+        }
+        var rim = UIFactory.Image(parent, name, anchor, Vector2.Zero, size, CardEdge);
+        rim.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, size);
+        rim.CornerRadius = Radius;
+        var face = UIFactory.Stretch(rim.Owner, "Face", 1f).Owner.AddBehaviour<UIImage>();
+        face.Color = Card;
+        face.CornerRadius = Radius - 1f;
+        return rim;
     }
 
     /// <summary>A text box centred <paramref name="centre"/> from <paramref name="anchor"/>.</summary>

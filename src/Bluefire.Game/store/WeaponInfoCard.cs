@@ -30,6 +30,7 @@ public sealed class WeaponInfoCard : Behaviour
     public UIText? statusText;
     public SceneObject? equippedBadge;
     public UIImage? selectBackground;
+    public UIText? selectLabel;
 
     public UIColor buyColor = StoreStyle.Gold;
     public UIColor selectColor = StoreStyle.Accent;
@@ -65,6 +66,9 @@ public sealed class WeaponInfoCard : Behaviour
         equippedBadge?.SetActive(equipped);
         if (selectBackground is not null)
             selectBackground.Color = equipped ? equippedColor : owned ? selectColor : buyColor;
+        // Dark type on the gold of a price, white on the rest.
+        if (selectLabel is not null)
+            selectLabel.Color = owned ? StoreStyle.Text : StoreStyle.Ink;
     }
 
     /// <summary>Shows the browsing position, 1-based, out of the list's length.</summary>
@@ -107,6 +111,7 @@ public sealed class WeaponInfoCard : Behaviour
         statusText = R(map, statusText);
         equippedBadge = R(map, equippedBadge);
         selectBackground = R(map, selectBackground);
+        selectLabel = R(map, selectLabel);
     }
 
     private static T? R<T>(CloneMap map, T? original) where T : class => original is null ? null : map.Remap(original);

@@ -19,6 +19,12 @@ public sealed class WeaponPicture : Behaviour
     /// <summary>One prepared picture per weapon slot index (empty where there is none).</summary>
     public SceneObject?[] pictures = [];
 
+    /// <summary>Shows the name of the weapon pictured, when set.</summary>
+    public UIText? caption;
+
+    /// <summary>Names by weapon slot index, for <see cref="caption"/>.</summary>
+    public string[] names = [];
+
     private int _shown = int.MinValue;
 
     /// <summary>The slot whose picture is on screen, or -1.</summary>
@@ -41,6 +47,7 @@ public sealed class WeaponPicture : Behaviour
         _shown = slot;
         for (int p = 0; p < pictures.Length; p++)
             pictures[p]?.SetActive(p == slot);
+        caption?.SetText((uint)slot < (uint)names.Length ? names[slot] : "");
     }
 
     /// <summary>
@@ -168,6 +175,7 @@ public sealed class WeaponPicture : Behaviour
     protected override void OnCloned(CloneMap map)
     {
         image = image is null ? null : map.Remap(image);
+        caption = caption is null ? null : map.Remap(caption);
         var copy = new SceneObject?[pictures.Length];
         for (int i = 0; i < copy.Length; i++)
             copy[i] = pictures[i] is { } p ? map.Remap(p) : null;

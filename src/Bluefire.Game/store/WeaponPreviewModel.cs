@@ -9,12 +9,16 @@ namespace Bluefire.Game.Store;
 /// <summary>
 /// A weapon's model for the store's stand: the same model the first-person kit holds for its family, with the
 /// weapon's own fittings, laid down when it stands upright (a knife), so that it points along -Z, and scaled so
-/// that its longest side is <see cref="Length"/> metres with its middle on the preview object's origin.
+/// that it fits a box <see cref="Length"/> long and <see cref="Height"/> high with its middle on the preview
+/// object's origin: rifles and knives come out a metre long, a pistol a little shorter but as tall as it may be.
 /// </summary>
 public static class WeaponPreviewModel
 {
     /// <summary>Longest side of every preview, in metres.</summary>
     public const float Length = 1f;
+
+    /// <summary>Greatest height of a preview, in metres.</summary>
+    public const float Height = 0.42f;
 
     /// <summary>Name of the child that carries the model under the preview object.</summary>
     public const string ModelName = "Model";
@@ -26,8 +30,8 @@ public static class WeaponPreviewModel
         1f, 0f, 0f, 0f,
         0f, 0f, 0f, 1f));
 
-    /// <summary>Builds the model under <paramref name="preview"/> on <paramref name="layer"/>; returns its root.</summary>
-    public static SceneObject Build(SceneObject preview, WeaponInfo info, WeaponLook look, int layer)
+    /// <summary>Builds the model under <paramref name="preview"/> on <paramref name="layer"/>; returns its size once fitted.</summary>
+    public static Vector3 Build(SceneObject preview, WeaponInfo info, WeaponLook look, int layer)
     {
         ArgumentNullException.ThrowIfNull(preview);
         ArgumentNullException.ThrowIfNull(info);
@@ -46,11 +50,11 @@ public static class WeaponPreviewModel
             (min, max) = Bounds(preview);
             extent = max - min;
         }
-        float longest = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
-        float scale = longest > 1e-4f ? Length / longest : 1f;
+        float longest = MathF.Max(extent.X, extent.Z);
+        float scale = MathF.Min(longest > 1e-4f ? Length / longest : 1f, extent.Y > 1e-4f ? Height / extent.Y : 1f);
         model.Transform.LocalScale = new Vector3(scale);
         model.Transform.LocalPosition = -(min + max) * 0.5f * scale;
-        return model;
+        return extent * scale;
     }
 
     /// <summary>The box around every shape under <paramref name="root"/>, in its own space.</summary>

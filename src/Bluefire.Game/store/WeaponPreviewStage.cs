@@ -31,10 +31,10 @@ public sealed class WeaponPreviewStage : Behaviour
     public RectTransform? window;
 
     /// <summary>Point of the stand, in its own space, that sits in the window's centre.</summary>
-    public Vector3 focus = new(0f, 0.5f, 0f);
+    public Vector3 focus = new(0f, 0.33f, 0f);
 
     /// <summary>Width and height in metres of what must fit in the window: the turning model and the plinth.</summary>
-    public Vector2 subject = new(1.3f, 1.15f);
+    public Vector2 subject = new(1.15f, 0.78f);
 
     /// <summary>Degrees the camera looks down on the stand.</summary>
     public float elevation = 9f;

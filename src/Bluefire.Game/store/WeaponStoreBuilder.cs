@@ -24,6 +24,9 @@ public static class WeaponStoreBuilder
     /// <summary>Where the stand stands, out of the way of any scenery of the menu.</summary>
     public static readonly Vector3 StagePosition = new(0f, -1000f, 0f);
 
+    /// <summary>Height of the plinth's top above the stand's foot, in metres; the previews float a little above it.</summary>
+    public const float PlinthTop = 0.11f;
+
     /// <summary>
     /// Fills <paramref name="panel"/> with the store and returns its controller. The catalogue is the scene's
     /// <see cref="WeaponCatalogue"/> service unless one is given; <paramref name="look"/> is the weapons' look
@@ -51,8 +54,14 @@ public static class WeaponStoreBuilder
         for (int slot = 0; slot < catalogue.Count; slot++)
             store.weaponSprites[slot] = UISprite.Weapon(slot);
 
-        BuildMain(root, store, groups.Previews);
+        var names = new string[catalogue.Count];
+        for (int slot = 0; slot < names.Length; slot++)
+            names[slot] = catalogue[slot].Name;
+        BuildMain(root, store, groups.Previews, names);
         var window = BuildBrowser(root, store, MaxClip(catalogue));
+        // The category panels carry their previews in the world along with them.
+        store.panel_PrimaryWeapons!.AddBehaviour(new MirrorActive { target = groups.Primary });
+        store.panel_SecondaryWeapons!.AddBehaviour(new MirrorActive { target = groups.Secondary });
         var noCash = BuildNoCash(root, store);
 
         root.AddBehaviour(store);
@@ -68,7 +77,7 @@ public static class WeaponStoreBuilder
         return store;
     }
 
-    private static void BuildMain(SceneObject root, WeaponStoreManager store, List<(int, SceneObject)> previews)
+    private static void BuildMain(SceneObject root, WeaponStoreManager store, List<(int, SceneObject)> previews, string[] names)
     {
         var main = UIFactory.Stretch(root, "MainWeaponStore").Owner;
         store.panel_MainWeaponStore = main.AddBehaviour(new CanvasGroup());
@@ -77,12 +86,15 @@ public static class WeaponStoreBuilder
         StoreStyle.Label(loadout, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "PRIMARY WEAPON",
             StoreStyle.Heading, UIAlign.Left, StoreStyle.Dim, bold: true);
         StoreStyle.Rule(loadout, UIAnchor.Top, new Vector2(0f, 58f), 620f);
-        var stand = StoreStyle.CardAt(loadout, "PictureStand", UIAnchor.Center, new Vector2(0f, -6f), new Vector2(600f, 250f), StoreStyle.Inset).Owner;
-        var picture = UIFactory.Image(stand, "SelectedWeapon", UIAnchor.Center, Vector2.Zero, new Vector2(560f, 230f), StoreStyle.Text,
+        var stand = StoreStyle.CardAt(loadout, "PictureStand", UIAnchor.Center, new Vector2(0f, -4f), new Vector2(600f, 262f), StoreStyle.Inset).Owner;
+        var picture = UIFactory.Image(stand, "SelectedWeapon", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 190f), StoreStyle.Text,
             UISprite.Weapon(0));
-        picture.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, Vector2.Zero, new Vector2(560f, 230f));
+        picture.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(0f, -16f), new Vector2(540f, 190f));
         picture.HitTarget = false;
-        WeaponPicture.Build(picture, previews, new Vector2(540f, 210f));
+        var pictures = WeaponPicture.Build(picture, previews, new Vector2(520f, 180f));
+        pictures.caption = StoreStyle.Label(stand, "WeaponName", UIAnchor.BottomLeft, new Vector2(220f, -26f), new Vector2(400f, 30f), "",
+            StoreStyle.Body + 2f, UIAlign.Left, bold: true);
+        pictures.names = names;
         store.img_SelectedWeapon = picture;
         store.btn_TapToChangeWeapon = StoreStyle.Button(loadout, "ChangeWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(320f, 60f),
             "CHANGE WEAPON", StoreStyle.Accent, UIIcon.Settings);
@@ -98,7 +110,8 @@ public static class WeaponStoreBuilder
         StoreStyle.Label(grenades, "Hint", UIAnchor.Center, new Vector2(0f, 8f), new Vector2(340f, 24f), "Thrown from the HUD with G",
             StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
         store.btn_BuyGrenade = StoreStyle.Button(grenades, "BuyGrenade", UIAnchor.Bottom, new Vector2(0f, -122f), new Vector2(320f, 60f),
-            "BUY 1   " + store.grenadePrice, StoreStyle.Gold, UIIcon.Coins);
+            "BUY  " + store.grenadePrice, StoreStyle.Gold, UIIcon.Coins);
+        store.btn_BuyGrenade.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = StoreStyle.Ink;
         store.btn_WatchVideo = StoreStyle.Button(grenades, "WatchVideo", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(320f, 60f),
             "FREE  x3", StoreStyle.Neutral, UIIcon.Video);
 
@@ -165,8 +178,8 @@ public static class WeaponStoreBuilder
         price.Pivot = UIAnchor.Center;
         card.priceGroup = price.Owner;
         card.lockIcon = StoreStyle.Icon(price.Owner, "Lock", UIAnchor.Left, new Vector2(18f, 0f), new Vector2(30f, 30f), UIIcon.Lock, StoreStyle.Danger).Owner;
-        StoreStyle.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-52f, 0f), new Vector2(34f, 34f), UIIcon.Coins, StoreStyle.Gold);
-        card.priceText = StoreStyle.Label(price.Owner, "Amount", UIAnchor.Center, new Vector2(30f, 0f), new Vector2(140f, 40f), "", 28f,
+        StoreStyle.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-62f, 0f), new Vector2(34f, 34f), UIIcon.Coins, StoreStyle.Gold);
+        card.priceText = StoreStyle.Label(price.Owner, "Amount", UIAnchor.Center, new Vector2(34f, 0f), new Vector2(136f, 40f), "", 28f,
             UIAlign.Left, StoreStyle.Gold, bold: true);
         card.statusText = StoreStyle.Label(info, "Status", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f), "", 22f,
             UIAlign.Center, StoreStyle.Dim, bold: true);
@@ -180,6 +193,7 @@ public static class WeaponStoreBuilder
         store.btn_SelectWeapon = StoreStyle.Button(info, "SelectWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(360f, 72f), "",
             StoreStyle.Accent, fontSize: 21f);
         card.selectBackground = store.btn_SelectWeapon.Owner.RequireBehaviour<UIImage>();
+        card.selectLabel = store.btn_SelectWeapon.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
         store.btn_BuyWeaponParent = store.btn_SelectWeapon.Owner;
 
         store.btn_BackFromWeaponSelection = StoreStyle.Button(browser, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f),
@@ -259,7 +273,7 @@ public static class WeaponStoreBuilder
     private sealed class StageGroups
     {
         public WeaponItem[] Assault = [], Sniper = [], Pistol = [], Knife = [];
-        public SceneObject? AssaultPanel, SniperPanel, PistolPanel, KnifePanel;
+        public SceneObject? AssaultPanel, SniperPanel, PistolPanel, KnifePanel, Primary, Secondary;
         public List<(int, SceneObject)> Previews = new();
     }
 
@@ -283,25 +297,28 @@ public static class WeaponStoreBuilder
             Clear = CameraClear.DepthOnly,
         });
         var lightObject = b.Pivot(stage, "PreviewLight", Vector3.Zero);
-        light = lightObject.AddBehaviour(new DirectionalLight { Intensity = 1.15f });
+        light = lightObject.AddBehaviour(new DirectionalLight { Intensity = 1.5f });
         light.PointAlong(new Vector3(0.5f, -0.6f, -0.65f));
 
         var plinthMetal = Material.Plain(new Rgba(44, 49, 58), 0.55f);
-        b.Part("Floor", PrimitiveKind.Cylinder, new Vector3(5f, 0.02f, 5f), new Vector3(0f, -0.01f, 0f), Material.Plain(new Rgba(24, 28, 36), 0.1f));
-        b.Part("Plinth", PrimitiveKind.Cylinder, new Vector3(1.05f, 0.16f, 1.05f), new Vector3(0f, 0.08f, 0f), plinthMetal);
-        b.Part("PlinthTop", PrimitiveKind.Cylinder, new Vector3(0.95f, 0.02f, 0.95f), new Vector3(0f, 0.17f, 0f), Material.Plain(new Rgba(70, 78, 92), 0.6f));
-        b.Part("Glow", PrimitiveKind.Cylinder, new Vector3(1.1f, 0.025f, 1.1f), new Vector3(0f, 0.05f, 0f),
+        b.Part("LightPool", PrimitiveKind.Cylinder, new Vector3(1.05f, 0.01f, 1.05f), new Vector3(0f, -0.005f, 0f),
+            new Material(new Rgba(26, 40, 62)) { Emission = 0.6f, Specular = 0f });
+        b.Part("Plinth", PrimitiveKind.Cylinder, new Vector3(0.72f, 0.1f, 0.72f), new Vector3(0f, 0.05f, 0f), plinthMetal);
+        b.Part("PlinthTop", PrimitiveKind.Cylinder, new Vector3(0.66f, 0.016f, 0.66f), new Vector3(0f, PlinthTop - 0.008f, 0f),
+            Material.Plain(new Rgba(70, 78, 92), 0.6f));
+        b.Part("Glow", PrimitiveKind.Cylinder, new Vector3(0.76f, 0.018f, 0.76f), new Vector3(0f, 0.025f, 0f),
             new Material(new Rgba(47, 155, 239)) { Emission = 1f, Specular = 0f });
-        b.Part("Backdrop", PrimitiveKind.Box, new Vector3(12f, 7f, 0.1f), new Vector3(0f, 3f, -4f),
-            new Material(new Rgba(40, 48, 62)) { Emission = 0.25f, Specular = 0f });
 
-        var turntable = b.Pivot(stage, "Turntable", new Vector3(0f, 0.62f, 0f));
+        var turntable = b.Pivot(stage, "Turntable", new Vector3(0f, PlinthTop + 0.05f, 0f));
         groups = new StageGroups();
         var all = Sorted(catalogue);
-        groups.AssaultPanel = Group(b, turntable, "AssaultWeapons", all, w => w.PrimaryType == PrimaryWeaponType.Assault, look, groups, out groups.Assault);
-        groups.SniperPanel = Group(b, turntable, "SniperWeapons", all, w => w.PrimaryType == PrimaryWeaponType.Sniper, look, groups, out groups.Sniper);
-        groups.PistolPanel = Group(b, turntable, "PistolWeapons", all, w => w.SecondaryType == SecondaryWeaponType.Pistol, look, groups, out groups.Pistol);
-        groups.KnifePanel = Group(b, turntable, "KnifeWeapons", all, w => w.SecondaryType == SecondaryWeaponType.Knife, look, groups, out groups.Knife);
+        groups.Primary = b.Pivot(turntable, "PrimaryWeapons", Vector3.Zero);
+        groups.Secondary = b.Pivot(turntable, "SecondaryWeapons", Vector3.Zero);
+        groups.AssaultPanel = Group(b, groups.Primary, "AssaultWeapons", all, w => w.PrimaryType == PrimaryWeaponType.Assault, look, groups, out groups.Assault);
+        groups.SniperPanel = Group(b, groups.Primary, "SniperWeapons", all, w => w.PrimaryType == PrimaryWeaponType.Sniper, look, groups, out groups.Sniper);
+        groups.PistolPanel = Group(b, groups.Secondary, "PistolWeapons", all, w => w.SecondaryType == SecondaryWeaponType.Pistol, look, groups, out groups.Pistol);
+        groups.KnifePanel = Group(b, groups.Secondary, "KnifeWeapons", all, w => w.SecondaryType == SecondaryWeaponType.Knife, look, groups, out groups.Knife);
+        groups.Secondary.SetActive(false);
         stage.SetActive(false);
         return stage;
     }
@@ -323,10 +340,12 @@ public static class WeaponStoreBuilder
         {
             if (!belongs(info))
                 continue;
+            // Side-on to begin with, muzzle to the right, resting just above the plinth.
             var preview = b.Pivot(group, info.Name, Vector3.Zero, new Vector3(0f, -90f, 0f));
             var item = preview.AddBehaviour(new WeaponItem()).Configure(info);
             preview.AddBehaviour(new GunRotationcontroller());
-            WeaponPreviewModel.Build(preview, info, look, WeaponPreviewStage.Layer);
+            var fitted = WeaponPreviewModel.Build(preview, info, look, WeaponPreviewStage.Layer);
+            preview.Transform.LocalPosition = new Vector3(0f, fitted.Y * 0.5f, 0f);
             groups.Previews.Add((info.Slot, preview));
             preview.SetActive(false);
             list.Add(item);

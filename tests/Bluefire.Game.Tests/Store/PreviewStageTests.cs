@@ -41,6 +41,22 @@ public sealed class PreviewStageTests
     }
 
     [Fact]
+    public void Only_the_shown_weapon_stands_on_the_plinth_whatever_category_was_shown_before()
+    {
+        using var f = new StoreFixture();
+        f.Build();
+        var s = f.Store;
+        var all = s.weapons.primaryWeapon.assaultWeapons.Concat(s.weapons.primaryWeapon.sniperWeapons)
+            .Concat(s.weapons.secondaryWeapon.pistols).Concat(s.weapons.secondaryWeapon.knifes).ToList();
+        foreach (var name in new[] { "BR-3 Battle Rifle", "Viper MP", "Scout Rifle", "Ranger Blade", "Hawk 50", "K4 Carbine" })
+        {
+            f.Show(name);
+            f.Step();
+            Assert.Equal([name], all.Where(i => i.Owner.ActiveInHierarchy).Select(i => i.weaponName));
+        }
+    }
+
+    [Fact]
     public void The_stand_keeps_its_own_backdrop_and_light_only_when_the_menu_has_none()
     {
         using (var f = new StoreFixture())
@@ -65,7 +81,7 @@ public sealed class PreviewStageTests
     }
 
     [Fact]
-    public void Every_weapon_has_one_preview_a_metre_long_that_looks_unlike_the_others_of_its_list()
+    public void Every_weapon_has_one_preview_fitted_to_the_stand_that_looks_unlike_the_others_of_its_list()
     {
         using var f = new StoreFixture();
         f.Build();
@@ -78,11 +94,14 @@ public sealed class PreviewStageTests
             var outlines = new HashSet<string>();
             foreach (var item in list)
             {
-                Assert.Equal(WeaponStoreStage(f), item.Owner.Parent!.Parent!.Parent);
+                Assert.Equal(WeaponStoreStage(f), item.Owner.Parent!.Parent!.Parent!.Parent);
                 var (min, max) = WeaponPreviewModel.Bounds(item.Owner);
                 var extent = max - min;
-                Assert.InRange(MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)), 0.99f, 1.01f);
-                Assert.InRange(extent.Z, 0.99f, 1.01f);
+                // Fitted into the stand's box, touching its length or its height, and lying along the view.
+                Assert.InRange(extent.Z, 0f, WeaponPreviewModel.Length + 0.01f);
+                Assert.InRange(extent.Y, 0f, WeaponPreviewModel.Height + 0.01f);
+                Assert.True(extent.Z > WeaponPreviewModel.Length - 0.01f || extent.Y > WeaponPreviewModel.Height - 0.01f, $"{item.weaponName} is {extent}");
+                Assert.True(extent.Z > extent.X, $"{item.weaponName} does not lie along its muzzle");
                 Assert.InRange(((min + max) * 0.5f).Length(), 0f, 0.01f);
                 var renderers = new List<MeshRenderer>();
                 item.Owner.GetBehavioursInChildren(renderers, includeInactive: true);
