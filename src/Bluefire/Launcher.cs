@@ -1,4 +1,3 @@
-using Bluefire.Demo;
 using Bluefire.Engine.Content;
 using Bluefire.Engine.Headless;
 using Bluefire.Engine.Audio;
@@ -9,7 +8,6 @@ using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
 using Bluefire.Game.Scenes;
 using Bluefire.Engine.Raylib.Audio;
-using Bluefire.Engine.Raylib.Demo;
 using Bluefire.Engine.Raylib.Window;
 
 namespace Bluefire;
@@ -52,8 +50,8 @@ public static class Launcher
         int code = RaylibHost.Run(window, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Write));
+            host.Services.Add<Game.Menu.IDisplayMode>(new WindowDisplayMode(host.Window));
             host.Window.FocusLost += () => GameController.instance.OrNull()?.PauseOnFocusLost();
-            Showcase.Register(host.Scenes);
             if (options.Sandbox)
             {
                 host.Scenes.Load(GameplayScene.SandboxName);
@@ -64,12 +62,12 @@ public static class Launcher
                 if (levelMissing)
                     host.Loop.RequestQuit();
             }
-            if (options.Autoplay && !levelMissing && host.Scenes.Current.Name == GameplayScene.Name || options.Autoplay && options.Sandbox)
-                host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
             else
             {
-                host.Scenes.Load(Showcase.SceneName);
+                host.Scenes.Load(IntroScene.Name);
             }
+            if (options.Autoplay && !levelMissing)
+                host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
         });
         return levelMissing ? CommandLine.UsageError : code;
     }
@@ -102,7 +100,6 @@ public static class Launcher
         var host = new HeadlessHost();
         ScriptedInputRig.Attach(host);
         services.Wire(host.Services, host.Loop, host.Scenes, new NullAudioDevice());
-        host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         if (options.Sandbox)
         {
             host.Scenes.Load(GameplayScene.SandboxName);
@@ -114,7 +111,7 @@ public static class Launcher
         }
         else
         {
-            host.Scenes.Load(DemoScene.Name);
+            host.Scenes.Load(IntroScene.Name);
         }
         if (options.Autoplay && options.Level is { } played)
             return RunBot(host, services, played, options.Frames);

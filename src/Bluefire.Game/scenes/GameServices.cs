@@ -87,6 +87,8 @@ public sealed class GameServices : IDisposable
         loop.FrameEnded += Audio.Advance;
         scenes.SceneEnding += _ => Prefs.Flush();
         scenes.ErrorSink = (e, b) => Log.Write($"{b.GetType().Name} on \"{(b.IsAttached ? b.Owner.Name : "?")}\" failed: {e}");
+        scenes.Register(IntroScene.Name, IntroScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(GameplayScene.Name, GameplayScene.Build);
         scenes.Register(GameplayScene.SandboxName, GameplayScene.BuildSandbox);
         scenes.Current.CreateObject("GameConfiguration").AddBehaviour<GameConfiguration>();
