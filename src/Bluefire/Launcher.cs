@@ -6,6 +6,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Game.Autoplay;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Game.State;
 using Bluefire.Game.Scenes;
 using Bluefire.Engine.Raylib.Audio;
 using Bluefire.Engine.Raylib.Window;
@@ -41,7 +42,7 @@ public static class Launcher
         {
             Width = options.Size?.Width ?? 1280,
             Height = options.Size?.Height ?? 720,
-            Fullscreen = options.Fullscreen,
+            Fullscreen = options.Fullscreen || !options.Windowed && services.Prefs.GetInt(PreferenceKeys.Fullscreen, 0) == 1,
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot,
             Seed = options.Seed,
@@ -51,6 +52,7 @@ public static class Launcher
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Write));
             host.Services.Add<Game.Menu.IDisplayMode>(new WindowDisplayMode(host.Window));
+            host.CloseRequested = services.CloseGuard.HandleCloseRequest;
             host.Window.FocusLost += () => GameController.instance.OrNull()?.PauseOnFocusLost();
             if (options.Sandbox)
             {

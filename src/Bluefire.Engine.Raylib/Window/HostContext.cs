@@ -32,6 +32,12 @@ public sealed class HostContext
     }
 
     public RaylibHostOptions Options { get; }
+
+    /// <summary>
+    /// Asked when the window's close button is pressed: return true when the game has taken it (it asks the
+    /// player first), false to let the window close.
+    /// </summary>
+    public Func<bool>? CloseRequested { get; set; }
     public IClock Clock { get; }
     public GameTime Time { get; }
     public Scheduler Scheduler { get; }

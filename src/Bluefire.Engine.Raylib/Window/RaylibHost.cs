@@ -69,7 +69,10 @@ public static class RaylibHost
 
             for (int frame = 0; frames == 0 || frame < frames; frame++)
             {
-                if (RL.WindowShouldClose() || context.Loop.QuitRequested)
+                if (context.Loop.QuitRequested)
+                    break;
+                // The game may answer the close button itself (an exit question); otherwise the window closes.
+                if (RL.WindowShouldClose() && !(context.CloseRequested?.Invoke() ?? false))
                     break;
                 manual?.Advance(1.0 / 60.0);
                 if (RL.IsKeyPressed(KeyboardKey.F11))

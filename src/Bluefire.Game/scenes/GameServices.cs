@@ -41,6 +41,9 @@ public sealed class GameServices : IDisposable
     public SoundBank Sounds { get; }
     public int Seed { get; }
     public AdSettings AdSettings { get; }
+
+    /// <summary>Where the window's close button goes first: the menu's exit question, when one is showing.</summary>
+    public Menu.WindowCloseGuard CloseGuard { get; } = new();
     public SandboxLevel Sandbox { get; }
 
     /// <summary>True when the player asked for no ads: no ad manager exists in any scene.</summary>
@@ -81,9 +84,15 @@ public sealed class GameServices : IDisposable
         };
         Audio.Prepare(Sounds, includeMusic: false);
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
-            .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes);
+            .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
         loop.FrameEnded += Prefs.EndFrame;
+        // The game's own Quit (the menu's exit) ends the loop after the frame.
+        loop.FrameEnded += () =>
+        {
+            if (Platform.QuitRequested)
+                loop.RequestQuit();
+        };
         loop.FrameEnded += Audio.Advance;
         scenes.SceneEnding += _ => Prefs.Flush();
         scenes.ErrorSink = (e, b) => Log.Write($"{b.GetType().Name} on \"{(b.IsAttached ? b.Owner.Name : "?")}\" failed: {e}");

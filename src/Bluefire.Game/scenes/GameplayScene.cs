@@ -92,7 +92,10 @@ public static class GameplayScene
         var rack = player.Owner.RequireBehaviour<WeaponManager>();
         PlayerTriggerBody.AddTo(player);
         rack.Seed = seed;
-        player.Sensitivity = GameConfiguration.Store.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
+        var prefs = GameConfiguration.Store;
+        player.Sensitivity = prefs.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
+        player.InvertLook = prefs.GetInt(PreferenceKeys.InvertLook, 0) == 1;
+        player.IronSights.BaseFieldOfView = Math.Clamp(prefs.GetFloat(PreferenceKeys.FieldOfView, PreferenceKeys.FieldOfViewDefault), 50f, 100f);
         yield return 0.35f;
 
         var levelsRoot = scene.CreateObject("Levels");
