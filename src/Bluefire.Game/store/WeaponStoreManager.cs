@@ -139,6 +139,9 @@ public sealed class WeaponStoreManager : Behaviour
     /// <summary>True when the shown item is the equipped weapon of the category shown.</summary>
     public bool IsCurrentEquipped => currentWeapon is { } item && EquippedSlot() == item.weaponIndex;
 
+    /// <summary>True when the balance covers the shown item's price.</summary>
+    public bool IsCurrentAffordable => currentWeapon is { } item && Balance >= item.weaponPrice;
+
     /// <summary>True while the weapon browser is the panel on screen.</summary>
     public bool IsBrowserOpen => panel_WeaponSelection is { } p && p.Alpha == 1f;
 

@@ -60,6 +60,23 @@ public sealed class StoreKeysTests
     }
 
     [Fact]
+    public void The_gamepad_browses_with_its_pad_buys_with_south_and_backs_out_with_east()
+    {
+        using var f = new StoreFixture();
+        f.Dollars = 2000;
+        f.Rig.Input.GamepadConnected = true;
+        f.Build();
+        Pad(f, GamepadButton.South);
+        Pad(f, GamepadButton.DPadRight);
+        Assert.Equal("K4 Carbine", f.Store.CurrentItem!.weaponName);
+
+        Pad(f, GamepadButton.South);
+        Assert.Equal(5, f.EquippedPrimary);
+        Pad(f, GamepadButton.East);
+        Assert.False(f.Store.IsBrowserOpen);
+    }
+
+    [Fact]
     public void Keys_leave_the_store_alone_while_the_menu_asks_a_question()
     {
         using var f = new StoreFixture(adManager: true);
@@ -72,6 +89,12 @@ public sealed class StoreKeysTests
 
         Assert.Empty(f.Menu!.Calls);
         Assert.False(f.Store.IsBrowserOpen);
+    }
+
+    private static void Pad(StoreFixture f, GamepadButton button)
+    {
+        f.Rig.Input.Hold(button, 1);
+        f.Step(2);
     }
 
     private static void Tap(StoreFixture f, InputAction action)
