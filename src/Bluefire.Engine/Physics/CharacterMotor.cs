@@ -511,8 +511,8 @@ public sealed class CharacterMotor
         var centre = Center;
         var half = new Vector3(Radius + margin, _height * 0.5f + margin, Radius + margin);
         var box = new JBoundingBox((centre - half).ToJ(), (centre + half).ToJ());
-        _world.CollectCandidates(in box, _candidates);
         var mask = CollisionMask;
+        _world.CollectCandidates(in box, _candidates, mask.Bits);
         int write = 0;
         for (int i = 0; i < _candidates.Count; i++)
         {

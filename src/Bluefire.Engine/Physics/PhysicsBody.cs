@@ -80,7 +80,9 @@ public sealed class PhysicsBody
         get => _motion;
         set
         {
+            var before = _motion;
             _motion = value;
+            _world.MotionChanged(this, before, value);
             _rigid.MotionType = value switch
             {
                 BodyMotion.Static => MotionType.Static,
@@ -95,14 +97,32 @@ public sealed class PhysicsBody
     /// <summary>World position of the body's origin.</summary>
     public Vector3 Position
     {
-        get => _rigid.Position.ToNumerics();
+        get
+        {
+            PlacePose();
+            return _rigid.Position.ToNumerics();
+        }
         set => _rigid.Position = value.ToJ();
+    }
+
+    /// <summary>
+    /// Moves and turns the body in one go: the broad phase is updated once, where setting
+    /// <see cref="Position"/> then <see cref="Orientation"/> would update it twice.
+    /// </summary>
+    public void SetPose(Vector3 position, Quaternion orientation)
+    {
+        _rigid.Data.Position = position.ToJ();
+        _rigid.Orientation = Quaternion.Normalize(orientation).ToJ();
     }
 
     /// <summary>World orientation.</summary>
     public Quaternion Orientation
     {
-        get => _rigid.Orientation.ToNumerics();
+        get
+        {
+            PlacePose();
+            return _rigid.Orientation.ToNumerics();
+        }
         set => _rigid.Orientation = Quaternion.Normalize(value).ToJ();
     }
 
@@ -199,6 +219,9 @@ public sealed class PhysicsBody
     internal RigidBody Rigid => _rigid;
 
     internal List<RigidBodyShape> Shapes => _shapes;
+
+    /// <summary>The deferred pose this body follows, if any.</summary>
+    internal DeferredPose? Pose { get; set; }
 
     /// <summary>Marks bodies already taken by the query under way, so a body with several shapes is listed once.</summary>
     internal int QueryStamp { get; set; }
@@ -317,6 +340,12 @@ public sealed class PhysicsBody
     }
 
     public override string ToString() => $"body {Id} ({PhysicsLayers.NameOf(_layer)}{(_isTrigger ? ", trigger" : "")}{(Owner is null ? "" : ", " + Owner)})";
+
+    private void PlacePose()
+    {
+        if (Pose is { IsPending: true } pose)
+            pose.Place();
+    }
 
     /// <summary>Changes the height of a capsule added by <see cref="AddCapsule"/> in place (crouching).</summary>
     internal void ResizeCapsule(int shapeIndex, float radius, float height)

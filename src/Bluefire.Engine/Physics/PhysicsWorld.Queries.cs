@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
         if (!TryUnit(direction, out var dir) || !(maxDistance > 0f))
             return false;
         SetQuery(mask, includeTriggers, ignore);
+        PlacePosesAlongRay(in origin, in dir, maxDistance, 0f, mask.Bits);
         var o = origin.ToJ();
         var d = dir.ToJ();
         if (!_world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda))
@@ -56,6 +57,7 @@ public sealed partial class PhysicsWorld
         if (!TryUnit(direction, out var dir) || !(maxDistance > 0f))
             return 0;
         SetQuery(mask, includeTriggers, ignore);
+        PlacePosesAlongRay(in origin, in dir, maxDistance, 0f, mask.Bits);
         var o = origin.ToJ();
         var d = dir.ToJ();
         _queryCandidates.Clear();
@@ -93,6 +95,7 @@ public sealed partial class PhysicsWorld
         if (!TryUnit(direction, out var dir) || !(maxDistance > 0f) || !(radius > 0f))
             return false;
         SetQuery(mask, includeTriggers, ignore);
+        PlacePosesAlongRay(in origin, in dir, maxDistance, radius, mask.Bits);
         var o = origin.ToJ();
         var d = dir.ToJ();
         if (!_world.DynamicTree.SweepCastSphere(radius, in o, in d, maxDistance, _sweepPre, null,
@@ -114,8 +117,10 @@ public sealed partial class PhysicsWorld
             return false;
         SetQuery(mask, includeTriggers, ignore);
         var axis = point2 - point1;
+        var mid = (point1 + point2) * 0.5f;
+        PlacePosesAlongRay(in mid, in dir, maxDistance, radius + axis.Length() * 0.5f, mask.Bits);
         var rot = JitterMath.FromUpTo(axis).ToJ();
-        var centre = ((point1 + point2) * 0.5f).ToJ();
+        var centre = mid.ToJ();
         var d = dir.ToJ();
         if (!_world.DynamicTree.SweepCastCapsule(radius, axis.Length() * 0.5f, in rot, in centre, in d, maxDistance, _sweepPre, null,
                 out var proxy, out _, out var pointB, out var normal, out var lambda))
@@ -158,7 +163,7 @@ public sealed partial class PhysicsWorld
         var max = Vector3.Max(point1, point2) + new Vector3(radius);
         var box = new JBoundingBox(min.ToJ(), max.ToJ());
         SetQuery(mask, includeTriggers, ignore);
-        CollectCandidates(in box, _queryCandidates);
+        CollectCandidates(in box, _queryCandidates, mask.Bits);
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
             var proxy = _queryCandidates[i];
@@ -173,9 +178,13 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>The broad-phase candidates whose bounds touch <paramref name="box"/>; the list is cleared first.</summary>
-    internal void CollectCandidates(in JBoundingBox box, List<IDynamicTreeProxy> into)
+    /// <summary>
+    /// The broad-phase candidates whose bounds touch <paramref name="box"/>; the list is cleared first. Waiting poses
+    /// on <paramref name="layers"/> that the box touches are placed first.
+    /// </summary>
+    internal void CollectCandidates(in JBoundingBox box, List<IDynamicTreeProxy> into, uint layers = uint.MaxValue)
     {
+        PlacePoses(in box, layers);
         into.Clear();
         var sink = new ProxySink(into);
         _world.DynamicTree.Query(ref sink, in box);
@@ -190,7 +199,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         SetQuery(mask, includeTriggers, ignore);
-        CollectCandidates(in box, _queryCandidates);
+        CollectCandidates(in box, _queryCandidates, mask.Bits);
         int stamp = ++_queryStamp;
         for (int i = 0; i < _queryCandidates.Count; i++)
         {

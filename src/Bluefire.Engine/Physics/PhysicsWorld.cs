@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _contacts.BeginStep();
         if (dt > 0f)
         {
+            PlacePosesNearMovers(dt);
             _stepping = true;
             try
             {
@@ -159,6 +160,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.Remove(body.Rigid);
         _bodies.Remove(body);
         _triggers.Remove(body);
+        if (body.Motion == BodyMotion.Dynamic)
+            _dynamicBodies.Remove(body);
     }
 
     internal void TriggerChanged(PhysicsBody body)

@@ -9,12 +9,23 @@ namespace Bluefire.Kit.Enemies;
 /// The physical side of an enemy: while it lives, one kinematic collider per part on the enemy layer, following
 /// the pose; once it falls, the same bodies turn dynamic on the rag-doll layer, held together at the joints by a
 /// soft pull that runs before each physics step. Nothing is allocated per frame.
+/// <para>
+/// The living colliders follow the pose through a <see cref="DeferredPose"/>: each frame the body only tells the
+/// world how far from its feet the pose can reach, and the colliders are put in place when a shot, a look, a
+/// trigger or a thrown thing could meet them. A crowd of soldiers walking about costs the broad phase nothing
+/// until someone aims their way.
+/// </para>
 /// </summary>
-internal sealed class EnemyBody
+internal sealed class EnemyBody : IPoseFollower
 {
     private const int JointIterations = 4;
     private const float JointStiffness = 0.25f;
     private const float JointSoftness = 0.5f;
+
+    // The reach of the pose around the feet is what the parts reached at rest, grown by this factor and margin:
+    // limbs swing and the feet move on a little before anything reads the colliders.
+    private const float ReachFactor = 1.25f;
+    private const float ReachMargin = 0.5f;
 
     private readonly PhysicsWorld _physics;
     private readonly EnemyRig _rig;
@@ -22,6 +33,8 @@ internal sealed class EnemyBody
     private readonly Vector3[] _anchorOnParent;
     private readonly Vector3[] _anchorOnPart;
     private readonly int[] _syncedVersion;
+    private DeferredPose? _deferred;
+    private float _reach;
 
     public EnemyBody(PhysicsWorld physics, EnemyRig rig, SceneObject root)
     {
@@ -58,6 +71,13 @@ internal sealed class EnemyBody
             _syncedVersion[i] = part.Object.Transform.Version;
         }
         IsAttached = true;
+        if (!HasFallen)
+        {
+            _deferred = _physics.CreateDeferredPose(this, PhysicsLayers.Enemy);
+            for (int i = 0; i < parts.Count; i++)
+                _deferred.Add(parts[i].Body!);
+            _reach = MeasureReach() * ReachFactor + ReachMargin;
+        }
     }
 
     /// <summary>Takes the colliders out of the world.</summary>
@@ -65,6 +85,7 @@ internal sealed class EnemyBody
     {
         if (!IsAttached)
             return;
+        StopDeferring();
         var parts = _rig.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -74,11 +95,21 @@ internal sealed class EnemyBody
         IsAttached = false;
     }
 
-    /// <summary>Moves the living colliders to where the pose put the parts.</summary>
+    /// <summary>Tells the world the pose moved; the living colliders go where the pose put the parts when they are needed there.</summary>
     public void FollowPose()
+    {
+        if (!IsAttached || HasFallen || _deferred is null)
+            return;
+        _deferred.Moved(_root.Transform.Position, _reach);
+    }
+
+    /// <summary>Moves the living colliders to where the pose put the parts.</summary>
+    public void PlaceBodies()
     {
         if (!IsAttached || HasFallen)
             return;
+        var feet = _root.Transform.Position;
+        float reach = 0f;
         var parts = _rig.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -86,10 +117,14 @@ internal sealed class EnemyBody
             var transform = part.Object.Transform;
             if (part.Body is not { } body || transform.Version == _syncedVersion[i])
                 continue;
-            body.Position = transform.Position;
-            body.Orientation = transform.Rotation;
+            var position = transform.Position;
+            body.SetPose(position, transform.Rotation);
             _syncedVersion[i] = transform.Version;
+            reach = MathF.Max(reach, Vector3.Distance(position, feet) + Extent(part));
         }
+        // A pose that reached further than promised widens the promise for the frames to come.
+        if (reach * ReachFactor > _reach)
+            _reach = reach * ReachFactor + ReachMargin;
     }
 
     /// <summary>
@@ -101,6 +136,7 @@ internal sealed class EnemyBody
         if (HasFallen)
             return;
         HasFallen = true;
+        StopDeferring();
         // The loose pieces ride on the parts first, while the pose still holds them in place.
         var attachments = _rig.Attachments;
         for (int i = 0; i < attachments.Count; i++)
@@ -224,6 +260,26 @@ internal sealed class EnemyBody
         matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Environment, false);
         matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Ground, false);
     }
+
+    private void StopDeferring()
+    {
+        _deferred?.Remove();
+        _deferred = null;
+    }
+
+    /// <summary>How far from the feet the parts reach as they stand now.</summary>
+    private float MeasureReach()
+    {
+        var feet = _root.Transform.Position;
+        float reach = 0f;
+        var parts = _rig.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            reach = MathF.Max(reach, Vector3.Distance(parts[i].Object.Transform.Position, feet) + Extent(parts[i]));
+        return reach;
+    }
+
+    /// <summary>The farthest a point of the part's collider lies from the part's own origin.</summary>
+    private static float Extent(EnemyPart part) => part.Center.Length() + part.Size.Length() * 0.5f;
 
     private int IndexOf(SceneObject obj)
     {
