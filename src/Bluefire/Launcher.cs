@@ -69,7 +69,12 @@ public static class Launcher
                 host.Scenes.Load(IntroScene.Name);
             }
             if (options.Autoplay && !levelMissing)
-                host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+            {
+                if (host.Scenes.Current.Name == GameplayScene.Name || options.Sandbox)
+                    host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+                else
+                    host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
+            }
         });
         return levelMissing ? CommandLine.UsageError : code;
     }
@@ -97,6 +102,17 @@ public static class Launcher
         return result.ExitCode;
     }
 
+    /// <summary>Lets the bot play from the title card through the menus, a mission and back, then prints its result line.</summary>
+    private static int RunMenuBot(HeadlessHost host, GameServices services, int? frameLimit)
+    {
+        var bot = host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
+        int limit = frameLimit ?? 25 * 60 * 60;
+        for (int i = 0; i < limit && !bot.IsFinished && !services.Platform.QuitRequested; i++)
+            host.Step();
+        Console.WriteLine(bot.ResultLine ?? "result lost level=0 reward=0 kills=0 headshots=0 health=0 seconds=0.0 (the bot did not get back to the menu)");
+        return bot.IsFinished ? bot.ExitCode : 1;
+    }
+
     private static int RunHeadless(LaunchOptions options, GameServices services)
     {
         var host = new HeadlessHost();
@@ -117,6 +133,8 @@ public static class Launcher
         }
         if (options.Autoplay && options.Level is { } played)
             return RunBot(host, services, played, options.Frames);
+        if (options.Autoplay && !options.Sandbox)
+            return RunMenuBot(host, services, options.Frames);
         int frames = options.Frames ?? 600;
         while (frames-- > 0 && !services.Platform.QuitRequested && !host.Loop.QuitRequested)
             host.Step();

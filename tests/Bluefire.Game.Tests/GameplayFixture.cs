@@ -26,8 +26,14 @@ internal sealed class GameplayFixture : IDisposable
         Services.Wire(Host.Services, Host.Loop, Host.Scenes, Device);
         // Hook failures fail the test instead of going to the log.
         Host.Scenes.ErrorSink = null;
-        Assert.True(Services.StartLevel(Host.Scenes, level), string.Join("\n", Log.Lines));
+        if (level == AtTitleCard)
+            Host.Scenes.Load(IntroScene.Name);
+        else
+            Assert.True(Services.StartLevel(Host.Scenes, level), string.Join("\n", Log.Lines));
     }
+
+    /// <summary>Pass as the level to start at the title card, as the game does.</summary>
+    public const int AtTitleCard = 0;
 
     public string Folder { get; }
     public MemoryLog Log { get; }

@@ -37,6 +37,8 @@ public static class MainMenuScene
         // The more-games box opens the publisher's page, the same address as the pop-up's.
         string moreGames = scene.Services.TryGet<LinkTable>()?.DeveloperPage ?? "";
         var menu = MainMenuCanvasBuilder.Build(scene, levels, moreGames);
+        // The autoplay bot presses the menu's buttons through this.
+        scene.Services.Add(menu);
         yield return 0.8f;
 
         if (scene.Services.Has<WeaponCatalogue>())
