@@ -16,6 +16,9 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
+    private int _parentVersion;
+    private Transform? _versionParent;
 
     internal Transform(SceneObject owner) => _owner = owner;
 
@@ -26,7 +29,33 @@ public sealed class Transform
     public Transform? Parent => _owner.Parent?.Transform;
 
     /// <summary>Raised counter that changes whenever this transform or an ancestor moves; lets caches skip work.</summary>
-    public int Version { get; private set; }
+    /// <remarks>
+    /// Worked out when read, from the parent's: moving an object costs nothing per descendant, however large its tree.
+    /// </remarks>
+    public int Version
+    {
+        get
+        {
+            var parent = Parent;
+            if (parent is null)
+            {
+                if (_versionParent is not null)
+                {
+                    _versionParent = null;
+                    _version++;
+                }
+                return _version;
+            }
+            int seen = parent.Version;
+            if (seen != _parentVersion || !ReferenceEquals(parent, _versionParent))
+            {
+                _parentVersion = seen;
+                _versionParent = parent;
+                _version++;
+            }
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -166,11 +195,20 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
+        _version++;
+        SetDirty();
+    }
+
+    // A dirty transform's descendants are always dirty too (a clean one refreshed its ancestors first),
+    // so the walk stops at the first one already waiting for a refresh.
+    private void SetDirty()
+    {
+        if (_dirty)
+            return;
         _dirty = true;
-        Version++;
         var children = _owner.ChildList;
         for (int i = 0; i < children.Count; i++)
-            children[i].Transform.MarkDirty();
+            children[i].Transform.SetDirty();
     }
 
     private void Refresh()

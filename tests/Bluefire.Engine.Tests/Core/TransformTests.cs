@@ -72,4 +72,46 @@ public class TransformTests
         Near(new Vector3(1, 1, 1), o.Transform.Position);
         Near(Vector3.UnitZ, o.Transform.Forward);
     }
+
+    [Fact]
+    public void Version_changes_after_every_move_of_the_object_or_an_ancestor_and_world_placement_follows()
+    {
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        var leaf = new SceneObject("leaf");
+        middle.SetParent(root);
+        leaf.SetParent(middle);
+        leaf.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var other = new SceneObject("other");
+
+        var seen = new HashSet<int>();
+        void Changed()
+        {
+            Assert.True(seen.Add(leaf.Transform.Version), "version repeated");
+            Assert.Equal(leaf.Transform.Version, leaf.Transform.Version);
+        }
+
+        Changed();
+        root.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Changed();
+        Near(new Vector3(1, 0, 1), leaf.Transform.Position);
+        // Two moves with no read between them, the second one while the tree still waits for a refresh.
+        root.Transform.LocalPosition = new Vector3(2, 0, 0);
+        middle.Transform.LocalPosition = new Vector3(0, 3, 0);
+        Changed();
+        Near(new Vector3(2, 3, 1), leaf.Transform.Position);
+        middle.Transform.LocalPosition = new Vector3(0, 4, 0);
+        root.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(3, 4, 0), leaf.Transform.Position);
+        Changed();
+        leaf.SetParent(other);
+        Changed();
+        Near(new Vector3(0, 0, 1), leaf.Transform.Position);
+        other.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Changed();
+        Near(new Vector3(0, 1, 1), leaf.Transform.Position);
+        leaf.SetParent(null);
+        Changed();
+        Near(new Vector3(0, 0, 1), leaf.Transform.Position);
+    }
 }
