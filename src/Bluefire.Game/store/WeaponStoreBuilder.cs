@@ -2,6 +2,7 @@ using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
+using Bluefire.Game.State;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Store;
@@ -85,6 +86,11 @@ public static class WeaponStoreBuilder
         var loadout = StoreStyle.CardAt(main, "Loadout", UIAnchor.Left, new Vector2(420f, 10f), new Vector2(680f, 430f)).Owner;
         StoreStyle.Label(loadout, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "PRIMARY WEAPON",
             StoreStyle.Heading, UIAlign.Left, StoreStyle.Dim, bold: true);
+        StoreStyle.Label(loadout, "SecondaryCaption", UIAnchor.TopRight, new Vector2(-262f, 34f), new Vector2(120f, 24f), "SECONDARY",
+            StoreStyle.Heading, UIAlign.Right, StoreStyle.Dim, bold: true);
+        var secondary = StoreStyle.Label(loadout, "SecondaryName", UIAnchor.TopRight, new Vector2(-110f, 34f), new Vector2(150f, 24f), "",
+            StoreStyle.Heading + 1f, UIAlign.Left, bold: true);
+        loadout.AddBehaviour(new EquippedNameLabel { text = secondary, key = GameConfiguration.selectedSecondaryWeapon, names = names });
         StoreStyle.Rule(loadout, UIAnchor.Top, new Vector2(0f, 58f), 620f);
         var stand = StoreStyle.CardAt(loadout, "PictureStand", UIAnchor.Center, new Vector2(0f, -4f), new Vector2(600f, 262f), StoreStyle.Inset).Owner;
         var picture = UIFactory.Image(stand, "SelectedWeapon", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 190f), StoreStyle.Text,

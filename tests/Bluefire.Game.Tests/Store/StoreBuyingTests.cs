@@ -95,10 +95,13 @@ public sealed class StoreBuyingTests
         Assert.Equal(6, f.EquippedPrimary);
         Assert.Equal(WeaponStoreManager.EquippedLabel, f.Store.SelectButtonLabel);
 
+        var secondaryName = f.Store.Owner.FindDescendant("SecondaryName")!.RequireBehaviour<Engine.UI.UIText>();
+        Assert.Equal("P9 Service", secondaryName.Text);
         f.Show("Field Knife");
         Assert.Equal(WeaponStoreManager.SelectLabel, f.Store.SelectButtonLabel);
         f.Press(f.Store.btn_SelectWeapon);
         Assert.Equal(0, f.EquippedSecondary);
+        Assert.Equal("Field Knife", secondaryName.Text);
         Assert.Equal(6, f.EquippedPrimary);
         Assert.Equal(0, f.Dollars);
         Assert.Empty(f.Menu!.Calls);
