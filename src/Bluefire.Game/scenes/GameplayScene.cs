@@ -233,10 +233,11 @@ public static class GameplayScene
         environment.Build(data.Geometry, props, walkedIn: true);
 
         var enemies = scene.CreateObject("Enemies", root);
+        var dressing = new Random(seed * 7919 + data.Number);
         for (int i = 0; i < data.Enemies.Count; i++)
         {
             var e = data.Enemies[i];
-            var enemy = EnemyTemplate.Spawn(scene, new EnemySpawn
+            var template = EnemyTemplate.Build(new EnemySpawn
             {
                 Name = $"Enemy{i}",
                 Position = e.Position,
@@ -245,7 +246,11 @@ public static class GameplayScene
                 Route = e.Route,
                 StartInactive = !e.StartsActive,
                 Seed = seed * 1000 + data.Number * 100 + i,
-            }, enemies);
+            });
+            // Each soldier gets an outfit of his own from the wardrobe.
+            Store.SoldierWardrobe.AddTo(template, dressing);
+            var enemy = scene.Instantiate(template, enemies).RequireBehaviour<EnemyCharacter>();
+
             if (!e.StartsActive)
                 level.levelEnemies.Add(enemy.Owner);
         }
