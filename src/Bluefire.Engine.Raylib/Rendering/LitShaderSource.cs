@@ -101,10 +101,10 @@ internal static class LitShaderSource
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 toEye = normalize(viewPos - worldPos);
             vec3 halfway = normalize(toLight + toEye);
-            float spec = pow(max(dot(n, halfway), 0.0), 32.0) * surface.w * smoothstep(0.0, 0.2, ndl);
+            float specular = pow(max(dot(n, halfway), 0.0), 32.0) * surface.w * smoothstep(0.0, 0.2, ndl);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
 
-            vec3 color = base * (ambient + lightColor * diffuse) + lightColor * spec * 0.6 + ambientSky * rim;
+            vec3 color = base * (ambient + lightColor * diffuse) + lightColor * specular * 0.6 + ambientSky * rim;
             color += base * objectScale.w;
             // Gentle shoulder so sunlit pale surfaces keep their detail instead of clipping to white.
             color = color / (1.0 + max(max(color.r, color.g), color.b) * 0.18) * 1.12;
