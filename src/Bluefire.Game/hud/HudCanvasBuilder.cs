@@ -620,8 +620,9 @@ public static class HudCanvasBuilder
     {
         var flash = UIFactory.Stretch(root, "WhiteFlash").Owner;
         var image = UIFactory.Stretch(flash, "Flash").Owner.AddBehaviour<UIImage>();
-        image.Color = UIColor.White;
+        image.Color = UIColor.White.WithAlpha(0f);
         image.HitTarget = false;
+        image.Owner.AddBehaviour<FlashEffectController>();
         flash.SetActive(false);
         return flash;
     }

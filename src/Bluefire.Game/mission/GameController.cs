@@ -19,7 +19,7 @@ namespace Bluefire.Game.Mission;
 /// frame it feeds the HUD; its operations turn the HUD's buttons into the kit's input, and it owns the
 /// pause, hint and objective screens.
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed class GameController : Behaviour, IThrowableHost
 {
     public static GameController? instance;
 
@@ -79,6 +79,7 @@ public sealed class GameController : Behaviour
     private bool _musicFadingIn;
     private bool _musicFadingOut;
     private IPlatformLog? _log;
+    private readonly Random _random = new(17);
     private AudioService? _audio;
 
     protected override void OnCloned(CloneMap map)
@@ -177,11 +178,6 @@ public sealed class GameController : Behaviour
 
     public void onFireBtnUp()
     {
-        if (isGrenadeSelected)
-        {
-            onGrenadeFireUp();
-            return;
-        }
         if (input?.input is { } i)
             i.FireHeld = false;
     }
@@ -540,18 +536,52 @@ public sealed class GameController : Behaviour
         headShots += 1;
     }
 
-    // ---- throwables (selection only; the throw itself is the kit's) ----
+    // ---- throwables: taken in hand by the HUD's buttons, thrown by the next press of fire ----
+
+    /// <summary>Takes a throwable in hand: 1 the grenade, 2 the flash-bang; nothing when none is left.</summary>
+    public void selectBomb(int index)
+    {
+        if (index == 2 && flashCount == 0 || index == 1 && grenadeCount == 0)
+            return;
+        isGrenadeSelected = true;
+        Globals.isFlashSelected = index == 2;
+        weaponRack?.SelectGrenade(index - 1);
+        input?.selectGrenade();
+    }
 
     private void onGrenadeFireDown()
     {
-        if (input?.input is { } i)
-            i.GrenadeHeld = true;
+        if (Globals.isFlashSelected)
+        {
+            flashCount -= 1;
+            Scene.Services.Get<Engine.Prefs.PreferenceStore>().SetInt(PreferenceKeys.Flashbang, flashCount);
+            ui?.updateFlashCounter(flashCount);
+            CallLater(nameof(CustomFlashBang), 2f);
+        }
+        isGrenadeSelected = false;
+        input?.deselectGrenade();
+        if (Globals.currentLevelNumber > 5)
+            ui?.showGrenadeBtns();
     }
 
-    private void onGrenadeFireUp()
+    public void CustomFlashBang()
     {
+        showFlashEffect();
+        if (music is not null && flashSound.Count > 0)
+            music.PlayOneShot(flashSound[_random.Next(flashSound.Count)]);
+    }
+
+    public void showFlashEffect() => falseEffectObj?.SetActive(true);
+
+    /// <summary>The hold-and-release throw: holds a grenade while pressed and throws it on release, one from the stock.</summary>
+    public void throughGrenade(bool status)
+    {
+        if (GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo) < 1)
+            return;
         if (input?.input is { } i)
-            i.GrenadeHeld = false;
+            i.GrenadeHeld = status;
+        if (!status)
+            GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.grenadeAmo, -1);
     }
 
     // ---- music ----

@@ -158,11 +158,14 @@ public static class GameplayScene
             radar = hud.Radar,
             falseEffectObj = hud.WhiteFlash,
             playerCharacter = player,
-            grenadeCount = 1,
-            flashCount = 1,
+            grenadeCount = 3,
+            flashCount = 2,
         };
-        if (scene.Services.TryGet<SoundBank>() is { } deathBank)
-            gc.deathClips.Add(deathBank.Get(SoundId.EnemyDeath));
+        if (scene.Services.TryGet<SoundBank>() is { } clips)
+        {
+            gc.deathClips.Add(clips.Get(SoundId.EnemyDeath));
+            gc.flashSound.Add(clips.Get(SoundId.FlashBang));
+        }
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
         WireEndScreens(hud, gc);
