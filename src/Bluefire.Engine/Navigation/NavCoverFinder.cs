@@ -4,7 +4,8 @@ namespace Bluefire.Engine.Navigation;
 
 /// <summary>
 /// Picks a place to hide from a threat: the nearest walkable cell that has a solid cell (see
-/// <see cref="NavGrid.IsSolid"/>) right beside it on the threat's side and no line of sight to the threat.
+/// <see cref="NavGrid.IsSolid"/>) right beside it on the threat's side and no line of sight to the threat, and
+/// that can be walked to from where the seeker stands (when it stands on a walkable cell).
 /// </summary>
 public sealed class NavCoverFinder
 {
@@ -35,12 +36,14 @@ public sealed class NavCoverFinder
         int x0 = Math.Max(centre.X - reach, 0), x1 = Math.Min(centre.X + reach, _grid.Width - 1);
         float bestSq = searchRadius * searchRadius;
         bool found = false;
+        // Cover behind the wall of another yard is near but out of reach; walking towards it would end at the wall.
+        bool reachableOnly = _grid.IsWalkable(centre);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
                 var cell = new NavCell(x, z);
-                if (!_grid.IsWalkable(cell))
+                if (!_grid.IsWalkable(cell) || (reachableOnly && !_grid.AreConnected(centre, cell)))
                     continue;
                 var spot = _grid.CellToWorld(cell);
                 float dSq = HorizontalDistanceSquared(spot, position);

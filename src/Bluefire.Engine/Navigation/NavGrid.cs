@@ -12,6 +12,7 @@ public sealed class NavGrid
     private readonly bool[] _walkable;
     private readonly bool[] _solid;
     private readonly float[] _height;
+    private readonly int[] _regions;
     private readonly float _inverseCellSize;
 
     private NavGrid(NavGridSettings settings, int width, int depth)
@@ -25,6 +26,7 @@ public sealed class NavGrid
         _walkable = new bool[width * depth];
         _solid = new bool[width * depth];
         _height = new float[width * depth];
+        _regions = new int[width * depth];
     }
 
     public NavGridSettings Settings { get; }
@@ -54,6 +56,7 @@ public sealed class NavGrid
         int depth = (int)MathF.Ceiling((settings.BoundsMax.Z - settings.BoundsMin.Z) / settings.CellSize);
         var grid = new NavGrid(settings, width, depth);
         grid.Fill(boxes);
+        grid.LabelRegions();
         return grid;
     }
 
@@ -154,6 +157,13 @@ public sealed class NavGrid
     /// </summary>
     public bool HasLineOfWalk(Vector3 from, Vector3 to) => Traverse(from, to, _walkable, expected: true);
 
+    /// <summary>
+    /// True when both cells are walkable and an agent can walk from one to the other: they lie in the same region of
+    /// walkable cells joined side to side (a diagonal step needs both side cells, so it joins nothing more).
+    /// </summary>
+    public bool AreConnected(NavCell a, NavCell b) =>
+        IsWalkable(a) && IsWalkable(b) && _regions[IndexOf(a)] == _regions[IndexOf(b)];
+
     /// <summary>True when no solid cell stands between <paramref name="from"/> and <paramref name="to"/>.</summary>
     public bool HasLineOfSight(Vector3 from, Vector3 to) => Traverse(from, to, _solid, expected: false);
 
@@ -208,6 +218,39 @@ public sealed class NavGrid
         if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth)
             return !expected;
         return flags[z * Width + x] == expected;
+    }
+
+    /// <summary>Numbers the regions of walkable cells, so that reachability is one comparison.</summary>
+    private void LabelRegions()
+    {
+        var queue = new int[_walkable.Length];
+        int region = 0;
+        for (int seed = 0; seed < _walkable.Length; seed++)
+        {
+            if (!_walkable[seed] || _regions[seed] != 0)
+                continue;
+            region++;
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            _regions[seed] = region;
+            while (head < tail)
+            {
+                int cell = queue[head++];
+                int x = cell % Width, z = cell / Width;
+                if (x > 0) Join(cell - 1);
+                if (x < Width - 1) Join(cell + 1);
+                if (z > 0) Join(cell - Width);
+                if (z < Depth - 1) Join(cell + Width);
+            }
+
+            void Join(int next)
+            {
+                if (!_walkable[next] || _regions[next] != 0)
+                    return;
+                _regions[next] = region;
+                queue[tail++] = next;
+            }
+        }
     }
 
     private void Fill(ReadOnlySpan<NavBox> boxes)

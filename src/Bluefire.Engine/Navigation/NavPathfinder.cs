@@ -77,6 +77,11 @@ public sealed class NavPathfinder
                 return false;
         }
 
+        // Without a nearest-cell answer to give, a goal in another region fails at once rather than after
+        // searching every cell the start can reach.
+        if (!acceptNearest && !_grid.AreConnected(startCell, goalCell))
+            return false;
+
         int reached = Search(startCell, goalCell, out bool found);
         if (!found && !acceptNearest)
             return false;

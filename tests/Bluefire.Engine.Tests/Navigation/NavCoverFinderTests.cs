@@ -45,6 +45,25 @@ public class NavCoverFinderTests
     }
 
     [Fact]
+    public void Cover_that_cannot_be_walked_to_is_not_taken()
+    {
+        // Just outside the closed room's east wall, threat to the south: the nearest shadow is inside the room, behind
+        // its south wall; the nearest one that can be walked to is behind the room, beyond its north wall.
+        var grid = ClosedRoom();
+        var finder = new NavCoverFinder(grid);
+        var threat = new Vector3(13f, 0f, 2f);
+        var seeker = new Vector3(13f, 0f, 10f);
+
+        Assert.True(finder.TryFindCover(seeker, threat, 8f, out var cover));
+
+        Assert.True(grid.AreConnected(grid.WorldToCell(seeker), grid.WorldToCell(cover)), $"cover {cover} is out of reach");
+        Assert.True(cover.Z > 12f, $"cover {cover} is not beyond the north wall");
+        Assert.False(grid.HasLineOfSight(cover, threat));
+        Assert.False(grid.AreConnected(grid.WorldToCell(seeker), grid.WorldToCell(new Vector3(10f, 0f, 10f))));
+        Assert.True(grid.AreConnected(grid.WorldToCell(seeker), grid.WorldToCell(new Vector3(2f, 0f, 18f))));
+    }
+
+    [Fact]
     public void Open_ground_and_low_crates_give_no_cover()
     {
         var crate = new NavBox(new Vector3(10f, 0.3f, 10f), new Vector3(1f, 0.3f, 1f));

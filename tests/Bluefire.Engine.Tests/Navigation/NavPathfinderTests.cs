@@ -111,6 +111,8 @@ public class NavPathfinderTests
 
         Assert.False(pathfinder.FindPath(outside, inside, path));
         Assert.Equal(0, path.Count);
+        // Known to lie in another region, the goal is given up without searching the whole yard.
+        Assert.Equal(0, pathfinder.LastExpandedCount);
 
         Assert.True(pathfinder.FindPath(outside, inside, path, acceptNearest: true));
         Assert.True(path.IsPartial);
