@@ -30,6 +30,7 @@ public sealed partial class VirtualDisplay : IDisposable
         }
         for (int n = 90; n < 140; n++)
         {
+            ClearStaleLock(n);
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
                 continue;
             var info = new ProcessStartInfo(xvfb)
@@ -118,5 +119,26 @@ public sealed partial class VirtualDisplay : IDisposable
                 return path;
         }
         return null;
+    }
+
+    /// <summary>A killed X server leaves its lock behind; a lock whose process is gone only blocks the number.</summary>
+    private static void ClearStaleLock(int display)
+    {
+        string lockFile = $"/tmp/.X{display}-lock";
+        try
+        {
+            if (!File.Exists(lockFile) || !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid))
+                return;
+            if (Directory.Exists($"/proc/{pid}"))
+                return;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{display}");
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 }
