@@ -173,6 +173,9 @@ public abstract class Behaviour
 
     internal void MarkStarted() => _started = true;
 
+    /// <summary>The per-frame hooks this behaviour's type overrides (see <see cref="FrameHookTable"/>); -1 until a scene looks.</summary>
+    internal int FrameHooks { get; set; } = -1;
+
     /// <summary>A shallow copy with the engine's bookkeeping reset, ready to attach to a copied object.</summary>
     internal Behaviour CloneDetached()
     {

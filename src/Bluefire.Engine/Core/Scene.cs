@@ -26,8 +26,13 @@ public sealed class Scene
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<object> _systems = new();
+    private readonly FrameHookTable _hookTable = new();
+    private Behaviour[] _fixedList = new Behaviour[64];
     private Behaviour[] _frameList = new Behaviour[64];
+    private Behaviour[] _lateList = new Behaviour[64];
+    private int _fixedCount;
     private int _frameCount;
+    private int _lateCount;
     private int _listVersion;
     private int _frameListVersion = -1;
     private static readonly Predicate<Behaviour> IsRemovedPredicate = b => b.IsRemoved;
@@ -324,8 +329,13 @@ public sealed class Scene
 
     private void RunHook(SceneHook hook)
     {
-        var list = _frameList;
-        int count = _frameCount;
+        // Only the behaviours that override the hook are on its list; the others would do nothing in it.
+        var (list, count) = hook switch
+        {
+            SceneHook.FixedStep => (_fixedList, _fixedCount),
+            SceneHook.LateFrame => (_lateList, _lateCount),
+            _ => (_frameList, _frameCount),
+        };
         for (int i = 0; i < count; i++)
         {
             var b = list[i];
@@ -338,11 +348,34 @@ public sealed class Scene
     {
         if (_frameListVersion == _listVersion)
             return;
-        if (_frameList.Length < _behaviours.Count)
-            _frameList = new Behaviour[Math.Max(_behaviours.Count, _frameList.Length * 2)];
-        _behaviours.CopyTo(_frameList);
-        Array.Clear(_frameList, _behaviours.Count, _frameCount > _behaviours.Count ? _frameCount - _behaviours.Count : 0);
-        _frameCount = _behaviours.Count;
+        int n = _behaviours.Count;
+        if (_frameList.Length < n)
+        {
+            int size = Math.Max(n, _frameList.Length * 2);
+            _fixedList = new Behaviour[size];
+            _frameList = new Behaviour[size];
+            _lateList = new Behaviour[size];
+        }
+        int fixedCount = 0, frameCount = 0, lateCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            int mask = b.FrameHooks;
+            if (mask < 0)
+                b.FrameHooks = mask = _hookTable.MaskOf(b.GetType());
+            if ((mask & FrameHookTable.FixedStep) != 0)
+                _fixedList[fixedCount++] = b;
+            if ((mask & FrameHookTable.Frame) != 0)
+                _frameList[frameCount++] = b;
+            if ((mask & FrameHookTable.LateFrame) != 0)
+                _lateList[lateCount++] = b;
+        }
+        Array.Clear(_fixedList, fixedCount, Math.Max(_fixedCount - fixedCount, 0));
+        Array.Clear(_frameList, frameCount, Math.Max(_frameCount - frameCount, 0));
+        Array.Clear(_lateList, lateCount, Math.Max(_lateCount - lateCount, 0));
+        _fixedCount = fixedCount;
+        _frameCount = frameCount;
+        _lateCount = lateCount;
         _frameListVersion = _listVersion;
     }
 

@@ -251,4 +251,38 @@ public class LifecycleTests
         var b = h.Create("b", a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    private class FrameOnly : Behaviour
+    {
+        public List<string> Log = null!;
+
+        protected override void OnFrame() => Log.Add(GetType().Name + ".frame");
+    }
+
+    private sealed class InheritsFrame : FrameOnly
+    {
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public List<string> Log = null!;
+
+        protected override void OnLateFrame() => Log.Add("late");
+
+        // Hides the hook without overriding it: the scene never calls it.
+        private new void OnFrame() => Log.Add("hidden");
+    }
+
+    [Fact]
+    public void Each_hook_reaches_the_behaviours_that_override_it_directly_or_through_a_base_class()
+    {
+        var (h, log) = Setup();
+        var o = h.Create("o");
+        o.AddBehaviour(new LateOnly { Log = log });
+        o.AddBehaviour(new InheritsFrame { Log = log });
+        o.AddBehaviour(new FrameOnly { Log = log });
+        h.Step(2);
+
+        Assert.Equal(new[] { "InheritsFrame.frame", "FrameOnly.frame", "late", "InheritsFrame.frame", "FrameOnly.frame", "late" }, log);
+    }
 }
