@@ -38,8 +38,7 @@ public static class WeaponPreviewModel
         var b = new ModelBuilder(preview) { Layer = layer };
         var model = b.Pivot(preview, ModelName, Vector3.Zero);
         var shape = b.Pivot(model, "Shape", Vector3.Zero);
-        PlayerRig.BuildModel(shape, info.Family, look);
-        WeaponFittings.Add(shape, info, look);
+        PlayerRig.BuildModel(shape, info, look);
         ModelBuilder.SetLayerRecursive(model, layer);
 
         var (min, max) = Bounds(preview);

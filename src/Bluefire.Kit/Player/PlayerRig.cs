@@ -54,7 +54,7 @@ public static class PlayerRig
             obj.Layer = RenderLayers.ViewModel;
             var weapon = obj.AddBehaviour(new Weapon());
             weapon.Info = info;
-            weapon.Muzzle = BuildModel(obj, info.Family, look);
+            weapon.Muzzle = BuildModel(obj, info, look);
             while (rack.Weapons.Count <= info.Slot)
                 rack.Weapons.Add(null);
             rack.Weapons[info.Slot] = weapon;
@@ -74,6 +74,18 @@ public static class PlayerRig
         player.ThirdPerson.Camera = third;
         root.SetActive(true);
         return player;
+    }
+
+    /// <summary>
+    /// Builds the model of one weapon under <paramref name="root"/>: its family's model with the fittings its
+    /// numbers call for (the same model the store's stand shows); returns its muzzle point.
+    /// </summary>
+    public static SceneObject BuildModel(SceneObject root, WeaponInfo info, WeaponLook look)
+    {
+        var muzzle = BuildModel(root, info.Family, look);
+        WeaponFittings.Add(root, info, look);
+        ModelBuilder.SetLayerRecursive(root, RenderLayers.ViewModel);
+        return muzzle;
     }
 
     /// <summary>Builds the model of a weapon family under <paramref name="root"/>; returns its muzzle point.</summary>

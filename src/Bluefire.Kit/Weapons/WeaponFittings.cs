@@ -1,9 +1,8 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
-using Bluefire.Kit.Weapons;
 
-namespace Bluefire.Game.Store;
+namespace Bluefire.Kit.Weapons;
 
 /// <summary>
 /// What sets one weapon apart from the others of its family on the store's stand, read off the numbers it fires
