@@ -319,15 +319,19 @@ public sealed class PhysicsBody
     /// <summary>Puts the body to sleep from the next step (it wakes when something touches it).</summary>
     public void Sleep()
     {
-        if (_motion != BodyMotion.Static)
-            _rigid.SetActivationState(false);
+        if (_motion == BodyMotion.Static)
+            return;
+        _rigid.SetActivationState(false);
+        _world.ActivationAsked();
     }
 
     /// <summary>Wakes the body from the next step.</summary>
     public void Wake()
     {
-        if (_motion != BodyMotion.Static)
-            _rigid.SetActivationState(true);
+        if (_motion == BodyMotion.Static)
+            return;
+        _rigid.SetActivationState(true);
+        _world.ActivationAsked();
     }
 
     /// <summary>Takes the body out of its world. Trigger visits in progress end with a left report.</summary>

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _triggers = new();
     private int _nextId;
     private bool _stepping;
+    private int _activationSteps;
 
     public PhysicsWorld()
     {
@@ -100,7 +101,11 @@ public sealed partial class PhysicsWorld : IDisposable
         DeliverContacts();
     }
 
-    /// <summary>Advances the simulation and gathers the step's news without telling anyone yet.</summary>
+    /// <summary>
+    /// Advances the simulation and gathers the step's news without telling anyone yet. A world with no dynamic body,
+    /// no kinematic body given a velocity and no sleep or wake asked for has nothing that could move or touch, and
+    /// skips the solver (whose fixed costs dwarf a quiet scene); kinematic bodies do not fall asleep meanwhile.
+    /// </summary>
     public void Simulate(float dt)
     {
         if (!(dt >= 0f) || !float.IsFinite(dt))
@@ -109,14 +114,19 @@ public sealed partial class PhysicsWorld : IDisposable
         if (dt > 0f)
         {
             PlacePosesNearMovers(dt);
-            _stepping = true;
-            try
+            if (!IsQuiet())
             {
-                _world.Step(dt, false);
-            }
-            finally
-            {
-                _stepping = false;
+                _stepping = true;
+                try
+                {
+                    _world.Step(dt, false);
+                }
+                finally
+                {
+                    _stepping = false;
+                }
+                if (_activationSteps > 0)
+                    _activationSteps--;
             }
         }
         _contacts.UpdateTriggers(_triggers);
@@ -178,6 +188,23 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             _triggers.Remove(body);
         }
+    }
+
+    /// <summary>A sleep or wake was asked for: it takes hold over the next two steps, so those must run.</summary>
+    internal void ActivationAsked() => _activationSteps = 2;
+
+    private bool IsQuiet()
+    {
+        if (_dynamicBodies.Count > 0 || _activationSteps > 0)
+            return false;
+        var active = _world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+        {
+            ref var data = ref active[i].Data;
+            if (data.Velocity != JVector.Zero || data.AngularVelocity != JVector.Zero)
+                return false;
+        }
+        return true;
     }
 
     private static ulong Mix(ulong hash, JVector v) => Mix(Mix(Mix(hash, v.X), v.Y), v.Z);

@@ -94,6 +94,29 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_world_of_kinematic_bodies_only_still_moves_those_given_a_velocity_and_keeps_the_others_put()
+    {
+        using var world = new PhysicsWorld();
+        var carried = world.CreateBox(Vector3.Zero, Vector3.One, BodyMotion.Kinematic);
+        var pushed = world.CreateBox(new Vector3(5f, 0f, 0f), Vector3.One, BodyMotion.Kinematic);
+        carried.Position = new Vector3(1f, 0f, 0f);
+        pushed.Velocity = new Vector3(0f, 0f, 6f);
+
+        world.Run(10);
+
+        Assert.Equal(new Vector3(1f, 0f, 0f), carried.Position);
+        Assert.Equal(1f, pushed.Position.Z, 3);
+        Assert.True(world.Raycast(new Vector3(5f, 0f, 5f), -Vector3.UnitZ, 10f, out var hit));
+        Assert.Equal(pushed, hit.Body);
+        Assert.Equal(10, world.StepCount);
+
+        pushed.Velocity = Vector3.Zero;
+        carried.Sleep();
+        world.Run(2);
+        Assert.True(carried.IsSleeping);
+    }
+
+    [Fact]
     public void A_dropped_crate_lands_on_the_floor_and_reports_the_landing_once_to_both()
     {
         using var world = PhysicsFixtures.WorldWithFloor();
