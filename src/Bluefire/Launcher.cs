@@ -1,15 +1,15 @@
-using Bluefire.Engine.Content;
-using Bluefire.Engine.Headless;
 using Bluefire.Engine.Audio;
-using Bluefire.Engine.Platform;
+using Bluefire.Engine.Content;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Headless;
+using Bluefire.Engine.Platform;
+using Bluefire.Engine.Raylib.Audio;
+using Bluefire.Engine.Raylib.Window;
 using Bluefire.Game.Autoplay;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
-using Bluefire.Game.State;
 using Bluefire.Game.Scenes;
-using Bluefire.Engine.Raylib.Audio;
-using Bluefire.Engine.Raylib.Window;
+using Bluefire.Game.State;
 
 namespace Bluefire;
 
