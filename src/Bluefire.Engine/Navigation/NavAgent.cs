@@ -132,9 +132,16 @@ public sealed class NavAgent : Behaviour
         if (_motion is null)
             return;
         var transform = Transform;
-        transform.Position = _motion.Position + new Vector3(0f, BaseOffset, 0f);
+        // An agent standing still is not moved again: its object and whatever follows it stay as they are.
+        var position = _motion.Position + new Vector3(0f, BaseOffset, 0f);
+        if (transform.Position != position)
+            transform.Position = position;
         if (ControlsRotation)
-            transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0f, _motion.Yaw, 0f));
+        {
+            var rotation = EulerAngles.ToQuaternion(new Vector3(0f, _motion.Yaw, 0f));
+            if (transform.Rotation != rotation)
+                transform.Rotation = rotation;
+        }
         _placedVersion = transform.Version;
     }
 

@@ -83,6 +83,8 @@ public sealed class PhysicsBody
             var before = _motion;
             _motion = value;
             _world.MotionChanged(this, before, value);
+            if (value == BodyMotion.Kinematic)
+                _world.KinematicMayMove(this);
             _rigid.MotionType = value switch
             {
                 BodyMotion.Static => MotionType.Static,
@@ -135,6 +137,8 @@ public sealed class PhysicsBody
             if (_motion == BodyMotion.Static)
                 throw new InvalidOperationException("a static body has no velocity; make it kinematic to move it");
             _rigid.Velocity = value.ToJ();
+            if (_motion == BodyMotion.Kinematic && value != Vector3.Zero)
+                _world.KinematicMayMove(this);
         }
     }
 
@@ -147,6 +151,8 @@ public sealed class PhysicsBody
             if (_motion == BodyMotion.Static)
                 throw new InvalidOperationException("a static body has no velocity; make it kinematic to move it");
             _rigid.AngularVelocity = value.ToJ();
+            if (_motion == BodyMotion.Kinematic && value != Vector3.Zero)
+                _world.KinematicMayMove(this);
         }
     }
 
@@ -219,6 +225,9 @@ public sealed class PhysicsBody
     internal RigidBody Rigid => _rigid;
 
     internal List<RigidBodyShape> Shapes => _shapes;
+
+    /// <summary>True while the world watches this kinematic body for a velocity.</summary>
+    internal bool InMovingList { get; set; }
 
     /// <summary>The deferred pose this body follows, if any.</summary>
     internal DeferredPose? Pose { get; set; }

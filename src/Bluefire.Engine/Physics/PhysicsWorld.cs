@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private int _nextId;
     private bool _stepping;
     private int _activationSteps;
+    private readonly List<PhysicsBody> _movingKinematic = new();
 
     public PhysicsWorld()
     {
@@ -197,14 +198,25 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_dynamicBodies.Count > 0 || _activationSteps > 0)
             return false;
-        var active = _world.RigidBodies.Active;
-        for (int i = 0; i < active.Length; i++)
+        for (int i = _movingKinematic.Count - 1; i >= 0; i--)
         {
-            ref var data = ref active[i].Data;
-            if (data.Velocity != JVector.Zero || data.AngularVelocity != JVector.Zero)
+            var body = _movingKinematic[i];
+            if (!body.IsRemoved && body.Motion == BodyMotion.Kinematic
+                && (body.Rigid.Velocity != JVector.Zero || body.Rigid.AngularVelocity != JVector.Zero))
                 return false;
+            body.InMovingList = false;
+            _movingKinematic.RemoveAt(i);
         }
         return true;
+    }
+
+    /// <summary>A kinematic body may have been given a velocity: the world steps while it keeps one.</summary>
+    internal void KinematicMayMove(PhysicsBody body)
+    {
+        if (body.InMovingList)
+            return;
+        body.InMovingList = true;
+        _movingKinematic.Add(body);
     }
 
     private static ulong Mix(ulong hash, JVector v) => Mix(Mix(Mix(hash, v.X), v.Y), v.Z);

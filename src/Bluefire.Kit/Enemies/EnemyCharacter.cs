@@ -260,7 +260,9 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
             return;
         if (Rig is { } rig)
         {
-            rig.Figure.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _brain.Yaw * (MathF.PI / 180f));
+            var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _brain.Yaw * (MathF.PI / 180f));
+            if (rig.Figure.Transform.Rotation != facing)
+                rig.Figure.Transform.Rotation = facing;
             var velocity = _agent?.Velocity ?? Vector3.Zero;
             float speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
             float pitch = EnemyBrain.PitchToward(EyePosition, LastSeenPosition);

@@ -19,11 +19,16 @@ internal sealed class EnemyPose
     private float _cover;
     private float _crouch;
     private readonly Vector3 _hipsAt;
+    private readonly Vector2[] _angles = new Vector2[JointCount];
+
+    // The joints in the order Apply turns them, each with the angles it was last given.
+    private const int JointCount = 10;
 
     public EnemyPose(EnemyRig rig)
     {
         _rig = rig;
         _hipsAt = rig.Hips.Transform.LocalPosition;
+        Array.Fill(_angles, new Vector2(float.NaN));
     }
 
     /// <summary>How far the hips drop in a full crouch, in metres.</summary>
@@ -47,27 +52,34 @@ internal sealed class EnemyPose
         float walk = Math.Clamp(speed / 3.5f, 0f, 1f);
         float swing = MathF.Sin(_stride) * 32f * walk;
         // Ducking folds the legs under the dropped hips.
-        _rig.Hips.Transform.LocalPosition = _hipsAt - new Vector3(0f, CrouchDrop * _crouch, 0f);
-        Rotate(_rig.HipLeft, swing + 80f * _crouch, 0f);
-        Rotate(_rig.HipRight, -swing + 80f * _crouch, 0f);
-        Rotate(_rig.KneeLeft, -MathF.Max(0f, -MathF.Sin(_stride)) * 45f * walk - 130f * _crouch, 0f);
-        Rotate(_rig.KneeRight, -MathF.Max(0f, MathF.Sin(_stride)) * 45f * walk - 130f * _crouch, 0f);
+        var hips = _hipsAt - new Vector3(0f, CrouchDrop * _crouch, 0f);
+        if (_rig.Hips.Transform.LocalPosition != hips)
+            _rig.Hips.Transform.LocalPosition = hips;
+        Rotate(0, _rig.HipLeft, swing + 80f * _crouch, 0f);
+        Rotate(1, _rig.HipRight, -swing + 80f * _crouch, 0f);
+        Rotate(2, _rig.KneeLeft, -MathF.Max(0f, -MathF.Sin(_stride)) * 45f * walk - 130f * _crouch, 0f);
+        Rotate(3, _rig.KneeRight, -MathF.Max(0f, MathF.Sin(_stride)) * 45f * walk - 130f * _crouch, 0f);
 
         float pitch = Math.Clamp(aimPitchDegrees, -60f, 60f) * _raise;
-        Rotate(_rig.Spine, pitch * 0.35f + _flinch * 14f - walk * 6f - _crouch * 25f, 0f);
-        Rotate(_rig.Neck, pitch * 0.25f - _cover * 20f, 0f);
+        Rotate(4, _rig.Spine, pitch * 0.35f + _flinch * 14f - walk * 6f - _crouch * 25f, 0f);
+        Rotate(5, _rig.Neck, pitch * 0.25f - _cover * 20f, 0f);
 
         // A rifle at the hip when at ease, at the shoulder when aiming, dropped when blinded.
         float rightArm = Lerp(35f, 88f + pitch * 0.65f, _raise);
         float leftArm = Lerp(30f, 75f + pitch * 0.65f, _raise);
-        Rotate(_rig.ShoulderRight, Lerp(rightArm, 150f, _cover), Lerp(0f, 10f, _cover));
-        Rotate(_rig.ShoulderLeft, Lerp(leftArm, 150f, _cover), Lerp(35f * _raise, -10f, _cover));
-        Rotate(_rig.ElbowRight, Lerp(10f, 95f, _cover), 0f);
-        Rotate(_rig.ElbowLeft, Lerp(25f + 15f * _raise, 95f, _cover), 0f);
+        Rotate(6, _rig.ShoulderRight, Lerp(rightArm, 150f, _cover), Lerp(0f, 10f, _cover));
+        Rotate(7, _rig.ShoulderLeft, Lerp(leftArm, 150f, _cover), Lerp(35f * _raise, -10f, _cover));
+        Rotate(8, _rig.ElbowRight, Lerp(10f, 95f, _cover), 0f);
+        Rotate(9, _rig.ElbowLeft, Lerp(25f + 15f * _raise, 95f, _cover), 0f);
     }
 
-    private static void Rotate(Engine.Core.SceneObject joint, float pitchDegrees, float yawDegrees)
+    /// <summary>Turns joint number <paramref name="index"/>; a joint held at the same angles is left alone.</summary>
+    private void Rotate(int index, Engine.Core.SceneObject joint, float pitchDegrees, float yawDegrees)
     {
+        var angles = new Vector2(pitchDegrees, yawDegrees);
+        if (_angles[index] == angles)
+            return;
+        _angles[index] = angles;
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * ToRadians)
                 * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * ToRadians);
         joint.Transform.LocalRotation = q;
