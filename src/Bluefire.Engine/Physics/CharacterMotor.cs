@@ -222,8 +222,13 @@ public sealed class CharacterMotor
     /// <summary>Takes the character's body out of the world.</summary>
     public void Remove() => _body.Remove();
 
-    /// <summary>Copies the character's place onto its body.</summary>
-    public void SyncBody() => _body.Position = Center;
+    /// <summary>Copies the character's place onto its body (a body already there is left alone: moving it costs a broad-phase update).</summary>
+    public void SyncBody()
+    {
+        var centre = Center;
+        if (_body.Position != centre)
+            _body.Position = centre;
+    }
 
     private void ApplyCrouchWish()
     {
@@ -251,7 +256,8 @@ public sealed class CharacterMotor
     {
         _height = height;
         _body.ResizeCapsule(0, Radius, height);
-        SyncBody();
+        // Always moved: the broad phase must learn the new size even where the centre stays put.
+        _body.Position = Center;
     }
 
     /// <summary>Walks along the ground; where a wall or ledge stops the walk, tries again lifted by a step.</summary>
@@ -511,8 +517,8 @@ public sealed class CharacterMotor
         var centre = Center;
         var half = new Vector3(Radius + margin, _height * 0.5f + margin, Radius + margin);
         var box = new JBoundingBox((centre - half).ToJ(), (centre + half).ToJ());
+        _world.CollectCandidates(in box, _candidates);
         var mask = CollisionMask;
-        _world.CollectCandidates(in box, _candidates, mask.Bits);
         int write = 0;
         for (int i = 0; i < _candidates.Count; i++)
         {
