@@ -62,6 +62,28 @@ public sealed class EnemyHitTests
     }
 
     [Fact]
+    public void A_soldier_that_walked_off_unwatched_is_struck_where_it_stands_now_and_not_where_it_stood()
+    {
+        using var f = new EnemyFixture();
+        f.Navigate();
+        var route = new[] { new Vector3(8f, 0f, 0f), new Vector3(8f, 0f, 8f) };
+        var enemy = f.Enemy(Vector3.Zero, route: route);
+        f.Step(2);
+        var headBefore = enemy.Rig!.Head.Transform.Position;
+
+        // Seconds of walking with no shot, look or trigger anywhere near the soldier's own layer.
+        f.Run(3f);
+
+        var head = enemy.Rig.Head.Transform.Position;
+        Assert.True(Vector3.Distance(head, headBefore) > 3f, $"the soldier stayed at {head}");
+        var from = head + new Vector3(-4f, 0f, 0.5f);
+        Assert.True(f.World.Raycast(from, head - from, 10f, KitLayers.PlayerBulletMask, out var hit));
+        Assert.Equal("Head", hit.Object.Name);
+        var oldFrom = headBefore + new Vector3(0f, 0f, 4f);
+        Assert.False(f.World.Raycast(oldFrom, -Vector3.UnitZ, 8f, KitLayers.PlayerBulletMask, out var stale), $"met {stale.Object?.Name}");
+    }
+
+    [Fact]
     public void A_hit_from_behind_turns_the_enemy_on_its_attacker()
     {
         using var f = new EnemyFixture();
