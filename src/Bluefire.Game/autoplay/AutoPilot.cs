@@ -123,6 +123,10 @@ public sealed class AutoPilot : Behaviour
             else
                 WalkTowards(input, target.Transform.Position, 2f);
             float error = LookTowards(input, visible ? aimPoint : PathAim(eye));
+            // A scoped rifle is fired through its scope, as a player would.
+            bool zoom = visible && distance > 6f && _player.Weapons.CurrentWeapon?.Info.Family == WeaponFamily.SniperRifle;
+            if (zoom != input.ZoomHeld && !_player.IronSights.IsReloading)
+                _gc!.Zooming();
             SetFire(visible && error < fireCone);
             ReloadIfDry();
         }

@@ -49,6 +49,8 @@ public static class HudCanvasBuilder
             increasingOffset = 0.1f,
         };
 
+        // Under everything else: the scope darkens the world, not the HUD.
+        BuildScope(root, player);
         var hud = BuildHud(root, ui, player);
         var timerText = BuildTimer(root, ui);
         var panelText = BuildObjectivePanel(root, ui);
@@ -614,6 +616,37 @@ public static class HudCanvasBuilder
         var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -46f), new Vector2(220f, 56f), "GOT IT", Accent, UIIcon.Check);
         gotIt.AddListener(ui.gotFlashBangInstructions);
         return gotIt;
+    }
+
+    private static void BuildScope(SceneObject root, FirstPersonPlayer? player)
+    {
+        var scope = UIFactory.Stretch(root, "Scope").Owner;
+        var lens = UIFactory.Stretch(scope, "Lens").Owner;
+        var black = new UIColor(0.01f, 0.012f, 0.015f, 1f);
+        const float radius = 340f;
+        // Four wide bars frame the lens at any window shape; the ring and hairlines make the glass.
+        Bar(lens, "Left", new Vector2(-radius, 0f), new Vector2(4000f, 4000f), new Vector2(1f, 0.5f), black);
+        Bar(lens, "Right", new Vector2(radius, 0f), new Vector2(4000f, 4000f), new Vector2(0f, 0.5f), black);
+        Bar(lens, "Top", new Vector2(0f, -radius), new Vector2(2f * radius, 4000f), new Vector2(0.5f, 1f), black);
+        Bar(lens, "Bottom", new Vector2(0f, radius), new Vector2(2f * radius, 4000f), new Vector2(0.5f, 0f), black);
+        // Rings of growing size close up into a black collar from the glass's edge out past the square's corners.
+        for (int i = 0; i < 10; i++)
+        {
+            float d = 2f * radius + 44f * i;
+            var ring = UIFactory.Image(lens, $"Ring{i}", UIAnchor.Center, Vector2.Zero, new Vector2(d, d), black, new UISprite(UIIcon.Ring));
+            ring.HitTarget = false;
+        }
+        Bar(lens, "HairHorizontal", Vector2.Zero, new Vector2(2f * radius, 2f), new Vector2(0.5f, 0.5f), black.WithAlpha(0.85f));
+        Bar(lens, "HairVertical", Vector2.Zero, new Vector2(2f, 2f * radius), new Vector2(0.5f, 0.5f), black.WithAlpha(0.85f));
+        lens.SetActive(false);
+        scope.AddBehaviour(new ScopeOverlay { player = player, lens = lens });
+
+        static void Bar(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2 pivot, UIColor color)
+        {
+            var image = UIFactory.Image(parent, name, UIAnchor.Center, position, size, color);
+            image.HitTarget = false;
+            image.Owner.GetBehaviour<RectTransform>()!.Place(UIAnchor.Center, position, size, pivot);
+        }
     }
 
     private static SceneObject BuildWhiteFlash(SceneObject root)
