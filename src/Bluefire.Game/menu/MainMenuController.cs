@@ -576,6 +576,8 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         // Something on the screen (the weapon store's keys) already stepped back for this press.
         if (_switchedFrame == Time.FrameCount)
             return;
+        if (AdScreenKeys.TakeEscape(Scene.Services))
+            return;
         if (MainMenuPopUp.instance is { Dialog: { ActiveInHierarchy: true } } popUp)
             popUp.NegativeButtonCallBack();
         else if (IsShown(loadingScreen) || IsShown(welcomeMsgObj))

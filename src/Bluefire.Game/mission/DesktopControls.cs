@@ -158,6 +158,8 @@ public sealed class DesktopControls : Behaviour
         bool hintOpen = u.hintDeatilObj is { ActiveInHierarchy: true };
         if (input.WasPressed(InputAction.Pause))
         {
+            if (Ads.AdScreenKeys.TakeEscape(Scene.Services))
+                return;
             if (u.pauseMenuParent is { ActiveSelf: true })
                 h.Resume.Click();
             else if (hintOpen)
