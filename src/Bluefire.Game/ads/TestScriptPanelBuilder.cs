@@ -10,7 +10,8 @@ public static class TestScriptPanelBuilder
     public static TestScript Build(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var panel = UIFactory.Image(canvas, "AdTestPanel", UIAnchor.Left, new Vector2(24f, 0f), new Vector2(260f, 300f), AdColors.Card);
+        // A strip under the top of the screen, clear of the HUD's cards, stick and action buttons.
+        var panel = UIFactory.Image(canvas, "AdTestPanel", UIAnchor.Top, new Vector2(0f, 152f), new Vector2(4f * 164f + 12f, 62f), AdColors.Card);
         panel.CornerRadius = 16f;
         var obj = panel.Owner;
         var script = new TestScript();
@@ -22,7 +23,7 @@ public static class TestScriptPanelBuilder
         return script;
     }
 
-    private static void Add(SceneObject panel, string name, string label, int row, Action onClick) =>
-        UIFactory.Button(panel, name, UIAnchor.Top, new Vector2(0f, 22f + row * 68f), new Vector2(220f, 54f), label, AdColors.Button, fontSize: 20f)
+    private static void Add(SceneObject panel, string name, string label, int column, Action onClick) =>
+        UIFactory.Button(panel, name, UIAnchor.Left, new Vector2(10f + column * 164f, 0f), new Vector2(156f, 46f), label, AdColors.Button, fontSize: 17f)
             .AddListener(onClick);
 }

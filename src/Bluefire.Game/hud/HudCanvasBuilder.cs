@@ -254,7 +254,8 @@ public static class HudCanvasBuilder
         Label(ammo, "Slash", UIAnchor.TopLeft, new Vector2(166f, 68f), new Vector2(12f, 16f), "/", Small, color: Dim);
         ui.totalAmo = Label(ammo, "Max", UIAnchor.TopLeft, new Vector2(196f, 68f), new Vector2(44f, 16f), "0", Small, UIAlign.Left, Dim);
 
-        var enemies = Card(hud, "Enemies", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(190f, 56f)).Owner;
+        // Below the banner strip the ad service may show across the top.
+        var enemies = Card(hud, "Enemies", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(190f, 56f)).Owner;
         var skull = UIFactory.Image(enemies, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(28f, 28f), Danger, new UISprite(UIIcon.Crosshair));
         skull.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(28f, 0f), new Vector2(28f, 28f));
         skull.HitTarget = false;
