@@ -45,6 +45,12 @@ public static class CommandLine
             exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return null;
         }
+        if (result.GetValue(level) is not null && result.GetValue(sandbox))
+        {
+            error.WriteLine("bluefire: --level and --sandbox cannot be used together");
+            exitCode = UsageError;
+            return null;
+        }
         if (result.GetValue(windowed) && result.GetValue(fullscreen))
         {
             error.WriteLine("bluefire: --windowed and --fullscreen cannot be used together");
