@@ -68,12 +68,6 @@ public sealed class GameController : Behaviour, IThrowableHost
     /// <summary>True once the mission was lost.</summary>
     public bool isGameOver;
 
-    /// <summary>Raised once when the mission is won; the mission's end screens hang off it.</summary>
-    public event Action? MissionCompleted;
-
-    /// <summary>Raised once when the mission is lost.</summary>
-    public event Action? GameOver;
-
     private const float MusicVolume = 0.4f;
     private const float MusicFadeRate = 0.5f;
     private bool _musicFadingIn;
@@ -292,9 +286,6 @@ public sealed class GameController : Behaviour, IThrowableHost
         pauseGameOnClick();
     }
 
-    /// <summary>True while the game is held by the pause menu or the hint detail.</summary>
-    public bool IsPaused => Time.TimeScale == 0f && !isMissionCompleted && !isGameOver;
-
     /// <summary>Hides the parts of the shared environment the current level does not use.</summary>
     public void setUpEnvoirment()
     {
@@ -451,7 +442,6 @@ public sealed class GameController : Behaviour, IThrowableHost
         controlsUI?.SetActive(false);
         StartMusicFadeOut();
         CallLater(nameof(DelayLevelComplete), 5f);
-        MissionCompleted?.Invoke();
     }
 
     /// <summary>Hands the reward inputs to the reward screen, which pays them.</summary>
@@ -492,7 +482,6 @@ public sealed class GameController : Behaviour, IThrowableHost
         _musicFadingIn = false;
         CallLater(nameof(freezeGame), 1.5f);
         ui?.showGameOver();
-        GameOver?.Invoke();
     }
 
     public void freezeGame() => Time.TimeScale = 0f;
@@ -521,7 +510,6 @@ public sealed class GameController : Behaviour, IThrowableHost
         isMissionCompleted = true;
         Time.TimeScale = 0f;
         ui?.showHostageLevelComplete();
-        MissionCompleted?.Invoke();
     }
 
     public void hostagesBurnt() => setGameOver();
