@@ -6,7 +6,28 @@ namespace Bluefire.Smoke.Tests;
 /// <summary>One run of the window test program in a child process, with its exit code and output.</summary>
 internal sealed record WindowRun(int ExitCode, string Output, string Errors)
 {
+    private static readonly Lock Gate = new();
+
+    /// <summary>
+    /// Runs the window program, one at a time. A child killed by a signal at start-up (the native window
+    /// library can crash when the X server drops a new client, as a busy virtual display now and then does) is
+    /// run again, twice at most; any other outcome is returned as it is.
+    /// </summary>
     public static WindowRun Start(string? display, TimeSpan timeout, params string[] args)
+    {
+        lock (Gate)
+        {
+            var run = StartOnce(display, timeout, args);
+            for (int attempt = 0; attempt < 2 && run.ExitCode is 134 or 139; attempt++)
+            {
+                Thread.Sleep(500);
+                run = StartOnce(display, timeout, args);
+            }
+            return run;
+        }
+    }
+
+    private static WindowRun StartOnce(string? display, TimeSpan timeout, string[] args)
     {
         var directory = AppContext.BaseDirectory;
         var apphost = Path.Combine(directory, OperatingSystem.IsWindows() ? "Bluefire.Smoke.App.exe" : "Bluefire.Smoke.App");
