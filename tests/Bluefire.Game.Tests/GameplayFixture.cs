@@ -16,6 +16,7 @@ internal sealed class GameplayFixture : IDisposable
 {
     public GameplayFixture(int level, int seed = 1)
     {
+        ResetSharedInstances();
         Folder = Path.Combine(Path.GetTempPath(), "bluefire-play-" + Guid.NewGuid().ToString("N"));
         Log = new MemoryLog();
         Host = new HeadlessHost();
@@ -51,13 +52,24 @@ internal sealed class GameplayFixture : IDisposable
 
     public bool RunUntil(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)(seconds * 60f));
 
-    public void Dispose()
+    /// <summary>
+    /// The class-level instances of a scene outlive a test whose host is simply dropped (its objects are never
+    /// destroyed), so each game starts from none, as a real scene load would leave it.
+    /// </summary>
+    private static void ResetSharedInstances()
     {
-        Services.Dispose();
         GameController.instance = null;
         LevelController.instance = null;
         Hud.UIController.instanse = null;
+        Bluefire.Game.Ads.AdsManager.Reset();
+        Bluefire.Game.Ads.MainMenuPopUp.Reset();
         Bluefire.Game.State.Globals.Reset();
+    }
+
+    public void Dispose()
+    {
+        Services.Dispose();
+        ResetSharedInstances();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }
