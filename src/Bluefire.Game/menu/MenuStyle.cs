@@ -17,16 +17,16 @@ internal static class MenuStyle
     public static readonly UIColor Inset = new(0f, 0f, 0f, 0.32f);
     public static readonly UIColor Backdrop = new(0.01f, 0.015f, 0.025f, 0.72f);
     public static readonly UIColor Shade = new(0.01f, 0.015f, 0.03f, 0.55f);
-    public static readonly UIColor Divider = new(1f, 1f, 1f, 0.12f);
-    public static readonly UIColor Text = new(0.96f, 0.97f, 0.99f);
-    public static readonly UIColor Dim = new(0.66f, 0.72f, 0.8f);
+    public static readonly UIColor Divider = InterfacePalette.Divider;
+    public static readonly UIColor Text = InterfacePalette.Text;
+    public static readonly UIColor Dim = InterfacePalette.Dim;
     public static readonly UIColor Faint = new(0.45f, 0.5f, 0.58f);
-    public static readonly UIColor Accent = UIColor.FromHex(0x2F9BEF);
+    public static readonly UIColor Accent = InterfacePalette.Accent;
     public static readonly UIColor AccentDeep = UIColor.FromHex(0x1D6FB3);
-    public static readonly UIColor Gold = UIColor.FromHex(0xF2B33D);
+    public static readonly UIColor Gold = InterfacePalette.Gold;
     public static readonly UIColor GoldDeep = UIColor.FromHex(0xB9801C);
-    public static readonly UIColor Success = UIColor.FromHex(0x3FAE6E);
-    public static readonly UIColor Danger = UIColor.FromHex(0xD9484D);
+    public static readonly UIColor Success = InterfacePalette.Success;
+    public static readonly UIColor Danger = InterfacePalette.Danger;
     public static readonly UIColor Neutral = new(0.17f, 0.205f, 0.26f, 0.96f);
     public static readonly UIColor Track = new(1f, 1f, 1f, 0.14f);
 

@@ -14,14 +14,14 @@ public static class StoreStyle
     public static readonly UIColor CardEdge = new(1f, 1f, 1f, 0.1f);
     public static readonly UIColor Inset = new(1f, 1f, 1f, 0.05f);
     public static readonly UIColor Backdrop = new(0f, 0f, 0f, 0.6f);
-    public static readonly UIColor Divider = new(1f, 1f, 1f, 0.12f);
-    public static readonly UIColor Text = new(0.96f, 0.97f, 0.99f);
-    public static readonly UIColor Dim = new(0.66f, 0.72f, 0.8f);
+    public static readonly UIColor Divider = InterfacePalette.Divider;
+    public static readonly UIColor Text = InterfacePalette.Text;
+    public static readonly UIColor Dim = InterfacePalette.Dim;
     public static readonly UIColor Ink = new(0.1f, 0.09f, 0.07f);
-    public static readonly UIColor Accent = UIColor.FromHex(0x2F9BEF);
-    public static readonly UIColor Gold = UIColor.FromHex(0xF2B33D);
-    public static readonly UIColor Success = UIColor.FromHex(0x44C07A);
-    public static readonly UIColor Danger = UIColor.FromHex(0xE5484D);
+    public static readonly UIColor Accent = InterfacePalette.Accent;
+    public static readonly UIColor Gold = InterfacePalette.Gold;
+    public static readonly UIColor Success = InterfacePalette.Success;
+    public static readonly UIColor Danger = InterfacePalette.Danger;
     public static readonly UIColor Neutral = new(0.2f, 0.24f, 0.3f, 0.95f);
     public static readonly UIColor Track = new(1f, 1f, 1f, 0.1f);
 
