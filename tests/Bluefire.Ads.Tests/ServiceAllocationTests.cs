@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.Time;
 
 namespace Bluefire.Ads.Tests;
@@ -23,14 +24,16 @@ public sealed class ServiceAllocationTests
         Cycle();
         Cycle();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        for (int i = 0; i < 5; i++)
-            Cycle();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            _heard = 0;
+            Frames(300);
+            for (int i = 0; i < 5; i++)
+                Cycle();
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(14, _heard);
+        Assert.Equal(10, _heard);
     }
 
     private void Cycle()

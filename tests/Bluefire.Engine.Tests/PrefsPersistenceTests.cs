@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.Platform;
 using Bluefire.Engine.Prefs;
 
@@ -149,13 +150,13 @@ public sealed class PrefsPersistenceTests : IDisposable
             RunFrame(store, frame);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 50; frame < 550; frame++)
+        long allocated = AllocationMeter.SteadyBytes(() =>
         {
-            RunFrame(store, frame);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 50; frame < 550; frame++)
+            {
+                RunFrame(store, frame);
+            }
+        });
         Assert.Equal(0, allocated);
         Assert.True(store.Flush());
     }

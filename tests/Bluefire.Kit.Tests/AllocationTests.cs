@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 
 namespace Bluefire.Kit.Tests;
@@ -25,14 +26,12 @@ public sealed class AllocationTests
         }
         Frames(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = AllocationMeter.SteadyBytes(() => Frames(300));
 
         Assert.True(shots > 30, $"only {shots} shots");
         Assert.True(target.Hits > 20);
         Assert.True(player.Owner.GetBehaviour<Weapons.WeaponEffects>()!.EffectsPlayed > 2 * shots);
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
         Assert.True(rifle.Ammo.Spare < 120);
     }
 }

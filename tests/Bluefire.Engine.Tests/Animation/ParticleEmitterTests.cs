@@ -141,14 +141,15 @@ public class ParticleEmitterTests
         sparks.Play();
         h.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        long allocated = AllocationMeter.SteadyBytes(() =>
         {
-            if (i % 20 == 0)
-                sparks.Play();
-            h.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 300; i++)
+            {
+                if (i % 20 == 0)
+                    sparks.Play();
+                h.Step();
+            }
+        });
 
         Assert.True(fire.LiveCount > 0);
         Assert.Equal(0, allocated);

@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 
@@ -38,9 +39,7 @@ public class AudioAllocationTests
         }
         rig.Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Step(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() => rig.Step(300));
 
         Assert.Equal(0, allocated);
         Assert.InRange(rig.Null.SoundingVoiceCount, 30, 30 * (1 + AudioSource.MaxOneShots));

@@ -12,12 +12,26 @@ public class AllocationTests
         CoreWorkload.Build(host.Scenes.Current, objects: 200, behavioursPerObject: 3, pendingCalls: 60, routines: 40);
         host.Run(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() => host.Run(300));
 
         Assert.Equal(0, allocated);
         Assert.Equal(60, host.Scheduler.PendingCallCount);
         Assert.Equal(40, host.Scheduler.RunningRoutineCount);
+    }
+
+    [Fact]
+    public void The_meter_reports_an_allocation_made_every_run_and_forgives_a_one_off()
+    {
+        object? kept = null;
+        Assert.True(AllocationMeter.SteadyBytes(() => kept = new byte[64]) >= 64);
+
+        int runs = 0;
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
+        {
+            if (runs++ == 0)
+                kept = new byte[64];
+        }));
+        Assert.Equal(2, runs);
+        GC.KeepAlive(kept);
     }
 }

@@ -215,15 +215,15 @@ public class InputMapperTests
         _script.GamepadConnected = true;
         for (int i = 0; i < 10; i++)
             Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
         {
-            if (i % 7 == 0) _script.Hold(Key.W, 3);
-            _script.SetAxis(GamepadAxis.RightX, (i % 10) / 10f);
-            Frame();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 300; i++)
+            {
+                if (i % 7 == 0) _script.Hold(Key.W, 3);
+                _script.SetAxis(GamepadAxis.RightX, (i % 10) / 10f);
+                Frame();
+            }
+        }));
     }
 
     private void Set(InputBinding binding, bool down)

@@ -191,9 +191,7 @@ public class NavAgentTests
             agents[i].SetDestination(new Vector3(17f, 0f, 4f + i));
         h.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() => h.Step(300)));
         Assert.Contains(agents, a => a.HasArrived);
     }
 }

@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Navigation;
 using static Bluefire.Engine.Tests.Navigation.NavFixtures;
@@ -79,9 +80,10 @@ public class NavCoverFinderTests
     {
         var finder = new NavCoverFinder(Grid(Wall(9f, 9f, 11f, 11f)));
         finder.TryFindCover(new Vector3(13f, 0f, 10f), new Vector3(3f, 0f, 10f), 8f, out _);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
-            finder.TryFindCover(new Vector3(13f, 0f, 10f + i * 0.01f), new Vector3(3f, 0f, 10f), 8f, out _);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 50; i++)
+                finder.TryFindCover(new Vector3(13f, 0f, 10f + i * 0.01f), new Vector3(3f, 0f, 10f), 8f, out _);
+        }));
     }
 }

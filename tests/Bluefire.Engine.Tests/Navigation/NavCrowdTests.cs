@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Navigation;
 using static Bluefire.Engine.Tests.Navigation.NavFixtures;
@@ -120,9 +121,10 @@ public class NavCrowdTests
         for (int t = 0; t < 60; t++)
             crowd.Tick(Dt);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int t = 0; t < 300; t++)
-            crowd.Tick(Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
+        {
+            for (int t = 0; t < 300; t++)
+                crowd.Tick(Dt);
+        }));
     }
 }

@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Navigation;
 using static Bluefire.Engine.Tests.Navigation.NavFixtures;
@@ -188,12 +189,14 @@ public class NavPathfinderTests
         for (int i = 0; i + 1 < ends.Length; i++)
             pathfinder.FindPath(ends[i], ends[i + 1], path, acceptNearest: true);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int found = 0;
-        for (int n = 0; n < 1000; n++)
-            if (pathfinder.FindPath(ends[n % 199], ends[n % 199 + 1], path, acceptNearest: (n & 1) == 0))
-                found++;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            found = 0;
+            for (int n = 0; n < 1000; n++)
+                if (pathfinder.FindPath(ends[n % 199], ends[n % 199 + 1], path, acceptNearest: (n & 1) == 0))
+                    found++;
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(found > 500);

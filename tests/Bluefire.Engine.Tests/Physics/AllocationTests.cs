@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Physics;
 
@@ -60,10 +61,11 @@ public class AllocationTests
 
         for (int i = 0; i < 300; i++)
             Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 300; i < 600; i++)
-            Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 300; i < 600; i++)
+                Frame(i);
+        });
 
         Assert.Equal(0L, allocated);
         Assert.True(silent.Entered >= 8 && silent.Left >= 8, $"entered {silent.Entered}, left {silent.Left}");

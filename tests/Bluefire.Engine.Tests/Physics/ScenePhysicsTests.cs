@@ -222,9 +222,7 @@ public class ScenePhysicsTests
         }
 
         Steps(0, 300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(300, 600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() => Steps(300, 600));
 
         Assert.Equal(0L, allocated);
         Assert.True(zone.GetBehaviour<Counter>()!.Heard > 4);

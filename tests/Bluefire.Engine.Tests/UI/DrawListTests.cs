@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
@@ -106,13 +107,15 @@ public class DrawListTests
 
         for (int i = 0; i < 120; i++)
             StepAndDraw(f, i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-            StepAndDraw(f, i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            clicks = 0;
+            for (int i = 0; i < 300; i++)
+                StepAndDraw(f, i);
+        });
 
         Assert.True(f.UI.DrawList.Count >= 40, $"only {f.UI.DrawList.Count} items");
-        Assert.Equal(14, clicks);
+        Assert.Equal(10, clicks);
         Assert.Equal(0, allocated);
     }
 

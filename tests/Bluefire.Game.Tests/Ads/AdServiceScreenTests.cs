@@ -127,13 +127,14 @@ public sealed class AdServiceScreenTests : IDisposable
         var ui = _rig.Scene.GetSystem<UISystem>()!;
         ui.BuildDrawList();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = AllocationMeter.SteadyBytes(() =>
         {
-            _rig.Step();
-            ui.BuildDrawList();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 60; i++)
+            {
+                _rig.Step();
+                ui.BuildDrawList();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

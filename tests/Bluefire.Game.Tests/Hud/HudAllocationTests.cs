@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Game.State;
@@ -40,10 +41,11 @@ public sealed class HudAllocationTests : IDisposable
 
         for (int i = 0; i < 400; i++)
             Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-            Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 300; i++)
+                Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(_f.Rig.Mapper.CursorCaptured);

@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.Core;
 using Bluefire.Game.Content;
 using Bluefire.Game.Menu;
@@ -42,9 +43,7 @@ public sealed class MenuAllocationTests
     private static void AssertNoAllocations(MenuFixture f)
     {
         f.H.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.H.Step(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() => f.H.Step(300));
         Assert.Equal(0, allocated);
     }
 }

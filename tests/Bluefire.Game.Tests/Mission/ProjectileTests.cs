@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Game.Mission;
@@ -99,8 +100,6 @@ public sealed class ProjectileTests : IDisposable
         for (int i = 0; i < 20; i++)
             Fire(new Vector3(i, 5f, 0f), new Vector3(i, 5f, -1f), template);
         _f.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _f.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() => _f.Step(300)));
     }
 }

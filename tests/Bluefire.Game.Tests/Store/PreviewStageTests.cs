@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
@@ -142,13 +143,14 @@ public sealed class PreviewStageTests
             f.Ui.BuildDrawList();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        long allocated = AllocationMeter.SteadyBytes(() =>
         {
-            f.Step();
-            f.Ui.BuildDrawList();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 300; i++)
+            {
+                f.Step();
+                f.Ui.BuildDrawList();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

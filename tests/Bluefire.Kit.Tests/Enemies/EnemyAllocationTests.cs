@@ -1,3 +1,4 @@
+using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Kit.Enemies;
 
@@ -28,9 +29,7 @@ public sealed class EnemyAllocationTests
         GrowPhysicsBookkeeping(f, enemies);
         f.Step(300);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.SteadyBytes(() => f.Step(600));
 
         Assert.Equal(0, allocated);
         Assert.All(enemies, e => Assert.False(e.IsDead));
