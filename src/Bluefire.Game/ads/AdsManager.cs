@@ -17,7 +17,7 @@ namespace Bluefire.Game.Ads;
 /// scene ends its manager goes with it, and the next scene's manager takes over and starts the service again.
 /// </para>
 /// </summary>
-public sealed class AdsManager : Behaviour
+public sealed partial class AdsManager : Behaviour
 {
     /// <summary>The line logged when a finished rewarded video has nobody to pay it.</summary>
     public const string RewardNotGiven = "Reward not given";

@@ -18,7 +18,7 @@ namespace Bluefire.Game.Autoplay;
 /// turns at a human rate, fires only at what it can see, and reloads when the clip runs dry. It knows where
 /// enemies stand (a player sees them) but never touches their health.
 /// </summary>
-public sealed class AutoPilot : Behaviour
+public sealed partial class AutoPilot : Behaviour
 {
     /// <summary>Degrees per second the view turns at most.</summary>
     public float turnRate = 220f;

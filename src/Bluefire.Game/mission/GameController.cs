@@ -19,7 +19,7 @@ namespace Bluefire.Game.Mission;
 /// frame it feeds the HUD; its operations turn the HUD's buttons into the kit's input, and it owns the
 /// pause, hint and objective screens.
 /// </summary>
-public sealed class GameController : Behaviour, IThrowableHost
+public sealed partial class GameController : Behaviour, IThrowableHost
 {
     public static GameController? instance;
 

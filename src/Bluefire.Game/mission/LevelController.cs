@@ -12,7 +12,7 @@ namespace Bluefire.Game.Mission;
 /// radar) and its running score. It decides when the level is done and asks the mission controller to end it.
 /// Only the active level's object is live, so one level controller runs at a time.
 /// </summary>
-public sealed class LevelController : Behaviour
+public sealed partial class LevelController : Behaviour
 {
     public static LevelController? instance;
 
