@@ -63,6 +63,8 @@ internal sealed class GameplayFixture : IDisposable
         Hud.UIController.instanse = null;
         Bluefire.Game.Ads.AdsManager.Reset();
         Bluefire.Game.Ads.MainMenuPopUp.Reset();
+        Bluefire.Game.Ads.RateUS_Popup.Reset();
+        Bluefire.Game.Ads.PolicyPopUp.Reset();
         Bluefire.Game.State.Globals.Reset();
     }
 

@@ -16,7 +16,7 @@ namespace Bluefire.Game.Ads;
 /// get their listeners (a template's own listeners are not copied usefully, so they are added at run time).
 /// </para>
 /// </summary>
-public sealed class DialogBox : Behaviour
+public sealed class DialogBox : Behaviour, IEscapablePrompt
 {
     public const string RateUsPopUp = "RateUsPopUp";
     public const string IPPermission = "IPPermission";
@@ -61,6 +61,10 @@ public sealed class DialogBox : Behaviour
 
     /// <summary>The pop-up name: the name of the dialog's object.</summary>
     public string PopUpName => Owner.Name;
+
+    public bool IsOpen => IsLive && !Owner.IsDestroying;
+
+    public void CloseOnEscape() => NegativeButtonCallBack();
 
     protected override void OnCreated()
     {

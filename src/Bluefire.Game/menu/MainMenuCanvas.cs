@@ -67,6 +67,8 @@ public sealed class MainMenuCanvas
     public required UIToggle InvertLook { get; init; }
     public required UIToggle Fullscreen { get; init; }
     public required UIButton SettingsDone { get; init; }
+    public required UIButton SettingsPrivacy { get; init; }
+    public required UIButton SettingsConsent { get; init; }
 
     // Dialogs.
     public required UIButton TakeStartCash { get; init; }

@@ -93,6 +93,8 @@ public static class MainMenuCanvasBuilder
             InvertLook = c.invertLookToggle!,
             Fullscreen = c.fullscreenToggle!,
             SettingsDone = settings.Done,
+            SettingsPrivacy = settings.Privacy,
+            SettingsConsent = settings.Consent,
             TakeStartCash = welcome,
             ExitNo = exit.No,
             ExitYes = exit.Yes,
@@ -313,7 +315,7 @@ public static class MainMenuCanvasBuilder
 
     // ---- settings ----
 
-    private readonly record struct SettingsWidgets(UIButton Sound, UIButton Done);
+    private readonly record struct SettingsWidgets(UIButton Sound, UIButton Done, UIButton Privacy, UIButton Consent);
 
     private static SettingsWidgets BuildSettings(SceneObject root, MainMenuController c)
     {
@@ -356,10 +358,19 @@ public static class MainMenuCanvasBuilder
         fullscreen.ValueChanged.AddListener(_ => c.OnFullscreenChanged());
         c.fullscreenToggle = fullscreen;
 
-        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(260f, 62f), "DONE", Accent, UIIcon.Check);
+        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(200f, 62f), "DONE", Accent, UIIcon.Check);
         done.AddListener(c.backFromSetting);
+        var policy = Button(card, "PrivacyPolicy", UIAnchor.Bottom, new Vector2(-236f, -48f), new Vector2(212f, 62f), "PRIVACY", Neutral, UIIcon.Lock, 20f);
+        var policyUi = policy.Owner.AddBehaviour(new PolicyUI { accountName = Accounts.BluefireGames });
+        policy.AddListener(c.playClick);
+        policy.AddListener(policyUi.PrivacyPolicyBtn);
+        var consent = Button(card, "Consent", UIAnchor.Bottom, new Vector2(236f, -48f), new Vector2(212f, 62f), "AD CONSENT", Neutral, UIIcon.Check, 20f);
+        c.btn_consent = consent;
+        // Opening the settings now and then reminds the player of the privacy policy, until they agree to it
+        // (the prompt's "I agree" stores the agreement); never unasked at start-up.
+        screen.AddBehaviour(new PolicyPopUp { popUpTemplate = PolicyPromptTemplate.Build(), popUpParent = root });
         screen.AddBehaviour(new ScreenFocus { first = soundButton });
-        return new SettingsWidgets(soundButton, done);
+        return new SettingsWidgets(soundButton, done, policy, consent);
     }
 
     // ---- top bar ----

@@ -91,6 +91,7 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
     /// <summary>The address the more-games box's confirm button opens.</summary>
     public string moreGamesLink = "";
 
+    /// <summary>The settings screen's ad-consent button; hidden when the game runs without ads.</summary>
     public UIButton? btn_consent;
 
     private AudioService? _audio;
@@ -119,6 +120,9 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         }
         _onConsent ??= OnConsent;
         btn_consent?.AddListener(_onConsent);
+        // Consent is asked for the ads' sake: without an ad manager there is nothing to consent to.
+        if (AdsManager.Instance is null)
+            btn_consent?.Owner.SetActive(false);
         Globals.levelsFailedOnTrot = 0;
 
         Owner.GetBehaviours(_sources);
@@ -456,10 +460,17 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         MainMenuPopUp.instance?.WatchVideo(_onVideoConfirmed);
     }
 
+    /// <summary>
+    /// Opens the rate-us object's own rating panel, whose "Rate now" also stops the question asked at every
+    /// launch; without a rate-us object, the menu pop-up's rating question.
+    /// </summary>
     public void rateUsOnClick()
     {
         Click();
-        MainMenuPopUp.instance?.Rateus();
+        if (RateUS_Popup.instance is { } rateUs)
+            rateUs.ShowRatingPanel();
+        else
+            MainMenuPopUp.instance?.Rateus();
     }
 
     public void PrivcyPolicy()
@@ -492,10 +503,18 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         moreGamesObj?.SetActive(false);
     }
 
-    /// <summary>Bound to the consent button; the consent flow itself lives with the consent pop-ups.</summary>
+    /// <summary>
+    /// The consent button: the ad manager's consent request (its age question). The answer is not recorded:
+    /// the dialog's buttons only close it, and nothing in the game calls the manager's consent recorder.
+    /// </summary>
     public void OnConsent()
     {
+        Click();
+        AdsManager.Instance?.AskConsent();
     }
+
+    /// <summary>Plays the menu's click (for buttons whose own behaviour lives elsewhere, such as the policy button).</summary>
+    public void playClick() => Click();
 
     // ---- currency effects ----
 
@@ -577,6 +596,9 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         if (_switchedFrame == Time.FrameCount)
             return;
         if (AdScreenKeys.TakeEscape(Scene.Services))
+            return;
+        // Dialogs, the privacy prompt and the rating panel sit above the menu's own pop-up.
+        if (PromptKeys.TakeEscape(Scene))
             return;
         if (MainMenuPopUp.instance is { Dialog: { ActiveInHierarchy: true } } popUp)
             popUp.NegativeButtonCallBack();

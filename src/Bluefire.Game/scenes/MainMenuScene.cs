@@ -11,9 +11,9 @@ using Bluefire.Kit.Weapons;
 namespace Bluefire.Game.Scenes;
 
 /// <summary>
-/// Builds "MainMenu": the ad manager (first, so the menu finds it when it comes to life), the lit compound
-/// behind the menus, the menu's canvas with one level button per level of the campaign, and the weapon store
-/// on the gun selection screen.
+/// Builds "MainMenu": the ad manager with its dialog (first, so the menu finds it when it comes to life), the
+/// lit compound behind the menus, the menu's canvas with one level button per level of the campaign, the
+/// rate-us object, and the weapon store on the gun selection screen.
 /// </summary>
 public static class MainMenuScene
 {
@@ -21,7 +21,7 @@ public static class MainMenuScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        AdsSceneSetup.AddTo(scene, LoadingScreenBuilder.BuildTemplate());
+        AdsSceneSetup.AddTo(scene, LoadingScreenBuilder.BuildTemplate(), DialogBoxTemplate.Build());
         scene.AddSystem(new TweenSystem(scene.Time));
         if (scene.Services.TryGet<IInputState>() is { } input)
             scene.AddSystem(new UISystem(scene, input, scene.Services.TryGet<ITextMeasurer>()));
@@ -39,6 +39,9 @@ public static class MainMenuScene
         var menu = MainMenuCanvasBuilder.Build(scene, levels, moreGames);
         // The autoplay bot presses the menu's buttons through this.
         scene.Services.Add(menu);
+        // The rate-us object is made here, where the menu's pop-up is there to ask: the first menu of a run
+        // keeps it across loads, so it asks (from the second launch on) once per run; later menus' copies go.
+        RateUsPromptBuilder.Build(scene);
         yield return 0.8f;
 
         if (scene.Services.Has<WeaponCatalogue>())

@@ -40,6 +40,8 @@ internal sealed class AdsRig : IDisposable
     {
         AdsManager.Reset();
         MainMenuPopUp.Reset();
+        RateUS_Popup.Reset();
+        PolicyPopUp.Reset();
         Harness = new SceneHarness(FrameSeconds);
         Host.Services.Add<IPlatformLog>(Log).Add<IPlatform>(Platform);
         Settings = new AdSettings(enabled, "test-app-key", service ?? ServiceSettings(), Links);
@@ -86,5 +88,7 @@ internal sealed class AdsRig : IDisposable
     {
         AdsManager.Reset();
         MainMenuPopUp.Reset();
+        RateUS_Popup.Reset();
+        PolicyPopUp.Reset();
     }
 }

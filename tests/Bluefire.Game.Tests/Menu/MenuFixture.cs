@@ -25,6 +25,8 @@ internal sealed class MenuFixture : IDisposable
     {
         AdsManager.Reset();
         MainMenuPopUp.Reset();
+        RateUS_Popup.Reset();
+        PolicyPopUp.Reset();
         _ownsStore = store is null;
         Prefs = store ?? new TempStore();
         H = new SceneHarness();
@@ -93,6 +95,8 @@ internal sealed class MenuFixture : IDisposable
         Audio.Dispose();
         AdsManager.Reset();
         MainMenuPopUp.Reset();
+        RateUS_Popup.Reset();
+        PolicyPopUp.Reset();
         if (_ownsStore)
             Prefs.Dispose();
     }

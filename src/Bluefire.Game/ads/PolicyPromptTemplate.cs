@@ -1,0 +1,53 @@
+using System.Numerics;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.UI;
+using Bluefire.Game.Menu;
+
+namespace Bluefire.Game.Ads;
+
+/// <summary>
+/// Builds the privacy-policy prompt's template in the dialogs' look: a dimmed screen and a card with a lock,
+/// a title, a short line and "Not now", "Read policy" and "I agree". Its root is a canvas of its own.
+/// </summary>
+public static class PolicyPromptTemplate
+{
+    public const string ObjectName = "PolicyPrompt";
+    public const string Heading = "PRIVACY POLICY";
+    public const string Line = "Bluefire keeps your progress and settings on this computer. Read how we handle your data, and agree to carry on without this reminder.";
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(ObjectName);
+        root.AddBehaviour<RectTransform>().Stretch();
+        root.AddBehaviour<Canvas>().SortOrder = DialogBoxTemplate.SortOrder;
+        UIFactory.Stretch(root, "Dim").Owner.AddBehaviour<UIImage>().Color = AdColors.Backdrop;
+
+        var size = new Vector2(680f, 380f);
+        UIFactory.Image(root, "Edge", UIAnchor.Center, Vector2.Zero, size + new Vector2(4f, 4f), AdColors.CardEdge).CornerRadius = 22f;
+        var panel = UIFactory.Image(root, "Panel", UIAnchor.Center, Vector2.Zero, size, AdColors.Card);
+        panel.CornerRadius = 20f;
+        var card = panel.Owner;
+
+        var disc = UIFactory.Image(card, "Badge", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(64f, 64f), AdColors.Inset, new UISprite(UIIcon.Circle));
+        disc.HitTarget = false;
+        var icon = UIFactory.Image(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 34f), AdColors.Accent, new UISprite(UIIcon.Lock));
+        icon.PreserveAspect = true;
+        icon.HitTarget = false;
+        var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(0f, 106f), new Vector2(600f, 44f), Heading, 32f);
+        heading.Bold = true;
+        heading.Color = AdColors.Title;
+        var line = UIFactory.Text(card, "Line", UIAnchor.Top, new Vector2(0f, 162f), new Vector2(580f, 84f), Line, 21f);
+        line.Wrap = true;
+        line.Color = AdColors.Body;
+
+        var later = UIFactory.Button(card, "NotNow", UIAnchor.Bottom, new Vector2(-214f, -40f), new Vector2(196f, 60f), "Not now", AdColors.Negative, fontSize: 22f);
+        var read = UIFactory.Button(card, "Read", UIAnchor.Bottom, new Vector2(0f, -40f), new Vector2(196f, 60f), "Read policy", AdColors.Button, fontSize: 22f);
+        var agree = UIFactory.Button(card, "Agree", UIAnchor.Bottom, new Vector2(214f, -40f), new Vector2(196f, 60f), "I agree", AdColors.Positive, fontSize: 22f);
+        agree.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Bold = true;
+        var policy = read.Owner.AddBehaviour(new PolicyUI { accountName = Accounts.BluefireGames });
+
+        root.AddBehaviour(new ScreenFocus { first = agree });
+        root.AddBehaviour(new PolicyPrompt { agreeButton = agree, laterButton = later, readButton = read, policy = policy });
+        return root;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.UI;
+using Bluefire.Game.Menu;
+
+namespace Bluefire.Game.Ads;
+
+/// <summary>
+/// Builds the rate-us object at the root of a scene: a canvas of its own (it outlives the scene, so it cannot
+/// sit under the scene's canvas) carrying the hidden rating panel: a dimmed screen, a card with a star, the
+/// message and "Later" and "Rate now".
+/// </summary>
+public static class RateUsPromptBuilder
+{
+    public const string ObjectName = "RateUS_Popup";
+
+    /// <summary>Above the menus and their pop-up, level with the dialogs.</summary>
+    public const int SortOrder = 140;
+
+    public static RateUS_Popup Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.CreateObject(ObjectName);
+        root.SetActive(false);
+        root.AddBehaviour<RectTransform>().Stretch();
+        root.AddBehaviour<Canvas>().SortOrder = SortOrder;
+
+        var panel = UIFactory.Stretch(root, "RatingPanel").Owner;
+        UIFactory.Stretch(panel, "Dim").Owner.AddBehaviour<UIImage>().Color = AdColors.Backdrop;
+        var size = new Vector2(600f, 360f);
+        UIFactory.Image(panel, "Edge", UIAnchor.Center, Vector2.Zero, size + new Vector2(4f, 4f), AdColors.CardEdge).CornerRadius = 22f;
+        var cardImage = UIFactory.Image(panel, "Panel", UIAnchor.Center, Vector2.Zero, size, AdColors.Card);
+        cardImage.CornerRadius = 20f;
+        var card = cardImage.Owner;
+
+        for (int i = 0; i < 5; i++)
+        {
+            var star = UIFactory.Image(card, "Star" + i, UIAnchor.Top, new Vector2((i - 2) * 52f, 34f), new Vector2(44f, 44f), AdColors.Accent, new UISprite(UIIcon.Star));
+            star.PreserveAspect = true;
+            star.HitTarget = false;
+        }
+        var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(0f, 98f), new Vector2(540f, 44f), "ENJOYING THE GAME?", 30f);
+        heading.Bold = true;
+        heading.Color = AdColors.Title;
+        var message = UIFactory.Text(card, "Message", UIAnchor.Top, new Vector2(0f, 150f), new Vector2(520f, 76f), "", 23f);
+        message.Wrap = true;
+        message.Color = AdColors.Body;
+
+        var later = UIFactory.Button(card, "Later", UIAnchor.Bottom, new Vector2(-128f, -40f), new Vector2(224f, 60f), "Later", AdColors.Negative, fontSize: 24f);
+        var rate = UIFactory.Button(card, "RateNow", UIAnchor.Bottom, new Vector2(128f, -40f), new Vector2(224f, 60f), "Rate now", AdColors.Positive, fontSize: 24f);
+        rate.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Bold = true;
+        panel.AddBehaviour(new ScreenFocus { first = rate });
+        panel.SetActive(false);
+
+        var prompt = root.AddBehaviour(new RateUS_Popup { popUp = panel, textObject = message });
+        rate.AddListener(prompt.btnRateClick);
+        later.AddListener(prompt.btnNoClick);
+        root.SetActive(true);
+        return prompt;
+    }
+}
