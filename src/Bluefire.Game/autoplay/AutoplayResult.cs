@@ -24,7 +24,8 @@ public sealed record AutoplayResult(bool Won, int Level, int Reward, int Kills, 
         var ui = gc.ui;
         if (gc.isGameOver)
             return gc.Time.TimeScale == 0f;
-        return gc.isMissionCompleted && (ui is null || ui.missionCompleteParent is { ActiveSelf: true } || ui.hostageLevelCompleteParent is { ActiveSelf: true });
+        return gc.isMissionCompleted && (ui is null || ui.missionCompleteParent is { ActiveSelf: true } || ui.hostageLevelCompleteParent is { ActiveSelf: true }
+            || ui.plantBombCompletedParent is { ActiveSelf: true });
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,

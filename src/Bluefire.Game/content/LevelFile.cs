@@ -133,6 +133,8 @@ public static class LevelFile
         };
         if (level.Hostage is not null && !triggers.Any(t => t.Kind == TriggerKind.Hostage))
             throw o.Error("triggers", "a hostage level needs a trigger of kind Hostage that starts the fire");
+        if (pickups.Any(p => p.Kind == PickupKind.Bomb) && !triggers.Any(t => t.Kind == TriggerKind.PlantingZone))
+            throw o.Error("triggers", "a level with a bomb needs a trigger of kind PlantingZone to plant it in");
         if (level.TotalEnemies > counting)
             throw o.Error("totalEnemies", $"is {level.TotalEnemies} but only {counting} enemies count toward it");
         if (stations.Sum(s => s.Release) > enemies.Count(e => !e.StartsActive))

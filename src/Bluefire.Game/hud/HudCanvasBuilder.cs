@@ -336,7 +336,8 @@ public static class HudCanvasBuilder
 
     private static UIText BuildTimer(SceneObject root, UIController ui)
     {
-        var card = Card(root, "Timer", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(420f, 44f), Danger.WithAlpha(0.85f));
+        // Under the enemies-left card, which stays in view while the bomb counts down.
+        var card = Card(root, "Timer", UIAnchor.Top, new Vector2(0f, 172f), new Vector2(420f, 44f), Danger.WithAlpha(0.85f));
         card.CornerRadius = 22f;
         var text = Label(card.Owner, "TimerText", UIAnchor.Center, Vector2.Zero, new Vector2(400f, 40f), "", Body, bold: true);
         text.Owner.AddBehaviour<WarningAnimationController>();

@@ -271,7 +271,9 @@ public static class GameplayScene
 
         var pickups = scene.CreateObject("Pickups", root);
         foreach (var p in data.Pickups)
-            BuildPickup(scene, pickups, p);
+            if (p.Kind != Content.PickupKind.Bomb)
+                BuildPickup(scene, pickups, p);
+        BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
 
         if (data.Hostage is { } hostage)
             HostageRoomBuilder.Build(scene, root, hostage, seed + data.Number);

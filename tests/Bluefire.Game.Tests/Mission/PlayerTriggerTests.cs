@@ -22,8 +22,8 @@ public sealed class PlayerTriggerTests : IDisposable
 
     private (LevelController Level, SceneObject Trigger, PlayerTriggerController Controller, LevelHooks Hooks) RangeSetUp(Kind kind, GameController? gc = null)
     {
-        var level = _f.Level(gc: gc);
-        var hooks = level.Owner.AddBehaviour(new LevelHooks());
+        var hooks = new LevelHooks();
+        var level = _f.Level(gc: gc, first: hooks);
         var trigger = _f.Trigger(level.Owner);
         var controller = trigger.AddBehaviour(new PlayerTriggerController
         {
@@ -97,8 +97,8 @@ public sealed class PlayerTriggerTests : IDisposable
     [Fact]
     public void Anything_leaving_the_planting_zone_shows_the_bomb_button_disabled_again()
     {
-        var gc = _f.Controller();
-        var button = gc.Owner.AddBehaviour(new BombButton());
+        var button = new BombButton();
+        var gc = _f.Controller(first: button);
         var (_, trigger, _, hooks) = RangeSetUp(Kind.PlantBomb, gc);
 
         var crate = _f.Crate(new Vector3(0f, 1f, 3f));

@@ -63,10 +63,15 @@ internal sealed class TriggerFixture : IDisposable
         return obj;
     }
 
-    /// <summary>A level object with its controller, not yet handed to any mission controller.</summary>
-    public LevelController Level(int objectives = 1, GameController? gc = null)
+    /// <summary>
+    /// A level object with its controller, not yet handed to any mission controller. A stand-in passed as
+    /// <paramref name="first"/> goes on before the controller, so look-ups by its interfaces find it first.
+    /// </summary>
+    public LevelController Level(int objectives = 1, GameController? gc = null, Behaviour? first = null)
     {
         var obj = Harness.Create("Level");
+        if (first is not null)
+            obj.AddBehaviour(first);
         var level = new LevelController { totalEnemiesCount = 5, gc = gc };
         for (int i = 0; i < objectives; i++)
             level.objectives.Add(new LevelObjectives { objectiveDetail = $"objective {i + 1}", objectiveIndex = i + 1 });
@@ -76,11 +81,16 @@ internal sealed class TriggerFixture : IDisposable
         return level;
     }
 
-    /// <summary>A mission controller on an inactive object (so it does not set the scene up), made the instance.</summary>
-    public GameController Controller()
+    /// <summary>
+    /// A mission controller on an inactive object (so it does not set the scene up), made the instance; a
+    /// stand-in passed as <paramref name="first"/> goes on before it.
+    /// </summary>
+    public GameController Controller(Behaviour? first = null)
     {
         var obj = Harness.Create("GameController");
         obj.SetActive(false);
+        if (first is not null)
+            obj.AddBehaviour(first);
         var gc = obj.AddBehaviour(new GameController());
         GameController.instance = gc;
         return gc;
