@@ -41,7 +41,8 @@ public static class DialogBoxTemplate
         var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(TextX, 34f), new Vector2(480f, 44f), "", 32f);
         heading.Bold = true;
         heading.Color = AdColors.Title;
-        var rule = UIFactory.Image(card, "Rule", UIAnchor.Top, new Vector2(0f, 88f), new Vector2(72f, 4f), AdColors.Accent);
+        // Under the heading, so it follows the heading when a dialog without a picture centres it.
+        var rule = UIFactory.Image(heading.Owner, "Rule", UIAnchor.Bottom, new Vector2(0f, 10f), new Vector2(72f, 4f), AdColors.Accent);
         rule.CornerRadius = 2f;
         rule.HitTarget = false;
         var instruction = UIFactory.Text(card, "Instruction", UIAnchor.Center, new Vector2(TextX, -6f), new Vector2(480f, 110f), "", 23f);
