@@ -60,6 +60,14 @@ public sealed class AdSettingsTests
             """{ "appKey": "k", "service": { "reward": { "name": "D", "amount": 1 }, "houseAds": [ { "kind": "Level", "heading": "H", "title": "T", "line": "L" } ] }, "links": { "storeAppDetails": "store page", "developerPage": "https://s.example.com/dev", "privacyPolicy": "https://example.com/p" } }""",
             "ads.json: links.storeAppDetails:"
         },
+        {
+            """{ "appKey": "k", "service": { "reward": { "name": "D", "amount": 1 }, "houseAds": [ { "kind": "Level", "heading": "H", "title": "T", "line": "L" } ] }, "links": { "storeAppDetails": "https://s.example.com/?id=", "developerPage": "https://s.example.com/dev", "privacyPolicy": "https://example.com/p" } }""",
+            "ads.json: links.accountPolicies:"
+        },
+        {
+            """{ "appKey": "k", "service": { "reward": { "name": "D", "amount": 1 }, "houseAds": [ { "kind": "Level", "heading": "H", "title": "T", "line": "L" } ] }, "links": { "storeAppDetails": "https://s.example.com/?id=", "developerPage": "https://s.example.com/dev", "privacyPolicy": "https://example.com/p", "accountPolicies": { "1": "https://a.example.com", "2": "https://a.example.com", "3": "https://a.example.com", "4": "https://a.example.com", "5": "javascript:alert(1)", "6": "https://a.example.com", "7": "https://a.example.com", "8": "https://a.example.com" } } }""",
+            "ads.json: links.accountPolicies.5: \"javascript:alert(1)\" is not an absolute http or https address"
+        },
     };
 
     [Theory]
