@@ -1,6 +1,6 @@
-using Bluefire.Engine.Headless;
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Headless;
 
 namespace Bluefire.Engine.Tests.Audio;
 

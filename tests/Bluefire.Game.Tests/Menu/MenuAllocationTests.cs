@@ -1,5 +1,5 @@
-using Bluefire.Engine.Headless;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Headless;
 using Bluefire.Game.Content;
 using Bluefire.Game.Menu;
 using Bluefire.Game.Scenes;

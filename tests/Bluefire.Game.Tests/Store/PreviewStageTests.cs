@@ -1,6 +1,6 @@
-using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Store;
