@@ -97,7 +97,7 @@ public sealed partial class AutoPilot : Behaviour
             return;
         }
         var target = NearestEnemy(eye, out bool visible);
-        if (BombStep(input, eye, target, visible))
+        if (BombStep(input, eye, target, visible) || SecurityStep(input, eye, target, visible))
             return;
         var pickup = target is null || !visible ? NextObjectivePickup() : null;
         var room = target is null && pickup is null && hostages is { molotovFired: false } ? HostageTrigger() : null;

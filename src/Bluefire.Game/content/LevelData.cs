@@ -99,6 +99,8 @@ public sealed record LevelData
     public Vector3? MarkerTarget { get; init; }
     /// <summary>The hostage room, on a hostage level; null elsewhere.</summary>
     public HostageData? Hostage { get; init; }
+    /// <summary>The security machines the player unlocks by holding the unlock button.</summary>
+    public IReadOnlyList<MachineData> Machines { get; init; } = [];
 }
 
 /// <summary>The environment all levels share: segments and sub-segments that each level hides or keeps.</summary>

@@ -130,6 +130,7 @@ public static class LevelFile
             Pickups = pickups,
             MarkerTarget = o.Has("markerTarget") ? o.RequireVector3("markerTarget") : null,
             Hostage = o.OptionalObject("hostage") is { } h ? ReadHostage(h) : null,
+            Machines = MachineReader.Read(o, objectiveCount, MaterialExists),
         };
         if (level.Hostage is not null && !triggers.Any(t => t.Kind == TriggerKind.Hostage))
             throw o.Error("triggers", "a hostage level needs a trigger of kind Hostage that starts the fire");

@@ -192,6 +192,9 @@ public static class HudCanvasBuilder
         var unlock = TextButton(hud, "UnlockSecurityBtn", UIAnchor.Bottom, new Vector2(0f, -150f), new Vector2(260f, 64f), "HOLD TO UNLOCK",
             AccentDark, UIIcon.Lock);
         ui.btn_UnLockSecurity = unlock;
+        var unlockHold = unlock.Owner.AddBehaviour(new UnlockSecurityButton { ui = ui });
+        Label(unlock.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 14f), new Vector2(200f, 20f), "HOLD E", Small, color: Text, bold: true);
+        hud.AddBehaviour(new UnlockSecurityKey { button = unlockHold });
         var bar = UIFactory.Slider(hud, "UnlockSecurityBar", UIAnchor.Center, Vector2.Zero, new Vector2(380f, 18f), 0f, 10f, 0f,
             new UIColor(0f, 0f, 0f, 0.55f), Accent);
         bar.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(0f, 150f), new Vector2(380f, 18f));

@@ -53,7 +53,7 @@ public sealed partial class GameController : Behaviour, IThrowableHost
     public SceneObject? objectiveScreen;
     public UIButton? btn_ObjectiveScreen;
     public UIButton? btn_CloseObjectiveScreen;
-    public object? currentMachine;
+    public SecurityMachine? currentMachine;
     public List<AudioClip> flashSound = new();
     public bool primary;
     public FirstPersonPlayer? playerCharacter;

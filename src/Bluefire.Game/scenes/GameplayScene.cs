@@ -91,6 +91,7 @@ public static class GameplayScene
         var player = PlayerRig.Build(scene, weaponCatalogue, currentLevel.PlayerStart, currentLevel.StartRotation.Y);
         var rack = player.Owner.RequireBehaviour<WeaponManager>();
         PlayerTriggerBody.AddTo(player);
+        ThirdPersonFigureBuilder.AddTo(scene, player);
         rack.Seed = seed;
         var prefs = GameConfiguration.Store;
         player.Sensitivity = prefs.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
@@ -158,6 +159,8 @@ public static class GameplayScene
             radar = hud.Radar,
             falseEffectObj = hud.WhiteFlash,
             playerCharacter = player,
+            thirdPersonModel = player.ThirdPerson.Figure,
+            thirdPersonCam = player.ThirdPerson.Camera,
             grenadeCount = 3,
             flashCount = 2,
         };
@@ -274,6 +277,7 @@ public static class GameplayScene
             if (p.Kind != Content.PickupKind.Bomb)
                 BuildPickup(scene, pickups, p);
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
+        SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
 
         if (data.Hostage is { } hostage)
             HostageRoomBuilder.Build(scene, root, hostage, seed + data.Number);
