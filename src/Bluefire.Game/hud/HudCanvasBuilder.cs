@@ -219,6 +219,10 @@ public static class HudCanvasBuilder
         ui.uiElement = marker;
 
         var controls = UIFactory.Stretch(hud, "Controls").Owner;
+        // The aim point and the marker belong to the first-person view: they go with the controls when the
+        // view moves to a third-person camera at a console.
+        crosshair.Owner.SetParent(controls, false);
+        marker.Owner.SetParent(controls, false);
         var stick = BuildJoystick(controls);
         var (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon) = BuildActionButtons(controls, ui);
 

@@ -1,5 +1,5 @@
-using Bluefire.Engine.Headless;
 using System.Numerics;
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.Rendering;
 using Bluefire.Game.State;
 

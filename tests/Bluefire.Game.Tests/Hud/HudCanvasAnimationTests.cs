@@ -1,7 +1,7 @@
-using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Hud;
 

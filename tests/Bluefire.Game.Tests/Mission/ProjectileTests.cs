@@ -1,6 +1,6 @@
-using Bluefire.Engine.Headless;
 using System.Numerics;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Headless;
 using Bluefire.Game.Mission;
 
 namespace Bluefire.Game.Tests.Mission;

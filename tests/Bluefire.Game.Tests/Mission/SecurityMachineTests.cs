@@ -54,6 +54,7 @@ public sealed class SecurityMachineTests
         Assert.True(gc.thirdPersonCam!.ActiveSelf);
         Assert.False(game.Player.Camera!.Owner.ActiveSelf);
         Assert.False(gc.controlsUI!.ActiveSelf);
+        Assert.False(ui.hudParent!.FindDescendant("Crosshair")!.ActiveInHierarchy);
         Assert.Equal(door.thirdPersonPos.Position, figure.Transform.Position);
         Assert.Equal(door.cameraPos!.Position, gc.thirdPersonCam.Transform.Position);
         Assert.Equal(door.animOffset, figure.RequireBehaviour<Animator>().GetFloat("State"));
@@ -79,6 +80,7 @@ public sealed class SecurityMachineTests
         Assert.False(figure.ActiveSelf);
         Assert.True(game.Player.Camera.Owner.ActiveSelf);
         Assert.True(gc.controlsUI.ActiveSelf);
+        Assert.True(ui.hudParent.FindDescendant("Crosshair")!.ActiveInHierarchy);
         Assert.Null(gc.currentMachine);
         Assert.All(door.objectsToActive, o => Assert.True(o.ActiveSelf));
         Assert.All(door.objectsToDeActive, o => Assert.False(o.ActiveSelf));
