@@ -44,6 +44,10 @@ public sealed class UISystem : IFrameSystem
     private UIInteractive? _hovered;
     private UIInteractive? _pressed;
     private UISelectable? _focused;
+    // Where the focus was before, newest last: when the focused widget goes away (a dialog closes), the focus
+    // returns to the newest earlier widget that can still take it, as a player expects after a pop-up.
+    private readonly UISelectable?[] _focusHistory = new UISelectable?[8];
+    private int _focusHistoryCount;
     private Vector2 _lastPointer;
     private UINavigation _heldDirection;
     private bool _holding;
@@ -136,10 +140,44 @@ public sealed class UISystem : IFrameSystem
         if (ReferenceEquals(selectable, _focused))
             return;
         if (_focused is not null)
+            RememberFocus(_focused);
+        MoveFocus(selectable);
+    }
+
+    private void MoveFocus(UISelectable? selectable)
+    {
+        if (_focused is not null)
             _focused.IsFocused = false;
         _focused = selectable;
         if (selectable is not null)
             selectable.IsFocused = true;
+    }
+
+    private void RememberFocus(UISelectable selectable)
+    {
+        if (_focusHistoryCount == _focusHistory.Length)
+        {
+            Array.Copy(_focusHistory, 1, _focusHistory, 0, _focusHistory.Length - 1);
+            _focusHistoryCount--;
+        }
+        _focusHistory[_focusHistoryCount++] = selectable;
+    }
+
+    /// <summary>The focused widget can no longer take the focus: hand it back to the newest earlier one that can.</summary>
+    private void ReturnFocus()
+    {
+        var lost = _focused;
+        MoveFocus(null);
+        while (_focusHistoryCount > 0)
+        {
+            var earlier = _focusHistory[--_focusHistoryCount];
+            _focusHistory[_focusHistoryCount] = null;
+            if (earlier is not null && !ReferenceEquals(earlier, lost) && IsReachable(earlier))
+            {
+                MoveFocus(earlier);
+                return;
+            }
+        }
     }
 
     /// <summary>Puts the focus on the top-left-most widget that navigation can reach now.</summary>
@@ -391,7 +429,7 @@ public sealed class UISystem : IFrameSystem
     private void Navigate()
     {
         if (_focused is not null && !_focused.IsInteractable)
-            SetFocus(null);
+            ReturnFocus();
         var input = Input;
         if (!NavigationEnabled || input.CursorCaptured)
             return;

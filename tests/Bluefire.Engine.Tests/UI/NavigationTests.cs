@@ -93,6 +93,49 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Closing_a_dialog_gives_the_focus_back_to_the_button_that_had_it_before()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        f.UI.LayoutNow();
+        f.UI.SetFocus(grid["11"]);
+
+        var backdrop = f.Panel("backdrop", null, Vector2.Zero, new Vector2(1280, 720));
+        var ok = f.Button("ok", backdrop.Owner, new Vector2(500, 300), new Vector2(100, 50));
+        var clicked = new List<string>();
+        ok.AddListener(() => { clicked.Add("ok"); backdrop.Owner.SetActive(false); });
+        grid["11"].AddListener(() => clicked.Add("11"));
+        f.UI.LayoutNow();
+        f.UI.SetFocus(ok);
+
+        f.Input.Tap(Key.Enter);
+        f.Step(2);
+        Assert.Equal("11", f.UI.Focused?.Owner.Name);
+        f.Input.Tap(Key.Enter);
+        f.Step(2);
+        Assert.Equal(["ok", "11"], clicked);
+    }
+
+    [Fact]
+    public void Focus_is_not_handed_back_to_a_widget_that_went_away_with_the_dialog()
+    {
+        var f = new UIFixture();
+        var screen = f.Panel("screen", null, Vector2.Zero, new Vector2(1280, 720));
+        var play = f.Button("play", screen.Owner, new Vector2(100, 100), new Vector2(150, 60));
+        var dialog = f.Panel("dialog", null, Vector2.Zero, new Vector2(1280, 720));
+        var yes = f.Button("yes", dialog.Owner, new Vector2(400, 300), new Vector2(100, 50));
+        f.UI.LayoutNow();
+        f.UI.SetFocus(play);
+        f.UI.SetFocus(yes);
+
+        screen.Owner.SetActive(false);
+        dialog.Owner.SetActive(false);
+        f.Step(2);
+
+        Assert.Null(f.UI.Focused);
+    }
+
+    [Fact]
     public void Cancel_is_raised_and_nothing_navigates_while_the_cursor_is_captured()
     {
         var f = new UIFixture();
