@@ -446,7 +446,8 @@ public static class HudCanvasBuilder
         menu.SetActive(false);
         ui.hintMenuParent = menu;
 
-        var show = TextButton(menu, "HintBtn", UIAnchor.Top, new Vector2(0f, 190f), new Vector2(240f, 60f), "SHOW HINT", Accent, UIIcon.Star);
+        // Below the countdown card, which shares the top of the screen with it on a timed level.
+        var show = TextButton(menu, "HintBtn", UIAnchor.Top, new Vector2(0f, 240f), new Vector2(240f, 60f), "SHOW HINT", Accent, UIIcon.Star);
         show.AddListener(static () => GameController.instance.OrNull()?.showHintOnClick());
         ui.hintBtnObj = show.Owner;
 
