@@ -57,6 +57,7 @@ public static class MainMenuCanvasBuilder
         // Keyboard and gamepad players answer the pop-up too; "No" is the safe default.
         popUp.Dialog?.AddBehaviour(new ScreenFocus { first = popUp.negativeButton });
 
+        c.videoOffers = [main.Video.Owner, topBar.Owner, store.Video.Owner];
         root.AddBehaviour(c);
         root.SetActive(true);
         return new MainMenuCanvas

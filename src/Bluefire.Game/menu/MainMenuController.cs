@@ -94,6 +94,9 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
     /// <summary>The settings screen's ad-consent button; hidden when the game runs without ads.</summary>
     public UIButton? btn_consent;
 
+    /// <summary>The buttons that offer cash for a video; hidden when the game runs without ads.</summary>
+    public List<SceneObject> videoOffers = [];
+
     private AudioService? _audio;
     private IPlatform? _platform;
     private IPlatformLog? _log;
@@ -122,7 +125,12 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         btn_consent?.AddListener(_onConsent);
         // Consent is asked for the ads' sake: without an ad manager there is nothing to consent to.
         if (AdsManager.Instance is null)
+        {
             btn_consent?.Owner.SetActive(false);
+            // Without an ad manager there is no video to watch, so no cash for one either.
+            foreach (var offer in videoOffers)
+                offer.SetActive(false);
+        }
         Globals.levelsFailedOnTrot = 0;
 
         Owner.GetBehaviours(_sources);
@@ -636,7 +644,10 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
 
     private void OnVideoConfirmed()
     {
-        AdsManager.Instance?.ShowRewardedAd();
+        // The cash comes with the request for a video, shown or not; with no ad manager there is no request.
+        if (AdsManager.Instance is not { } ads)
+            return;
+        ads.ShowRewardedAd();
         addRewardAfterWatchingAd();
     }
 

@@ -6,21 +6,13 @@ namespace Bluefire.Game.Tests.Menu;
 [Collection(GameStateCollection.Name)]
 public sealed class VideoRewardTests
 {
-    /// <summary>Whether the menu has an ad manager, and whether that has a video to show.</summary>
-    public static TheoryData<bool, bool> AdStates => new()
-    {
-        { false, false },
-        { true, false },
-        { true, true },
-    };
-
     [Theory]
-    [MemberData(nameof(AdStates))]
-    public void A_confirmed_video_request_pays_the_reward_whether_or_not_a_video_was_shown(bool adManager, bool videoAvailable)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_confirmed_video_request_pays_the_reward_whether_or_not_a_video_was_shown(bool videoAvailable)
     {
-        using var f = new MenuFixture(withAds: adManager);
-        if (f.AdService is { } ads)
-            ads.RewardedVideoAvailable = videoAvailable;
+        using var f = new MenuFixture(withAds: true);
+        f.AdService!.RewardedVideoAvailable = videoAvailable;
         f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
         var menu = f.Build();
         f.Seconds(MainMenuController.MenuDelaySeconds + 0.05f);
@@ -28,9 +20,28 @@ public sealed class VideoRewardTests
         Assert.True(menu.WatchVideo.Click());
         Assert.True(menu.PopUp.Dialog!.ActiveSelf);
         Assert.True(menu.PopUp.positiveButton!.Click());
-        Assert.Equal(videoAvailable ? 1 : 0, f.AdService?.RewardedVideosShown ?? 0);
+        Assert.Equal(videoAvailable ? 1 : 0, f.AdService.RewardedVideosShown);
         f.Seconds(MainMenuController.CurrencyFlightSeconds + 0.05f);
         Assert.Equal(MainMenuController.VideoReward, f.Dollars);
+    }
+
+    [Fact]
+    public void Without_ads_there_is_no_cash_for_a_video_to_offer_or_to_pay()
+    {
+        using var f = new MenuFixture(withAds: false);
+        f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
+        var menu = f.Build();
+        f.Seconds(MainMenuController.MenuDelaySeconds + 0.05f);
+
+        Assert.False(menu.WatchVideo.Owner.ActiveInHierarchy);
+        Assert.False(menu.TopBarVideo.Owner.ActiveInHierarchy);
+        Assert.False(menu.StoreVideo.Owner.ActiveSelf);
+
+        // Reached anyway (a binding, a test), the question's "Yes" pays nothing.
+        menu.Controller.watchVideoOnClick();
+        Assert.True(menu.PopUp.positiveButton!.Click());
+        f.Seconds(MainMenuController.CurrencyFlightSeconds + 0.05f);
+        Assert.Equal(0, f.Dollars);
     }
 
     [Fact]
