@@ -28,8 +28,11 @@ public static class CommandLine
             root.Options.Add(o);
         size.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } s && ParseSize(s) is null)
-                r.AddError($"--size must look like 1280x720 (got \"{s}\")");
+            if (r.GetValueOrDefault<string?>() is not { } s || ParseSize(s) is not null)
+                return;
+            r.AddError(SplitSize(s) is null
+                ? $"--size must look like 1280x720 (got \"{s}\")"
+                : $"--size must be from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide} (got \"{s}\")");
         });
 
         var result = root.Parse(args);
@@ -91,12 +94,16 @@ public static class CommandLine
         },
     };
 
-    private static (int, int)? ParseSize(string text)
+    private const int MinWidth = 320, MinHeight = 240, MaxSide = 16384;
+
+    private static (int, int)? ParseSize(string text) =>
+        SplitSize(text) is (int w, int h) && w is >= MinWidth and <= MaxSide && h is >= MinHeight and <= MaxSide
+            ? (w, h)
+            : null;
+
+    private static (int, int)? SplitSize(string text)
     {
         var parts = text.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h)
-            && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
-            return (w, h);
-        return null;
+        return parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) ? (w, h) : null;
     }
 }

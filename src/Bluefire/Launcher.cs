@@ -32,6 +32,12 @@ public static class Launcher
 
         using (services)
         {
+            // A level that is not there is a bad flag: say so before any window or sound device opens.
+            if (options.Level is { } level && services.MissingLevel(level) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return CommandLine.UsageError;
+            }
             return options.Headless ? RunHeadless(options, services) : RunWindowed(options, services);
         }
     }
@@ -47,8 +53,7 @@ public static class Launcher
             ScreenshotPath = options.Screenshot,
             Seed = options.Seed,
         };
-        bool levelMissing = false;
-        int code = RaylibHost.Run(window, host =>
+        return RaylibHost.Run(window, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Write));
             host.Services.Add<Game.Menu.IDisplayMode>(new WindowDisplayMode(host.Window));
@@ -60,15 +65,13 @@ public static class Launcher
             }
             else if (options.Level is { } level)
             {
-                levelMissing = !services.StartLevel(host.Scenes, level);
-                if (levelMissing)
-                    host.Loop.RequestQuit();
+                services.StartLevel(host.Scenes, level);
             }
             else
             {
                 host.Scenes.Load(IntroScene.Name);
             }
-            if (options.Autoplay && !levelMissing)
+            if (options.Autoplay)
             {
                 if (host.Scenes.Current.Name == GameplayScene.Name || options.Sandbox)
                     host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
@@ -76,7 +79,6 @@ public static class Launcher
                     host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
             }
         });
-        return levelMissing ? CommandLine.UsageError : code;
     }
 
     /// <summary>Lets the bot play to the mission's end (or for the frames asked), then prints its result line.</summary>
@@ -124,8 +126,7 @@ public static class Launcher
         }
         else if (options.Level is { } level)
         {
-            if (!services.StartLevel(host.Scenes, level))
-                return CommandLine.UsageError;
+            services.StartLevel(host.Scenes, level);
         }
         else
         {

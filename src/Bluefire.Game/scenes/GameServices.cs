@@ -103,12 +103,16 @@ public sealed class GameServices : IDisposable
         scenes.Current.CreateObject("GameConfiguration").AddBehaviour<GameConfiguration>();
     }
 
+    /// <summary>The one line that says the campaign has no level <paramref name="number"/>; null when it has.</summary>
+    public string? MissingLevel(int number) =>
+        Campaign.Find(number) is null ? $"bluefire: there is no level {number}; the campaign has levels 1 to {Campaign.Count}" : null;
+
     /// <summary>Starts level <paramref name="number"/> in "Gameplay"; false (after one log line) when the campaign has no such level.</summary>
     public bool StartLevel(SceneManager scenes, int number)
     {
-        if (Campaign.Find(number) is null)
+        if (MissingLevel(number) is { } problem)
         {
-            Log.Write($"bluefire: there is no level {number}; the campaign has levels 1 to {Campaign.Count}");
+            Log.Write(problem);
             return false;
         }
         Globals.currentLevelNumber = number;
