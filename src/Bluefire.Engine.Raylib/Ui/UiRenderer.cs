@@ -40,6 +40,8 @@ public sealed unsafe class UiRenderer : IDisposable
                 continue;
             if (item.Kind == UIDrawKind.Text)
                 DrawText(item);
+            else if (item.Kind == UIDrawKind.FocusRing)
+                DrawFocusRing(item);
             else
                 DrawImage(item);
         }
@@ -87,13 +89,32 @@ public sealed unsafe class UiRenderer : IDisposable
             Fill(new Rectangle(r.X, r.Y + drop, r.Width, r.Height), roundness, shadow);
         }
         Fill(rect, roundness, color);
-        if (state is UISelectionState.Hovered or UISelectionState.Focused)
+        if (state is UISelectionState.Hovered)
         {
-            // Hover and keyboard focus get a light rim, focus a stronger one, so the player sees what Enter will press.
-            byte alpha = (byte)(color.A * (state == UISelectionState.Focused ? 0.85f : 0.35f));
-            float width = state == UISelectionState.Focused ? 3f : 2f;
-            RL.DrawRectangleRoundedLinesEx(rect, roundness, 8, width, new Color((byte)255, (byte)255, (byte)255, alpha));
+            // Hover gets a faint rim; the keyboard focus has its own outline from the draw list.
+            byte alpha = (byte)(color.A * 0.35f);
+            RL.DrawRectangleRoundedLinesEx(rect, roundness, 8, 2f, new Color((byte)255, (byte)255, (byte)255, alpha));
         }
+    }
+
+    /// <summary>
+    /// The focus outline: a dark band under a bright line, so it reads over light and dark screens alike and
+    /// the player always sees what Enter will press.
+    /// </summary>
+    private static void DrawFocusRing(in UIDrawItem item)
+    {
+        var r = item.Rect;
+        if (r.Width <= 0f || r.Height <= 0f)
+            return;
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        float shortest = MathF.Min(r.Width, r.Height);
+        float roundness = item.CornerRadius > 0.5f ? Math.Min(1f, item.CornerRadius * 2f / shortest) : 0f;
+        int segments = roundness >= 0.99f ? 24 : 8;
+        var color = ToColor(item.Color);
+        var halo = new Rectangle(r.X - 2f, r.Y - 2f, r.Width + 4f, r.Height + 4f);
+        float haloRoundness = roundness > 0f ? Math.Min(1f, (item.CornerRadius + 2f) * 2f / (shortest + 4f)) : 0f;
+        RL.DrawRectangleRoundedLinesEx(halo, haloRoundness, segments, 7f, new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.55f)));
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, segments, 3f, color);
     }
 
     private static void Fill(Rectangle rect, float roundness, Color color)

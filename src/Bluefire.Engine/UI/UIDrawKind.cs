@@ -7,4 +7,9 @@ public enum UIDrawKind
     Image,
     /// <summary>One line of text.</summary>
     Text,
+    /// <summary>
+    /// The keyboard focus outline around the focused widget: an outline (not a fill) just outside
+    /// <see cref="UIDrawItem.Rect"/>, rounded by <see cref="UIDrawItem.CornerRadius"/>, in <see cref="UIDrawItem.Color"/>.
+    /// </summary>
+    FocusRing,
 }

@@ -42,6 +42,9 @@ public abstract class UISelectable : UIInteractive
     /// <summary>True while the widget holds the navigation focus.</summary>
     public bool IsFocused { get; internal set; }
 
+    /// <summary>The area the focus outline goes around; the widget's own rectangle unless a part sticks out of it.</summary>
+    public virtual UIRect FocusBounds => Rect;
+
     /// <summary>The state shown now.</summary>
     public UISelectionState State
     {

@@ -77,6 +77,28 @@ public sealed class UISlider : UISelectable
     /// <summary>Sets the value (clamped and rounded) without raising <see cref="ValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>The track, widened to the handle's size so the outline holds the handle at either end.</summary>
+    public override UIRect FocusBounds
+    {
+        get
+        {
+            var r = Rect;
+            if (HandleRect is not { IsLive: true } handle)
+                return r;
+            var h = handle.Rect;
+            bool horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+            float halfAlong = (horizontal ? h.Width : h.Height) * 0.5f;
+            float across = horizontal ? h.Height : h.Width;
+            if (horizontal)
+            {
+                float height = MathF.Max(r.Height, across);
+                return new UIRect(r.X - halfAlong, r.Center.Y - height * 0.5f, r.Width + 2f * halfAlong, height);
+            }
+            float width = MathF.Max(r.Width, across);
+            return new UIRect(r.Center.X - width * 0.5f, r.Y - halfAlong, width, r.Height + 2f * halfAlong);
+        }
+    }
+
     protected override void OnCreated() => ApplyVisuals();
 
     protected internal override void PointerPressed(Vector2 position) => SetFromPointer(position);

@@ -355,11 +355,53 @@ public sealed class UISystem : IFrameSystem
         }
 
         var children = obj.ChildList;
-        if (children.Count == 0)
+        if (children.Count > 0)
+        {
+            var state = new NodeState(rect, unitsToPixels, alpha, interactable, blocks, current);
+            for (int i = 0; i < children.Count; i++)
+                Visit(children[i], state, isRoot: false);
+        }
+        if (_emit && handler is not null && ReferenceEquals(handler, _focused) && ShowsFocus)
+            EmitFocusRing(_focused, unitsToPixels, alpha);
+    }
+
+    /// <summary>True when the focus outline is drawn: navigation is on and the cursor is free.</summary>
+    public bool ShowsFocus => NavigationEnabled && !Input.CursorCaptured;
+
+    /// <summary>Units between a focused widget's edge and its outline.</summary>
+    public float FocusRingGap { get; set; } = 5f;
+
+    /// <summary>Colour of the focus outline (group alpha applies on top).</summary>
+    public UIColor FocusRingColor { get; set; } = UIColor.White;
+
+    /// <summary>
+    /// The outline every focused widget gets, whatever its look (text button, round icon, slider, toggle), drawn
+    /// after the widget and its children so nothing of the widget hides it; later siblings still cover it.
+    /// </summary>
+    private void EmitFocusRing(UISelectable selectable, Vector2 unitsToPixels, float alpha)
+    {
+        var bounds = selectable.FocusBounds;
+        if (bounds.Width <= 0f || bounds.Height <= 0f || alpha <= 0.001f)
             return;
-        var state = new NodeState(rect, unitsToPixels, alpha, interactable, blocks, current);
-        for (int i = 0; i < children.Count; i++)
-            Visit(children[i], state, isRoot: false);
+        float gap = FocusRingGap * MathF.Min(unitsToPixels.X, unitsToPixels.Y);
+        var ring = new UIRect(bounds.X - gap, bounds.Y - gap, bounds.Width + 2f * gap, bounds.Height + 2f * gap);
+        float radius = 0f;
+        if (selectable.TargetGraphic is UIImage image)
+        {
+            // Round widgets get a round outline; rounded boxes keep their rounding, grown by the gap.
+            if (image.Sprite.Icon is UIIcon.Circle or UIIcon.Ring)
+                radius = MathF.Min(ring.Width, ring.Height) * 0.5f;
+            else if (image.Sprite.IsNone && image.CornerRadius > 0f)
+                radius = image.CornerRadius * unitsToPixels.Y + gap;
+        }
+        ref var item = ref _drawList.Add();
+        item.Kind = UIDrawKind.FocusRing;
+        item.Rect = ring;
+        item.Pivot = ring.Center;
+        item.CornerRadius = radius;
+        var c = FocusRingColor;
+        item.Color = new UIColor(c.R, c.G, c.B, c.A * alpha);
+        item.Source = selectable.TargetGraphic;
     }
 
     private void DispatchPointer()

@@ -50,7 +50,8 @@ public class UIFactoryTests
         var items = f.UI.BuildDrawList().Items.ToArray();
 
         Assert.Equal(2, clicks);
-        Assert.Equal([UIDrawKind.Image, UIDrawKind.Image, UIDrawKind.Text], items.Select(i => i.Kind).ToArray());
+        // The click also gave it the focus, so its outline comes after its own look.
+        Assert.Equal([UIDrawKind.Image, UIDrawKind.Image, UIDrawKind.Text, UIDrawKind.FocusRing], items.Select(i => i.Kind).ToArray());
         Assert.Equal("Start"u8.ToArray(), items[2].Utf8.ToArray());
     }
 
