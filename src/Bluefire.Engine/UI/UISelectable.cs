@@ -10,6 +10,7 @@ public abstract class UISelectable : UIInteractive
 {
     private UIGraphic? _target;
     private bool _targetResolved;
+    private UISelectable? _up, _down, _left, _right;
 
     /// <summary>False: the widget shows its disabled colour and ignores pointer, navigation and code clicks.</summary>
     public bool Interactable { get; set; } = true;
@@ -38,6 +39,33 @@ public abstract class UISelectable : UIInteractive
 
     /// <summary>False keeps the widget out of keyboard and gamepad navigation.</summary>
     public bool Navigable { get; set; } = true;
+
+    /// <summary>
+    /// The widget navigation goes to from here in <paramref name="direction"/>, set with <see cref="SetNeighbour"/>;
+    /// null leaves it to the layout (the nearest widget that way).
+    /// </summary>
+    public UISelectable? GetNeighbour(UINavigation direction) => direction switch
+    {
+        UINavigation.Up => _up,
+        UINavigation.Down => _down,
+        UINavigation.Left => _left,
+        _ => _right,
+    };
+
+    /// <summary>
+    /// Fixes where navigation goes from here in <paramref name="direction"/> (null: back to the layout). A neighbour
+    /// that cannot take the focus at the time (hidden, disabled, covered) is passed over for the layout's choice.
+    /// </summary>
+    public void SetNeighbour(UINavigation direction, UISelectable? neighbour)
+    {
+        switch (direction)
+        {
+            case UINavigation.Up: _up = neighbour; break;
+            case UINavigation.Down: _down = neighbour; break;
+            case UINavigation.Left: _left = neighbour; break;
+            default: _right = neighbour; break;
+        }
+    }
 
     /// <summary>True while the widget holds the navigation focus.</summary>
     public bool IsFocused { get; internal set; }
@@ -79,6 +107,10 @@ public abstract class UISelectable : UIInteractive
     protected internal override void OnCloned(CloneMap map)
     {
         _target = _target is null ? null : map.Remap(_target);
+        _up = _up is null ? null : map.Remap(_up);
+        _down = _down is null ? null : map.Remap(_down);
+        _left = _left is null ? null : map.Remap(_left);
+        _right = _right is null ? null : map.Remap(_right);
         IsFocused = false;
         IsHovered = false;
         IsPressed = false;

@@ -197,19 +197,20 @@ public sealed class UISystem : IFrameSystem
     }
 
     /// <summary>
-    /// The nearest widget navigation can reach from <paramref name="from"/> in <paramref name="direction"/>, or null:
-    /// centres within about 63 degrees of the direction, scored by the distance ahead plus twice the distance aside.
+    /// The widget navigation goes to from <paramref name="from"/> in <paramref name="direction"/>, or null: the
+    /// neighbour set on <paramref name="from"/> for that direction when it can take the focus, else the nearest
+    /// reachable widget that way: the one whose centre is least far ahead, with the sideways gap between the two
+    /// rectangles counting four times as much, so anything straight ahead of any part of a wide widget (a slider,
+    /// a long bar) is reached from it and reaches it. What lies further aside than ahead does not count.
     /// </summary>
     public UISelectable? FindInDirection(UISelectable from, UINavigation direction)
     {
-        var origin = from.Rect.Center;
-        var d = direction switch
-        {
-            UINavigation.Up => new Vector2(0f, -1f),
-            UINavigation.Down => new Vector2(0f, 1f),
-            UINavigation.Left => new Vector2(-1f, 0f),
-            _ => new Vector2(1f, 0f),
-        };
+        if (from.GetNeighbour(direction) is { } chosen && !ReferenceEquals(chosen, from) && IsReachable(chosen))
+            return chosen;
+        var fromRect = from.Rect;
+        var origin = fromRect.Center;
+        bool vertical = direction is UINavigation.Up or UINavigation.Down;
+        float sign = direction is UINavigation.Up or UINavigation.Left ? -1f : 1f;
         UISelectable? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _selectableCount; i++)
@@ -217,16 +218,20 @@ public sealed class UISystem : IFrameSystem
             var s = _selectables[i];
             if (ReferenceEquals(s, from) || !IsReachable(s))
                 continue;
-            var v = s.Rect.Center - origin;
-            float along = Vector2.Dot(v, d);
+            var r = s.Rect;
+            var v = r.Center - origin;
+            float along = sign * (vertical ? v.Y : v.X);
             if (along <= 0.5f)
                 continue;
-            float across = MathF.Abs(v.X * d.Y - v.Y * d.X);
-            // Only what lies within about 63 degrees of the direction counts, and sideways distance counts
-            // double, so straight ahead wins over diagonal.
-            if (across > 2f * along)
+            // Sideways gap between the two rectangles: 0 when one lies straight ahead of any part of the other.
+            float gap = vertical
+                ? MathF.Max(0f, MathF.Max(r.Left - fromRect.Right, fromRect.Left - r.Right))
+                : MathF.Max(0f, MathF.Max(r.Top - fromRect.Bottom, fromRect.Top - r.Bottom));
+            if (gap > along)
                 continue;
-            float score = along + 2f * across;
+            // Among widgets straight ahead, the better-aligned centre settles a tie.
+            float centreAcross = MathF.Abs(vertical ? v.X : v.Y);
+            float score = along + 4f * gap + 0.01f * centreAcross;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -386,7 +391,8 @@ public sealed class UISystem : IFrameSystem
         float gap = FocusRingGap * MathF.Min(unitsToPixels.X, unitsToPixels.Y);
         var ring = new UIRect(bounds.X - gap, bounds.Y - gap, bounds.Width + 2f * gap, bounds.Height + 2f * gap);
         float radius = 0f;
-        if (selectable.TargetGraphic is UIImage image)
+        // The widget's own background gives the shape, whichever part its state tints.
+        if (selectable.Owner.GetBehaviour<UIImage>() is { } image)
         {
             // Round widgets get a round outline; rounded boxes keep their rounding, grown by the gap.
             if (image.Sprite.Icon is UIIcon.Circle or UIIcon.Ring)

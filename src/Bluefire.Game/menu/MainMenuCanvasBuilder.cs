@@ -211,6 +211,9 @@ public static class MainMenuCanvasBuilder
 
         var next = PulsingButton(screen, "Next", UIAnchor.BottomRight, new Vector2(-180f, -92f), new Vector2(260f, 76f), "NEXT", Accent, UIIcon.ArrowRight);
         next.AddListener(c.nextFromlevelSelection);
+        // The tiles sit well above and left of NEXT: Down from any of them goes straight to it.
+        foreach (var button in buttons)
+            button.SetNeighbour(UINavigation.Down, next);
         screen.AddBehaviour(new ScreenFocus { first = next });
         return new SelectionWidgets(buttons, back, next);
     }

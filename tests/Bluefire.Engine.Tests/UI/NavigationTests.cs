@@ -177,4 +177,60 @@ public class NavigationTests
 
         Assert.Equal(1, clicks);
     }
+
+    /// <summary>A small button at the right, a wide slider under it, a button lower down at the right, one centred at the bottom.</summary>
+    private static (UIButton Top, UISlider Slider, UIButton Right, UIButton Bottom) SettingsCard(UIFixture f)
+    {
+        var top = f.Button("top", null, new Vector2(640, 100), new Vector2(72, 56));
+        var slider = f.Node("slider", null, new Vector2(240, 200), new Vector2(460, 12)).AddBehaviour<UISlider>();
+        var right = f.Button("right", null, new Vector2(560, 250), new Vector2(160, 48));
+        var bottom = f.Button("bottom", null, new Vector2(340, 360), new Vector2(260, 62));
+        f.UI.LayoutNow();
+        return (top, slider, right, bottom);
+    }
+
+    [Fact]
+    public void A_wide_slider_is_reached_from_anything_above_or_below_any_part_of_it_and_keeps_left_and_right()
+    {
+        var f = new UIFixture();
+        var (top, slider, right, bottom) = SettingsCard(f);
+        f.UI.SetFocus(top);
+
+        var visited = new List<string?>();
+        for (int i = 0; i < 3; i++)
+        {
+            f.Input.Tap(Key.Down);
+            f.Step(2);
+            visited.Add(f.UI.Focused?.Owner.Name);
+        }
+        Assert.Equal(["slider", "right", "bottom"], visited);
+        Assert.Same(right, f.UI.FindInDirection(bottom, UINavigation.Up));
+        Assert.Same(slider, f.UI.FindInDirection(right, UINavigation.Up));
+        Assert.Same(top, f.UI.FindInDirection(slider, UINavigation.Up));
+
+        f.UI.SetFocus(slider);
+        f.Input.Tap(Key.Right);
+        f.Step(2);
+        Assert.Same(slider, f.UI.Focused);
+        Assert.Equal(0.1f, slider.Value, 3);
+    }
+
+    [Fact]
+    public void A_neighbour_set_on_a_widget_wins_over_the_layout_until_it_cannot_take_the_focus()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        grid["00"].SetNeighbour(UINavigation.Right, grid["22"]);
+        f.UI.LayoutNow();
+        Assert.Same(grid["22"], f.UI.FindInDirection(grid["00"], UINavigation.Right));
+
+        grid["22"].Interactable = false;
+        f.UI.LayoutNow();
+        Assert.Same(grid["01"], f.UI.FindInDirection(grid["00"], UINavigation.Right));
+
+        grid["22"].Interactable = true;
+        grid["22"].Owner.SetActive(false);
+        f.UI.LayoutNow();
+        Assert.Same(grid["01"], f.UI.FindInDirection(grid["00"], UINavigation.Right));
+    }
 }

@@ -1,3 +1,4 @@
+using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Menu;
 using Bluefire.Game.State;
@@ -67,5 +68,42 @@ public sealed class LevelSelectionTests
         // A locked level cannot be picked.
         Assert.False(menu.LevelButtons[6].Click());
         Assert.Equal(3, Globals.currentLevelNumber);
+    }
+
+    [Fact]
+    public void The_open_tiles_are_reached_with_the_arrows_and_enter_picks_one_like_a_click()
+    {
+        using var f = new MenuFixture();
+        f.Prefs.Store.SetInt(PreferenceKeys.LevelsCleared, 2);
+        f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
+        var menu = f.Build(6);
+        f.OpenLevelSelection();
+        f.H.Step(2);
+        Assert.Same(menu.LevelsNext, f.Ui.Focused);
+
+        var visited = new List<string?>();
+        foreach (var key in new[] { InputAction.NavigateLeft, InputAction.NavigateLeft, InputAction.NavigateLeft, InputAction.NavigateUp })
+        {
+            f.Rig.Input.Tap(key);
+            f.H.Step(2);
+            visited.Add(f.Ui.Focused?.Owner.Name);
+        }
+        Assert.Equal(["Level3", "Level2", "Level1", "Back"], visited);
+
+        f.Ui.SetFocus(menu.LevelButtons[1]);
+        f.Rig.Input.Tap(InputAction.Submit);
+        f.H.Step(2);
+        Assert.Equal(2, Globals.currentLevelNumber);
+        Assert.Equal(LevelBtnController.HighlightScale, menu.LevelButtons[1].Transform.LocalScale.X);
+
+        // Locked tiles are passed over; Down from a tile goes to NEXT.
+        f.Ui.SetFocus(menu.LevelButtons[2]);
+        f.Rig.Input.Tap(InputAction.NavigateRight);
+        f.H.Step(2);
+        Assert.Same(menu.LevelsNext, f.Ui.Focused);
+        f.Ui.SetFocus(menu.LevelButtons[0]);
+        f.Rig.Input.Tap(InputAction.NavigateDown);
+        f.H.Step(2);
+        Assert.Same(menu.LevelsNext, f.Ui.Focused);
     }
 }
