@@ -1,0 +1,56 @@
+using Bluefire.Engine.Input;
+using Bluefire.Game.State;
+using Bluefire.Game.Tests.HudTests;
+
+namespace Bluefire.Game.Tests.Menu;
+
+/// <summary>The pause menu with the keyboard: every control in order, and the look speed set with Left and Right.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class PauseMenuKeysTests : IDisposable
+{
+    private readonly HudFixture _f = new();
+
+    public PauseMenuKeysTests()
+    {
+        _f.Build();
+        _f.ShowHud();
+        _f.Keys.Tap(Key.Escape);
+        _f.H.Step(3);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private string? Press(Key key)
+    {
+        _f.Keys.Tap(key);
+        _f.H.Step(2);
+        return _f.Ui.Focused?.Owner.Name;
+    }
+
+    [Fact]
+    public void Down_and_up_visit_every_control_including_the_sensitivity_slider()
+    {
+        Assert.True(_f.Controller.pauseMenuParent!.ActiveSelf);
+
+        Assert.Equal(["SoundBtn", "SensitivitySlider", "FireModeBtn", "ResumeBtn"],
+            new[] { Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Down) });
+        Assert.Equal(["FireModeBtn", "SensitivitySlider", "SoundBtn"],
+            new[] { Press(Key.Up), Press(Key.Up), Press(Key.Up) });
+    }
+
+    [Fact]
+    public void Left_and_right_on_the_slider_change_the_look_speed_and_keep_the_focus()
+    {
+        Press(Key.Down);
+        Press(Key.Down);
+        var slider = _f.Controller.sensitivityslider!;
+        float start = slider.Value;
+
+        Assert.Equal("SensitivitySlider", Press(Key.Right));
+        Assert.Equal("SensitivitySlider", Press(Key.Right));
+        Assert.Equal(start + 0.1f, slider.Value, 3);
+        Assert.Equal(slider.Value, _f.Prefs.Store.GetFloat(PreferenceKeys.Sensitivity, -1f), 3);
+        Assert.Equal("SensitivitySlider", Press(Key.Left));
+        Assert.Equal(start + 0.05f, slider.Value, 3);
+    }
+}
