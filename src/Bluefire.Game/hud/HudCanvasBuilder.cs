@@ -68,6 +68,8 @@ public static class HudCanvasBuilder
         ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
         var flashGotIt = BuildFlashBangPopup(root, ui);
         var flash = BuildWhiteFlash(root);
+        // Last, so the questions sit over every other screen.
+        BuildQuestions(root, ui);
 
         root.AddBehaviour(ui);
         var desktop = root.AddBehaviour(new DesktopControls { ui = ui });
@@ -506,9 +508,38 @@ public static class HudCanvasBuilder
         ui.fireModeText = fireMode.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
         fireMode.AddListener(ui.AutoAimPress);
 
-        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(260f, 62f), "RESUME", Accent, UIIcon.Play);
+        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", Neutral, UIIcon.ArrowLeft);
+        leave.AddListener(ui.askLeaveMission);
+        ui.leaveMissionBtn = leave;
+        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcon.Play);
         resume.AddListener(static () => GameController.instance.OrNull()?.resumeGameOnclick());
         return new PauseParts(resume, sound, slider, fireMode);
+    }
+
+    private static void BuildQuestions(SceneObject root, UIController ui)
+    {
+        ui.leaveMissionDialog = Question(root, "LeaveMissionDialog", "LEAVE THE MISSION?", "This mission's progress will be lost.",
+            "STAY", ui.leaveMissionNo, "MAIN MENU", ui.leaveMissionYes, UIIcon.ArrowLeft);
+        ui.quitGameDialog = Question(root, "QuitGameDialog", "LEAVING ALREADY?", "This mission's progress will be lost.",
+            "STAY", ui.quitGameNo, "QUIT", ui.quitGameYes, UIIcon.Cross);
+    }
+
+    /// <summary>A yes/no question over a dimmed screen; the safe answer takes the keyboard focus when it opens.</summary>
+    private static SceneObject Question(SceneObject root, string name, string title, string line,
+        string stayLabel, Action stay, string goLabel, Action go, UIIcon goIcon)
+    {
+        var dialog = UIFactory.Stretch(root, name).Owner;
+        dialog.SetActive(false);
+        Dimmer(dialog);
+        var card = Card(dialog, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(580f, 300f)).Owner;
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, Title, bold: true);
+        Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
+        var no = TextButton(card, "StayBtn", UIAnchor.Bottom, new Vector2(-130f, -56f), new Vector2(230f, 62f), stayLabel, Neutral);
+        no.AddListener(stay);
+        var yes = TextButton(card, "GoBtn", UIAnchor.Bottom, new Vector2(130f, -56f), new Vector2(230f, 62f), goLabel, Danger, goIcon);
+        yes.AddListener(go);
+        dialog.AddBehaviour(new Menu.ScreenFocus { first = no });
+        return dialog;
     }
 
     private static UIButton BuildMissionComplete(SceneObject root, UIController ui, List<UIButton> menus, List<UIButton> restarts)

@@ -139,6 +139,7 @@ public sealed partial class UIController : Behaviour
         player = Scene.FindBehaviour<FirstPersonPlayer>(includeInactive: true)?.Transform;
         _canvasBehaviour = (_canvas?.Owner ?? Owner).GetBehaviourInParents<Canvas>();
         btn_UnLockSecurity?.Owner.SetActive(false);
+        CatchCloseRequests();
     }
 
     protected override void OnEnabled()

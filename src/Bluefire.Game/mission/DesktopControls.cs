@@ -150,7 +150,7 @@ public sealed class DesktopControls : Behaviour
             h.Bomb.Click();
     }
 
-    /// <summary>Esc, Tab, H and Enter open and close the screens through their own buttons.</summary>
+    /// <summary>Esc, Tab, H and Enter open and close the screens through their own buttons; Esc on a question stays.</summary>
     private void Screens(IInputState input, GameController? gc, bool playing)
     {
         var h = hud!;
@@ -159,6 +159,8 @@ public sealed class DesktopControls : Behaviour
         if (input.WasPressed(InputAction.Pause))
         {
             if (Ads.AdScreenKeys.TakeEscape(Scene.Services))
+                return;
+            if (u.CancelQuestion())
                 return;
             if (u.pauseMenuParent is { ActiveSelf: true })
                 h.Resume.Click();
@@ -170,6 +172,9 @@ public sealed class DesktopControls : Behaviour
                 h.Pause.Click();
             return;
         }
+        // A question on screen takes no other keys than its own.
+        if (u.IsAsking)
+            return;
         if (input.WasPressed(InputAction.Objectives))
         {
             if (h.ObjectiveScreen.ActiveSelf)
