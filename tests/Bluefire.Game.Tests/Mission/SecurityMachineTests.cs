@@ -166,6 +166,23 @@ public sealed class SecurityMachineTests
     }
 
     [Fact]
+    public void A_machine_objective_types_its_greeting_on_the_objective_panel_then_the_panel_goes()
+    {
+        using var game = Start();
+        var gc = game.Controller;
+        var device = Machine(game, isDoor: false);
+        var panel = gc.ui!.objectivePanel!;
+        MoveTo(game, device.thirdPersonPos!.Position);
+
+        gc.UnLockTheSecurity();
+        game.Step(1);
+        Assert.True(panel.Owner.ActiveSelf);
+        Assert.True(game.RunUntil(() => panel.description!.Text == "Congrats!\n\nObjective 2 is completed.", seconds: 4));
+        Assert.True(game.RunUntil(() => !panel.Owner.ActiveSelf, seconds: 2));
+        Assert.Equal("", panel.description!.Text);
+    }
+
+    [Fact]
     public void Stepping_up_to_a_second_machine_replaces_the_first_and_leaving_the_first_keeps_the_second()
     {
         using var game = Start();
