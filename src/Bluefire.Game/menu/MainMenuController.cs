@@ -164,6 +164,22 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
 
     protected override void OnBeforeFirstFrame() => mainBg?.SetActive(true);
 
+    protected override void OnFrame() => FollowDisplay();
+
+    /// <summary>
+    /// The window may switch without the toggle (F11, here or during a mission): store the player's new choice
+    /// and keep the toggle showing the real state.
+    /// </summary>
+    private void FollowDisplay()
+    {
+        if (_display is null)
+            return;
+        if (_display.TakeChange(out bool now))
+            Store.SetInt(PreferenceKeys.Fullscreen, now ? 1 : 0);
+        if (fullscreenToggle is { } toggle && toggle.IsOn != _display.IsFullscreen)
+            toggle.SetIsOnWithoutNotify(_display.IsFullscreen);
+    }
+
     protected override void OnEnabled() => StartRoutine(showMainMenu(MenuDelaySeconds));
 
     protected override void OnDestroyed()
@@ -400,7 +416,11 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
             return;
         bool on = fullscreenToggle.IsOn;
         Store.SetInt(PreferenceKeys.Fullscreen, on ? 1 : 0);
-        _display?.SetFullscreen(on);
+        if (_display is null)
+            return;
+        _display.SetFullscreen(on);
+        // Already stored: the switch just made is not a change to report again.
+        _display.TakeChange(out _);
     }
 
     /// <summary>Puts every settings widget where the stored value says, without writing anything back.</summary>

@@ -6,11 +6,25 @@ namespace Bluefire.Game.Tests.Menu;
 [Collection(GameStateCollection.Name)]
 public sealed class MenuSettingsTests
 {
-    private sealed class FakeDisplay : IDisplayMode
+    private sealed class FakeDisplay(bool fullscreen = false) : IDisplayMode
     {
-        public bool IsFullscreen { get; private set; }
+        private bool _seen = fullscreen;
+
+        public bool IsFullscreen { get; private set; } = fullscreen;
 
         public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+        /// <summary>The window switching by itself, as F11 does.</summary>
+        public void Toggle() => IsFullscreen = !IsFullscreen;
+
+        public bool TakeChange(out bool fullscreen)
+        {
+            fullscreen = IsFullscreen;
+            if (fullscreen == _seen)
+                return false;
+            _seen = fullscreen;
+            return true;
+        }
     }
 
     private static MainMenuCanvas OpenSettings(MenuFixture f, FakeDisplay display)
@@ -84,5 +98,58 @@ public sealed class MenuSettingsTests
             Assert.Equal(1, store.Store.GetInt(PreferenceKeys.Sound));
             Assert.False(f.Audio.Muted);
         }
+    }
+
+    /// <summary>How the window started, and what was stored before (a launch option may differ from it).</summary>
+    public static TheoryData<bool, int> Starts => new()
+    {
+        { false, 0 },
+        { true, 1 },
+        { false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void The_fullscreen_toggle_and_the_stored_choice_follow_the_window_however_it_switches(bool startFullscreen, int stored)
+    {
+        using var f = new MenuFixture();
+        f.Prefs.Store.SetInt(PreferenceKeys.Fullscreen, stored);
+        var display = new FakeDisplay(startFullscreen);
+        var menu = OpenSettings(f, display);
+        f.H.Step(2);
+
+        // Starting windowed by a launch option keeps the stored choice for next time.
+        Assert.Equal(startFullscreen, menu.Fullscreen.IsOn);
+        Assert.Equal(stored, f.Prefs.Store.GetInt(PreferenceKeys.Fullscreen));
+
+        display.Toggle();
+        f.H.Step();
+        Assert.Equal(!startFullscreen, menu.Fullscreen.IsOn);
+        Assert.Equal(startFullscreen ? 0 : 1, f.Prefs.Store.GetInt(PreferenceKeys.Fullscreen));
+
+        display.Toggle();
+        f.H.Step();
+        Assert.Equal(startFullscreen, menu.Fullscreen.IsOn);
+        Assert.Equal(startFullscreen ? 1 : 0, f.Prefs.Store.GetInt(PreferenceKeys.Fullscreen));
+
+        Assert.True(menu.Fullscreen.Click());
+        f.H.Step(2);
+        Assert.Equal(!startFullscreen, display.IsFullscreen);
+        Assert.Equal(!startFullscreen, menu.Fullscreen.IsOn);
+        Assert.Equal(startFullscreen ? 0 : 1, f.Prefs.Store.GetInt(PreferenceKeys.Fullscreen));
+    }
+
+    [Fact]
+    public void A_switch_made_during_a_mission_is_stored_when_the_menu_comes_back()
+    {
+        using var f = new MenuFixture();
+        f.Prefs.Store.SetInt(PreferenceKeys.Fullscreen, 1);
+        var display = new FakeDisplay(fullscreen: true);
+        display.Toggle();
+
+        var menu = OpenSettings(f, display);
+
+        Assert.False(menu.Fullscreen.IsOn);
+        Assert.Equal(0, f.Prefs.Store.GetInt(PreferenceKeys.Fullscreen));
     }
 }
