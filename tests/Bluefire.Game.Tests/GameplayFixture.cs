@@ -14,7 +14,7 @@ namespace Bluefire.Game.Tests;
 /// </summary>
 internal sealed class GameplayFixture : IDisposable
 {
-    public GameplayFixture(int level, int seed = 1)
+    public GameplayFixture(int level, int seed = 1, bool noAds = false)
     {
         ResetSharedInstances();
         Folder = Path.Combine(Path.GetTempPath(), "bluefire-play-" + Guid.NewGuid().ToString("N"));
@@ -22,7 +22,7 @@ internal sealed class GameplayFixture : IDisposable
         Host = new HeadlessHost();
         Input = ScriptedInputRig.Attach(Host);
         Services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), Folder, seed, Log,
-            () => new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero));
+            () => new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero), noAds);
         Device = new NullAudioDevice();
         Services.Wire(Host.Services, Host.Loop, Host.Scenes, Device);
         // Hook failures fail the test instead of going to the log.

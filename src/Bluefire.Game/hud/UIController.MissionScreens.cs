@@ -40,7 +40,11 @@ public sealed partial class UIController
 
         GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.gameCashKey, totalRewardEarned);
         if (doubleRewardBtn is not null)
+        {
             doubleRewardBtn.Interactable = true;
+            // A game without ads has no video to double the reward with, so the offer is not made.
+            doubleRewardBtn.Owner.SetActive(AdsManager.Instance is not null);
+        }
         FocusFirstButton(missionCompleteParent);
         CallLater(nameof(DelayAd), 1f);
     }

@@ -70,6 +70,19 @@ public sealed class MissionOutcomeTests
         Assert.Equal(paid, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameCashKey));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_double_reward_is_offered_only_when_the_game_has_ads(bool noAds)
+    {
+        using var game = new GameplayFixture(1, noAds: noAds);
+        game.Step(2);
+        game.Controller.setMissionCompleted();
+        game.Step(60 * 6);
+        Assert.True(game.Controller.ui!.missionCompleteParent!.ActiveSelf);
+        Assert.Equal(!noAds, game.Controller.ui.doubleRewardBtn!.Owner.ActiveSelf);
+    }
+
     [Fact]
     public void Levels_cleared_is_never_lowered()
     {
