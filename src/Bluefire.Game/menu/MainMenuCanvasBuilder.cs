@@ -167,7 +167,7 @@ public static class MainMenuCanvasBuilder
         Label(offer.Owner, "Heading", UIAnchor.Left, new Vector2(96f + 90f, -14f), new Vector2(180f, 28f), "FREE CASH", Heading, UIAlign.Left, Gold, bold: true);
         Label(offer.Owner, "Line", UIAnchor.Left, new Vector2(96f + 90f, 16f), new Vector2(180f, 22f), "Watch a video: +$100", Small, UIAlign.Left, Dim);
 
-        screen.AddBehaviour(new ScreenFocus { first = play });
+        screen.AddBehaviour(new ScreenFocus { first = play, returnToLast = true });
         return new MainButtons(play, store, settings, exit, video, rate, privacy, more);
     }
 
@@ -214,7 +214,7 @@ public static class MainMenuCanvasBuilder
         // The tiles sit well above and left of NEXT: Down from any of them goes straight to it.
         foreach (var button in buttons)
             button.SetNeighbour(UINavigation.Down, next);
-        screen.AddBehaviour(new ScreenFocus { first = next });
+        screen.AddBehaviour(new ScreenFocus { first = next, returnToLast = true });
         return new SelectionWidgets(buttons, back, next);
     }
 

@@ -5,29 +5,51 @@ namespace Bluefire.Game.Menu;
 
 /// <summary>
 /// Gives the keyboard and gamepad focus to a screen's main button each time the screen opens. It waits for
-/// the frame after opening, when the screen has been laid out and its buttons can take the focus.
+/// the frame after opening, when the screen has been laid out and its buttons can take the focus. With
+/// <see cref="returnToLast"/>, a screen the player comes back to focuses the button that led away from it.
 /// </summary>
 public sealed class ScreenFocus : Behaviour
 {
     /// <summary>The button that gets the focus.</summary>
     public UISelectable? first;
 
+    /// <summary>True: on coming back, the button of this screen that had the focus when it closed gets it again.</summary>
+    public bool returnToLast;
+
+    private UISelectable? _last;
     private bool _pending;
 
     protected override void OnEnabled() => _pending = true;
+
+    protected override void OnDisabled()
+    {
+        _last = null;
+        if (!returnToLast || Owner.Scene?.GetSystem<UISystem>()?.Focused is not { } focused)
+            return;
+        // Only a button of this screen: the focus may already sit on the screen that opened.
+        for (var p = focused.Owner; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, Owner))
+            {
+                _last = focused;
+                return;
+            }
+    }
 
     protected override void OnFrame()
     {
         if (!_pending)
             return;
         _pending = false;
-        if (first is { IsLive: true })
-            Scene.GetSystem<UISystem>()?.SetFocus(first);
+        var target = _last is { IsLive: true, Interactable: true, Navigable: true } ? _last : first;
+        _last = null;
+        if (target is { IsLive: true })
+            Scene.GetSystem<UISystem>()?.SetFocus(target);
     }
 
     protected override void OnCloned(CloneMap map)
     {
         if (first is not null)
             first = map.Remap(first);
+        _last = null;
     }
 }

@@ -152,4 +152,37 @@ public sealed class MenuSettingsTests
         Assert.False(menu.Fullscreen.IsOn);
         Assert.Equal(0, f.Prefs.Store.GetInt(PreferenceKeys.Fullscreen));
     }
+
+    [Fact]
+    public void Coming_back_from_settings_or_the_level_selection_focuses_the_button_that_opened_it()
+    {
+        using var f = new MenuFixture();
+        f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
+        var menu = f.Build();
+        f.Seconds(MainMenuController.MenuDelaySeconds + 0.05f);
+        Assert.Same(menu.Play, f.Ui.Focused);
+
+        f.Ui.SetFocus(menu.Settings);
+        f.Rig.Input.Tap(Engine.Input.InputAction.Submit);
+        f.H.Step(3);
+        Assert.True(MenuFixture.Shown(f.Controller.settingsObj));
+        Assert.True(menu.SettingsDone.Click());
+        f.H.Step(3);
+        Assert.Same(menu.Settings, f.Ui.Focused);
+
+        // The level selection opens from PLAY; back from the loadout it focuses NEXT, and back again PLAY.
+        f.Ui.SetFocus(menu.Play);
+        Assert.True(menu.Play.Click());
+        f.H.Step(3);
+        Assert.Same(menu.LevelsNext, f.Ui.Focused);
+        Assert.True(menu.LevelsNext.Click());
+        f.H.Step(3);
+        Assert.NotSame(menu.LevelsNext, f.Ui.Focused);
+        Assert.True(menu.GunsBack.Click());
+        f.H.Step(3);
+        Assert.Same(menu.LevelsNext, f.Ui.Focused);
+        Assert.True(menu.LevelsBack.Click());
+        f.Seconds(MainMenuController.BackToMenuDelaySeconds + 0.1f);
+        Assert.Same(menu.Play, f.Ui.Focused);
+    }
 }
