@@ -57,7 +57,7 @@ public static class MainMenuCanvasBuilder
         // Keyboard and gamepad players answer the pop-up too; "No" is the safe default.
         popUp.Dialog?.AddBehaviour(new ScreenFocus { first = popUp.negativeButton });
 
-        c.videoOffers = [main.Video.Owner, topBar.Owner, store.Video.Owner];
+        c.videoOffers = [main.Video.Owner, topBar.Owner, store.Offer];
         root.AddBehaviour(c);
         root.SetActive(true);
         return new MainMenuCanvas
@@ -293,7 +293,7 @@ public static class MainMenuCanvasBuilder
 
     // ---- store ----
 
-    private readonly record struct StoreWidgets(UIButton Back, UIButton Video, SceneObject Content);
+    private readonly record struct StoreWidgets(UIButton Back, SceneObject Offer, UIButton Video, SceneObject Content);
 
     private static StoreWidgets BuildStore(SceneObject root, MainMenuController c)
     {
@@ -314,7 +314,14 @@ public static class MainMenuCanvasBuilder
         video.Owner.FindChild("Icon")!.RequireBehaviour<UIImage>().Color = new UIColor(0.1f, 0.07f, 0.02f);
         video.AddListener(c.watchVideoOnClick);
         screen.AddBehaviour(new ScreenFocus { first = video });
-        return new StoreWidgets(back, video, content);
+
+        // What the screen says instead in a game without ads, where there is no video to watch.
+        var notice = Panel(screen, "NoVideos", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(560f, 200f));
+        Label(notice.Owner, "Heading", UIAnchor.Top, new Vector2(0f, 64f), new Vector2(500f, 40f), "NO VIDEOS", Title, bold: true);
+        Label(notice.Owner, "Line", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(480f, 28f), "Clear missions to earn cash.", Body, color: Dim);
+        notice.Owner.SetActive(false);
+        c.noVideoNotice = notice.Owner;
+        return new StoreWidgets(back, card.Owner, video, content);
     }
 
     // ---- settings ----

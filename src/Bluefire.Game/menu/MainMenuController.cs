@@ -97,6 +97,9 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
     /// <summary>The buttons that offer cash for a video; hidden when the game runs without ads.</summary>
     public List<SceneObject> videoOffers = [];
 
+    /// <summary>Shown on the store screen in place of its video offer when the game runs without ads.</summary>
+    public SceneObject? noVideoNotice;
+
     private AudioService? _audio;
     private IPlatform? _platform;
     private IPlatformLog? _log;
@@ -130,6 +133,7 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
             // Without an ad manager there is no video to watch, so no cash for one either.
             foreach (var offer in videoOffers)
                 offer.SetActive(false);
+            noVideoNotice?.SetActive(true);
         }
         Globals.levelsFailedOnTrot = 0;
 

@@ -177,6 +177,9 @@ public sealed class WeaponStoreManager : Behaviour
         Wire(btn_KnifeWeapon, _onKnife = OnKnifeWeapon);
         Wire(btn_BackFromWeaponSelection, _onBackFromSelection = OnBackFromWeaponSelection);
         _onFreeGrenadesYes = GrantFreeGrenades;
+        // A game without ads has no video to earn grenades with, so the offer is not made.
+        if (AdsManager.Instance is null)
+            btn_WatchVideo?.Owner.SetActive(false);
     }
 
     protected override void OnBeforeFirstFrame()

@@ -35,7 +35,8 @@ public sealed class VideoRewardTests
 
         Assert.False(menu.WatchVideo.Owner.ActiveInHierarchy);
         Assert.False(menu.TopBarVideo.Owner.ActiveInHierarchy);
-        Assert.False(menu.StoreVideo.Owner.ActiveSelf);
+        Assert.False(menu.StoreVideo.Owner.ActiveInHierarchy);
+        Assert.True(menu.Controller.noVideoNotice!.ActiveSelf);
 
         // Reached anyway (a binding, a test), the question's "Yes" pays nothing.
         menu.Controller.watchVideoOnClick();

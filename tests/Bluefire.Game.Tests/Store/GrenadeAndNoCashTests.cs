@@ -33,23 +33,14 @@ public sealed class GrenadeAndNoCashTests
         Assert.Equal(panel ? 0 : 1, f.Menu!.Count(nameof(IWeaponStoreHost.showSpendCurrencyParticles)));
     }
 
-    public static TheoryData<bool, bool, int, int> FreeGrenadeCases => new()
-    {
-        // ad manager, video ready, grenades added, videos shown
-        { false, false, 0, 0 },
-        { true, false, 3, 0 },
-        { true, true, 3, 1 },
-    };
-
     [Theory]
-    [MemberData(nameof(FreeGrenadeCases))]
-    public void Saying_yes_to_free_grenades_gives_three_whatever_the_video_does_but_only_with_an_ad_manager(
-        bool adManager, bool videoReady, int added, int videos)
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Saying_yes_to_free_grenades_gives_three_whatever_the_video_does(bool videoReady, int videos)
     {
-        using var f = new StoreFixture(adManager: adManager);
+        using var f = new StoreFixture(adManager: true);
         f.Grenades = 5;
-        if (f.Ads is { } ads)
-            ads.VideoReady = videoReady;
+        f.Ads!.VideoReady = videoReady;
         f.Build();
 
         f.Press(f.Store.btn_WatchVideo);
@@ -57,10 +48,24 @@ public sealed class GrenadeAndNoCashTests
         Assert.Equal(0, f.Grenades - 5);
         f.Press(f.PopUp.positiveButton);
 
-        Assert.Equal(5 + added, f.Grenades);
-        Assert.Equal((5 + added).ToString(), f.Store.txt_grenadeQuanity!.Text);
-        Assert.Equal(videos, f.Ads?.VideosShown ?? 0);
+        Assert.Equal(8, f.Grenades);
+        Assert.Equal("8", f.Store.txt_grenadeQuanity!.Text);
+        Assert.Equal(videos, f.Ads.VideosShown);
         Assert.Equal(0, f.Dollars);
+    }
+
+    [Fact]
+    public void Without_an_ad_manager_free_grenades_are_not_offered_and_a_yes_gives_none()
+    {
+        using var f = new StoreFixture(adManager: false);
+        f.Grenades = 5;
+        f.Build();
+        Assert.False(f.Store.btn_WatchVideo!.Owner.ActiveSelf);
+
+        f.Store.OnWatchVideo();
+        Assert.True(f.PopUp!.Dialog!.ActiveSelf);
+        f.Press(f.PopUp.positiveButton);
+        Assert.Equal(5, f.Grenades);
     }
 
     [Fact]
