@@ -1,8 +1,7 @@
 using Bluefire.Engine.Input;
 using Bluefire.Game.State;
-using Bluefire.Game.Tests.HudTests;
 
-namespace Bluefire.Game.Tests.Menu;
+namespace Bluefire.Game.Tests.HudTests;
 
 /// <summary>The pause menu with the keyboard: every control in order, and the look speed set with Left and Right.</summary>
 [Collection(GameStateCollection.Name)]
