@@ -22,6 +22,12 @@ public sealed class UIButton : UISelectable
     /// <summary>True while the pointer holds the button down.</summary>
     public bool IsHeld => IsPressed;
 
+    /// <summary>
+    /// Set: a navigation press while the button holds the focus goes here first; answering true keeps the focus
+    /// where it is (a screen that uses left and right itself while any of its buttons is focused).
+    /// </summary>
+    public Func<UINavigation, bool>? Navigating { get; set; }
+
     public void AddListener(Action listener) => Clicked.AddListener(listener);
 
     public void RemoveListener(Action listener) => Clicked.RemoveListener(listener);
@@ -44,6 +50,8 @@ public sealed class UIButton : UISelectable
     protected internal override void PointerClicked() => Clicked.Raise();
 
     protected internal override void Submitted() => Clicked.Raise();
+
+    protected internal override bool Navigated(UINavigation direction) => Navigating?.Invoke(direction) ?? false;
 
     protected internal override void OnCloned(CloneMap map)
     {

@@ -233,4 +233,37 @@ public class NavigationTests
         f.UI.LayoutNow();
         Assert.Same(grid["01"], f.UI.FindInDirection(grid["00"], UINavigation.Right));
     }
+
+    [Fact]
+    public void A_button_that_uses_a_direction_itself_keeps_the_focus_for_it_also_while_the_key_repeats()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        var used = new List<UINavigation>();
+        grid["11"].Navigating = d =>
+        {
+            if (d is not (UINavigation.Left or UINavigation.Right))
+                return false;
+            used.Add(d);
+            return true;
+        };
+        f.Step();
+        f.UI.SetFocus(grid["11"]);
+
+        f.Input.Tap(Key.Right);
+        f.Step(2);
+        Assert.Same(grid["11"], f.UI.Focused);
+        Assert.Equal([UINavigation.Right], used);
+
+        // Held past the repeat delay: every repeat goes to the button too.
+        f.Input.Hold(Key.Left, 60);
+        f.Step(60);
+        Assert.Same(grid["11"], f.UI.Focused);
+        Assert.True(used.Count(d => d == UINavigation.Left) > 1);
+
+        f.Step(2);
+        f.Input.Tap(Key.Down);
+        f.Step(2);
+        Assert.Same(grid["21"], f.UI.Focused);
+    }
 }
