@@ -125,6 +125,21 @@ public static class WeaponStoreBuilder
             StoreStyle.Neutral, UIIcon.ArrowLeft);
         store.btn_Start = StoreStyle.Button(main, "Start", UIAnchor.BottomRight, new Vector2(-230f, -58f), new Vector2(300f, 72f), "START MISSION",
             StoreStyle.Success, UIIcon.Play, 22f);
+        LinkMain(store);
+    }
+
+    /// <summary>
+    /// Where the arrows go on the main panel where the nearest widget is not what a player expects: Back and
+    /// Start face each other along the bottom, and Change Weapon leads right to the top of the grenade card.
+    /// Down the card and from it to Start are left to the layout, which passes over the video button when a game
+    /// without ads hides it.
+    /// </summary>
+    private static void LinkMain(WeaponStoreManager store)
+    {
+        store.btn_Back!.SetNeighbour(UINavigation.Right, store.btn_Start);
+        store.btn_Start!.SetNeighbour(UINavigation.Left, store.btn_Back);
+        store.btn_TapToChangeWeapon!.SetNeighbour(UINavigation.Right, store.btn_BuyGrenade);
+        store.btn_BuyGrenade!.SetNeighbour(UINavigation.Left, store.btn_TapToChangeWeapon);
     }
 
     private static RectTransform BuildBrowser(SceneObject root, WeaponStoreManager store, int fullClip)
