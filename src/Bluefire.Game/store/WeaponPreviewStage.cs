@@ -3,6 +3,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Ads;
 
 namespace Bluefire.Game.Store;
 
@@ -11,7 +12,9 @@ namespace Bluefire.Game.Store;
 /// otherwise; each frame its camera is placed so that the stand fills the interface's preview window wherever
 /// the window sits and whatever the window's shape. Its camera draws only the stand's layer, over the menu's own
 /// view when the menu has a camera, or on a plain backdrop when it has none; its light is used only when the
-/// scene has no other.
+/// scene has no other. While a pop-up stands over the browser (the not-enough-cash panel, the menu's yes/no
+/// question) the stand is hidden: the pop-up's card covers its middle, and the ends of the turning model would
+/// otherwise peek out beside the card as if they had left the plinth.
 /// </summary>
 public sealed class WeaponPreviewStage : Behaviour
 {
@@ -26,6 +29,9 @@ public sealed class WeaponPreviewStage : Behaviour
 
     /// <summary>The browser panel; the stand shows while it is fully visible.</summary>
     public CanvasGroup? browser;
+
+    /// <summary>A pop-up of the store's own that hides the stand while it is up.</summary>
+    public SceneObject? cover;
 
     /// <summary>The interface's rectangle the stand should fill.</summary>
     public RectTransform? window;
@@ -57,7 +63,7 @@ public sealed class WeaponPreviewStage : Behaviour
     {
         if (stage is null)
             return;
-        bool show = browser is { Alpha: 1f, IsLive: true };
+        bool show = browser is { Alpha: 1f, IsLive: true } && !IsCovered();
         if (show != stage.ActiveSelf)
         {
             stage.SetActive(show);
@@ -67,6 +73,9 @@ public sealed class WeaponPreviewStage : Behaviour
         if (show)
             PlaceCamera();
     }
+
+    private bool IsCovered() =>
+        cover is { ActiveInHierarchy: true } || MainMenuPopUp.instance?.Dialog is { ActiveInHierarchy: true };
 
     private void ChooseCameraAndLight()
     {
@@ -124,6 +133,7 @@ public sealed class WeaponPreviewStage : Behaviour
         stageCamera = stageCamera is null ? null : map.Remap(stageCamera);
         stageLight = stageLight is null ? null : map.Remap(stageLight);
         browser = browser is null ? null : map.Remap(browser);
+        cover = cover is null ? null : map.Remap(cover);
         window = window is null ? null : map.Remap(window);
         _input = null;
     }

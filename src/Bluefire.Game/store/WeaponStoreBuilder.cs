@@ -74,6 +74,7 @@ public static class WeaponStoreBuilder
             stageLight = light,
             browser = store.panel_WeaponSelection,
             window = window,
+            cover = noCash.Owner,
         });
         return store;
     }

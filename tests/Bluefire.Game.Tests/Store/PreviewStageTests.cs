@@ -164,4 +164,42 @@ public sealed class PreviewStageTests
         preview.GetBehavioursInChildren(renderers, includeInactive: true);
         return string.Join(",", renderers.Select(r => r.Owner.Name).Order(StringComparer.Ordinal));
     }
+
+    public static TheoryData<bool> PopUps => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(PopUps))]
+    public void A_pop_up_over_the_browser_hides_the_stand_and_leaves_the_camera_and_model_where_they_were(bool menuQuestion)
+    {
+        using var f = new StoreFixture(adManager: true);
+        f.H.Create("MenuCamera").AddBehaviour(new CameraComponent());
+        f.Dollars = 0;
+        f.Build();
+        var item = f.Show("K4 Carbine");
+        var stage = f.Store.Owner.GetBehaviour<WeaponPreviewStage>()!;
+        f.Step(2);
+        var camera = stage.stageCamera!.Transform;
+        var (cameraAt, cameraTurn, modelAt, window) = (camera.Position, camera.Rotation, item.Transform.Position, stage.window!.Rect);
+
+        if (menuQuestion)
+            f.PopUp!.FreeGrenades(() => { });
+        else
+            f.Press(f.Store.btn_SelectWeapon);
+        f.Step(2);
+        Assert.True(menuQuestion ? f.PopUp!.Dialog!.ActiveSelf : f.Store.panel_NoCash!.ActiveSelf);
+        Assert.False(stage.IsShowing);
+
+        if (menuQuestion)
+            f.PopUp!.NegativeButtonCallBack();
+        else
+            f.Press(f.Store.panel_NoCash!.GetBehaviour<NoCahPanel>()!.backBtn);
+        f.Step(2);
+        Assert.True(stage.IsShowing);
+        Assert.Equal(window, stage.window.Rect);
+        Assert.Equal(cameraAt, camera.Position);
+        Assert.Equal(cameraTurn, camera.Rotation);
+        Assert.Equal(modelAt, item.Transform.Position);
+        Assert.True(item.Owner.ActiveInHierarchy);
+    }
 }
+
