@@ -5,7 +5,7 @@ namespace Bluefire.Game.Tests.Scenes;
 
 /// <summary>The bot wins the bomb level and the machine level through the same controls a player has.</summary>
 [Collection(GameStateCollection.Name)]
-public sealed class SpecialLevelBotTests
+public sealed class BombAndMachineLevelBotTests
 {
     [Fact]
     public void The_bot_plants_the_charge_gets_clear_and_the_bomb_level_clears_without_pay()
