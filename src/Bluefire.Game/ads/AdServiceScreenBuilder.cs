@@ -60,13 +60,7 @@ public static class AdServiceScreenBuilder
     private static void BuildCard(SceneObject root, AdServiceScreen screen)
     {
         var layer = UIFactory.Stretch(root, "Card").Owner;
-        UIFactory.Stretch(layer, "Backdrop").Owner.AddBehaviour<UIImage>().Color = AdColors.Backdrop;
-
-        var size = new Vector2(820f, 490f);
-        UIFactory.Image(layer, "Edge", UIAnchor.Center, Vector2.Zero, size + new Vector2(4f, 4f), AdColors.CardEdge).CornerRadius = 22f;
-        var panel = UIFactory.Image(layer, "Panel", UIAnchor.Center, Vector2.Zero, size, AdColors.Card);
-        panel.CornerRadius = 20f;
-        var card = panel.Owner;
+        var card = AdCard.Build(layer, new Vector2(820f, 490f), "Backdrop");
 
         Badge(card, UIAnchor.TopLeft, new Vector2(26f, 24f));
         var heading = UIFactory.Text(card, "Heading", UIAnchor.TopLeft, new Vector2(78f, 22f), new Vector2(600f, 28f), "", 18f, UIAlign.Left);

@@ -31,12 +31,7 @@ public static class DialogBoxTemplate
         var root = new SceneObject(ObjectName);
         root.AddBehaviour<RectTransform>().Stretch();
         root.AddBehaviour<Canvas>().SortOrder = SortOrder;
-        UIFactory.Stretch(root, "Dim").Owner.AddBehaviour<UIImage>().Color = AdColors.Backdrop;
-
-        UIFactory.Image(root, "Edge", UIAnchor.Center, Vector2.Zero, CardSize + new Vector2(4f, 4f), AdColors.CardEdge).CornerRadius = 22f;
-        var panel = UIFactory.Image(root, "Panel", UIAnchor.Center, Vector2.Zero, CardSize, AdColors.Card);
-        panel.CornerRadius = 20f;
-        var card = panel.Owner;
+        var card = AdCard.Build(root, CardSize);
 
         var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(TextX, 34f), new Vector2(480f, 44f), "", 32f);
         heading.Bold = true;

@@ -19,13 +19,7 @@ public static class MainMenuPopUpBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         var root = UIFactory.Stretch(canvas, ObjectName).Owner;
         var dialog = UIFactory.Stretch(root, "Dialog").Owner;
-        UIFactory.Stretch(dialog, "Dim").Owner.AddBehaviour<UIImage>().Color = AdColors.Backdrop;
-
-        var size = new Vector2(640f, 340f);
-        UIFactory.Image(dialog, "Edge", UIAnchor.Center, Vector2.Zero, size + new Vector2(4f, 4f), AdColors.CardEdge).CornerRadius = 22f;
-        var panel = UIFactory.Image(dialog, "Panel", UIAnchor.Center, Vector2.Zero, size, AdColors.Card);
-        panel.CornerRadius = 20f;
-        var card = panel.Owner;
+        var card = AdCard.Build(dialog, new Vector2(640f, 340f));
 
         var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(580f, 44f), "", 32f);
         heading.Bold = true;

@@ -20,13 +20,7 @@ public static class PolicyPromptTemplate
         var root = new SceneObject(ObjectName);
         root.AddBehaviour<RectTransform>().Stretch();
         root.AddBehaviour<Canvas>().SortOrder = DialogBoxTemplate.SortOrder;
-        UIFactory.Stretch(root, "Dim").Owner.AddBehaviour<UIImage>().Color = AdColors.Backdrop;
-
-        var size = new Vector2(680f, 380f);
-        UIFactory.Image(root, "Edge", UIAnchor.Center, Vector2.Zero, size + new Vector2(4f, 4f), AdColors.CardEdge).CornerRadius = 22f;
-        var panel = UIFactory.Image(root, "Panel", UIAnchor.Center, Vector2.Zero, size, AdColors.Card);
-        panel.CornerRadius = 20f;
-        var card = panel.Owner;
+        var card = AdCard.Build(root, new Vector2(680f, 380f));
 
         var disc = UIFactory.Image(card, "Badge", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(64f, 64f), AdColors.Inset, new UISprite(UIIcon.Circle));
         disc.HitTarget = false;

@@ -26,12 +26,7 @@ public static class RateUsPromptBuilder
         root.AddBehaviour<Canvas>().SortOrder = SortOrder;
 
         var panel = UIFactory.Stretch(root, "RatingPanel").Owner;
-        UIFactory.Stretch(panel, "Dim").Owner.AddBehaviour<UIImage>().Color = AdColors.Backdrop;
-        var size = new Vector2(600f, 360f);
-        UIFactory.Image(panel, "Edge", UIAnchor.Center, Vector2.Zero, size + new Vector2(4f, 4f), AdColors.CardEdge).CornerRadius = 22f;
-        var cardImage = UIFactory.Image(panel, "Panel", UIAnchor.Center, Vector2.Zero, size, AdColors.Card);
-        cardImage.CornerRadius = 20f;
-        var card = cardImage.Owner;
+        var card = AdCard.Build(panel, new Vector2(600f, 360f));
 
         for (int i = 0; i < 5; i++)
         {
