@@ -39,12 +39,19 @@ public sealed class ScreenFocus : Behaviour
     {
         if (!_pending)
             return;
-        _pending = false;
         var target = _last is { IsLive: true, Interactable: true, Navigable: true } ? _last : first;
+        var ui = Scene.GetSystem<UISystem>();
+        // A question on a canvas drawn above this screen's keeps the focus; the screen takes it once the question is gone.
+        if (target is { IsLive: true } && ui?.Focused is { IsInteractable: true } focused && DrawnAbove(focused, target))
+            return;
+        _pending = false;
         _last = null;
         if (target is { IsLive: true })
-            Scene.GetSystem<UISystem>()?.SetFocus(target);
+            ui?.SetFocus(target);
     }
+
+    private static bool DrawnAbove(UISelectable a, UISelectable b) =>
+        (a.Owner.GetBehaviourInParents<Canvas>()?.SortOrder ?? 0) > (b.Owner.GetBehaviourInParents<Canvas>()?.SortOrder ?? 0);
 
     protected override void OnCloned(CloneMap map)
     {

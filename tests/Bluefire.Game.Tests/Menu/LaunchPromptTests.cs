@@ -21,6 +21,9 @@ public sealed class LaunchPromptTests
 
         var popUp = MainMenuPopUp.instance!;
         Assert.Equal(asks, popUp.Dialog!.ActiveSelf);
+        // The question has the keyboard's focus on its safe answer, not the menu behind it.
+        if (asks)
+            Assert.Same(popUp.negativeButton, game.Host.Scenes.Current.GetSystem<Bluefire.Engine.UI.UISystem>()!.Focused);
         Assert.Equal(1, game.Services.Prefs.GetInt(PreferenceKeys.isPlayedOnce));
         Assert.NotNull(AdsManager.Instance!.DialogBox);
         Assert.Equal(0, PolicyPopUp.PopUpEnablingCounter);

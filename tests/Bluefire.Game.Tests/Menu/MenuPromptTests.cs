@@ -49,6 +49,9 @@ public sealed class MenuPromptTests
         menu.Settings.Click();
         f.H.Step(2);
         Assert.Equal(1, Under<PolicyPrompt>(f));
+        // The settings screen opening under the prompt does not take the focus from it.
+        f.H.Step(4);
+        Assert.NotNull(f.Ui.Focused?.Owner.GetBehaviourInParents<PolicyPrompt>());
 
         Press(f, InputAction.Cancel);
         Assert.Equal(0, Under<PolicyPrompt>(f));

@@ -158,6 +158,8 @@ public sealed class MenuSettingsTests
     {
         using var f = new MenuFixture();
         f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
+        // Agreed before: no privacy prompt comes up over the settings screen to hold the focus.
+        f.Prefs.Store.SetFloat(PreferenceKeys.PolicyAgreed, 1f);
         var menu = f.Build();
         f.Seconds(MainMenuController.MenuDelaySeconds + 0.05f);
         Assert.Same(menu.Play, f.Ui.Focused);
