@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bluefire.Engine.Animation;
 using Bluefire.Engine.Audio;
+using Bluefire.Game.Audio;
+using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
@@ -69,7 +71,7 @@ public static class BombSiteBuilder
 
         var sound = levelRoot.GetBehaviour<AudioSource>() ?? levelRoot.AddBehaviour(new AudioSource());
         if (scene.Services.TryGet<SoundBank>() is { } bank)
-            sound.Clip = bank.Get(SoundId.GrenadeExplosion);
+            sound.Clip = bank.Get(KitSounds.GrenadeExplosion);
     }
 
     /// <summary>A demolition charge: a case with two sticks, a wire and a red lamp, resting on the ground.</summary>

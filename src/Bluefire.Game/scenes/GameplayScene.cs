@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Audio;
+using Bluefire.Game.Audio;
+using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.Navigation;
@@ -131,7 +133,7 @@ public static class GameplayScene
         var music = controllerObject.AddBehaviour(new AudioSource { Loop = true });
         if (scene.Services.TryGet<SoundBank>() is { } bank)
         {
-            music.Clip = bank.Get(SoundId.MusicMission);
+            music.Clip = bank.Get(GameSounds.MusicMission);
         }
         var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
         controllerObject.AddBehaviour<KitBridge>();
@@ -166,8 +168,8 @@ public static class GameplayScene
         };
         if (scene.Services.TryGet<SoundBank>() is { } clips)
         {
-            gc.deathClips.Add(clips.Get(SoundId.EnemyDeath));
-            gc.flashSound.Add(clips.Get(SoundId.FlashBang));
+            gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
+            gc.flashSound.Add(clips.Get(KitSounds.FlashBang));
         }
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
