@@ -1,11 +1,11 @@
 using System.Numerics;
 using Bluefire.Engine.Audio;
-using Bluefire.Game.Audio;
-using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Audio;
 using Bluefire.Kit.Player;
 using static Bluefire.Game.Hud.HudStyle;
 

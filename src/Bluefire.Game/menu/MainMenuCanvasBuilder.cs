@@ -1,11 +1,11 @@
 using System.Numerics;
 using Bluefire.Engine.Audio;
-using Bluefire.Game.Audio;
-using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Audio;
 using Bluefire.Game.State;
+using Bluefire.Kit.Audio;
 using static Bluefire.Game.Menu.MenuStyle;
 
 namespace Bluefire.Game.Menu;

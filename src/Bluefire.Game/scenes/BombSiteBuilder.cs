@@ -1,13 +1,13 @@
 using System.Numerics;
 using Bluefire.Engine.Animation;
 using Bluefire.Engine.Audio;
-using Bluefire.Game.Audio;
-using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Audio;
 
 namespace Bluefire.Game.Scenes;
 
