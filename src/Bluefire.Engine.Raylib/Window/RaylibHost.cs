@@ -78,7 +78,12 @@ public static class RaylibHost
                 if (context.InputBackend.TakeFullscreenPress())
                     window.ToggleFullscreen();
                 window.Poll();
-                context.Loop.RunFrame();
+                if (context.FrameSource is null)
+                    context.Loop.RunFrame();
+                else if (context.FrameSource() is { } seconds)
+                    context.Loop.RunFrame(seconds);
+                else
+                    break;
 
                 // A second look at the input while the frame is drawn: short taps on a slow frame still count.
                 context.InputBackend.SampleMidFrame();

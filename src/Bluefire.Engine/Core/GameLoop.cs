@@ -35,6 +35,9 @@ public sealed class GameLoop
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Takes a quit request back before the host acted on it (a random-input run that goes on past the exit question).</summary>
+    public void CancelQuit() => QuitRequested = false;
+
     /// <summary>The real length of the frame running now (or last run), as handed to the frame's time.</summary>
     public double FrameSeconds { get; private set; }
 

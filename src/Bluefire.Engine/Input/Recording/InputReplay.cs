@@ -13,7 +13,6 @@ public sealed class InputReplay : IInputBackend, IDisposable
 {
     private const int MaxHeaderValues = 4096;
     private readonly BinaryReader _reader;
-    private readonly IInputBackend? _cursor;
     private readonly RawInputFrame _state = new();
     private readonly bool[] _keysPressed = new bool[(int)Key.Count];
     private readonly bool[] _keysReleased = new bool[(int)Key.Count];
@@ -27,13 +26,14 @@ public sealed class InputReplay : IInputBackend, IDisposable
     private float _scroll;
 
     /// <param name="input">The recording, read from its start; owned by the replay.</param>
-    /// <param name="cursor">A window backend to pass cursor requests to, so the window behaves as it did; none headless.</param>
-    public InputReplay(Stream input, IInputBackend? cursor = null)
+    public InputReplay(Stream input)
     {
         _reader = new BinaryReader(input, Encoding.UTF8, leaveOpen: false);
-        _cursor = cursor;
         Header = ReadHeader();
     }
+
+    /// <summary>A window backend to pass cursor requests to, so the window behaves as it did; none headless.</summary>
+    public IInputBackend? CursorTarget { get; set; }
 
     public RecordingHeader Header { get; }
 
@@ -91,7 +91,7 @@ public sealed class InputReplay : IInputBackend, IDisposable
         }
     }
 
-    public void SetCursorCaptured(bool captured) => _cursor?.SetCursorCaptured(captured);
+    public void SetCursorCaptured(bool captured) => CursorTarget?.SetCursorCaptured(captured);
 
     public void Poll(RawInputFrame frame)
     {
