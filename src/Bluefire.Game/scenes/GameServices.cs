@@ -60,11 +60,12 @@ public sealed class GameServices : IDisposable
     {
         var ads = AdSettings.Load(contentFolder);
         var settings = GameSettings.Load(contentFolder);
+        settings.RequireLinkHosts(AdSettings.FileName, ads.Links.Addresses());
         var campaign = LevelCatalogue.Load(contentFolder);
         var sandbox = SandboxLevel.Load(contentFolder, campaign.Environment);
         var weapons = WeaponCatalogue.Load(Path.Combine(contentFolder, WeaponCatalogue.FileName));
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
-        var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log));
+        var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log, settings.LinkHosts));
         var sounds = SoundBank.Create(seed, GameSounds.CreateCatalog());
         // The music loops take longest to make; they are ready long before a scene asks for them.
         _ = sounds.PrepareLoopsInBackground();
