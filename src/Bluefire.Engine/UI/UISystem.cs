@@ -355,7 +355,8 @@ public sealed class UISystem : IFrameSystem
                 continue;
             if (graphic.HitTarget && blocks)
                 AddHit(rect, current);
-            if (_emit)
+            // A branch faded to nothing still lays out and takes the pointer; it just draws nothing.
+            if (_emit && alpha > 0f)
                 graphic.Emit(_drawList, new UIEmitContext(rect, pivot, rotation, unitsToPixels, alpha, Measurer));
         }
 

@@ -360,7 +360,8 @@ public static class MainMenuCanvasBuilder
         sensitivity.ValueChanged.AddListener(_ => c.OnSensitivityValueChanged());
         c.sensitivitySlider = sensitivity;
         c.sensitivityValueText = sensitivityText;
-        var (fov, fovText) = SliderRow(card, "FieldOfViewRow", "FIELD OF VIEW", 340f, 50f, 100f, PreferenceKeys.FieldOfViewDefault, whole: true);
+        var (fov, fovText) = SliderRow(card, "FieldOfViewRow", "FIELD OF VIEW", 340f, DisplaySettings.FieldOfViewMin, DisplaySettings.FieldOfViewMax,
+            PreferenceKeys.FieldOfViewDefault, whole: true);
         fov.Step = 5f;
         fov.ValueChanged.AddListener(_ => c.OnFieldOfViewValueChanged());
         c.fieldOfViewSlider = fov;
@@ -371,6 +372,13 @@ public static class MainMenuCanvasBuilder
         var fullscreen = ToggleRow(card, "FullscreenRow", "FULLSCREEN", 484f, false);
         fullscreen.ValueChanged.AddListener(_ => c.OnFullscreenChanged());
         c.fullscreenToggle = fullscreen;
+
+        var displayButton = Button(card, "DisplayBtn", UIAnchor.TopRight, new Vector2(-104f, 44f), new Vector2(168f, 46f), "DISPLAY", Neutral,
+            UIIcons.Settings, Small + 2f);
+        var display = DisplaySettingsBuilder.Build(root, c.playClick);
+        displayButton.AddListener(display.Open);
+        c.displaySettings = display;
+        display.closed = () => root.Scene?.GetSystem<UISystem>()?.SetFocus(displayButton);
 
         var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(200f, 62f), "DONE", Accent, UIIcons.Check);
         done.AddListener(c.backFromSetting);

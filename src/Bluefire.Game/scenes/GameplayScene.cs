@@ -99,7 +99,9 @@ public static class GameplayScene
         var prefs = GameConfiguration.Store;
         player.Sensitivity = prefs.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
         player.InvertLook = prefs.GetInt(PreferenceKeys.InvertLook, 0) == 1;
-        player.IronSights.BaseFieldOfView = Math.Clamp(prefs.GetFloat(PreferenceKeys.FieldOfView, PreferenceKeys.FieldOfViewDefault), 50f, 100f);
+        player.IronSights.BaseFieldOfView = DisplaySettings.FieldOfView(prefs);
+        if (player.Camera?.Owner.FindChild("ViewModelCamera")?.GetBehaviour<CameraComponent>() is { } weaponCamera)
+            weaponCamera.FieldOfView = DisplaySettings.WeaponFieldOfView(prefs);
         yield return 0.35f;
 
         var levelsRoot = scene.CreateObject("Levels");
