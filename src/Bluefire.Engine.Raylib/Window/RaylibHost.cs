@@ -58,6 +58,8 @@ public static class RaylibHost
 
         int exitCode = 0;
         var renderer = new SceneRenderer();
+        var worldPass = new ScaledWorldPass();
+        var graphics = new GraphicsApplier(holdFrameRate: screenshot);
         var ui = new UiRenderer(options.FontPath, options.BoldFontPath);
         HostContext? context = null;
         try
@@ -84,6 +86,7 @@ public static class RaylibHost
                     context.Loop.RunFrame(seconds);
                 else
                     break;
+                graphics.Apply(context.Graphics, renderer);
 
                 // A second look at the input while the frame is drawn: short taps on a slow frame still count.
                 context.InputBackend.SampleMidFrame();
@@ -91,7 +94,9 @@ public static class RaylibHost
                 int height = RL.GetScreenHeight();
                 var scene = context.Scenes.Current;
                 RL.BeginDrawing();
-                renderer.Draw(scene, width, height);
+                var (worldWidth, worldHeight) = worldPass.Begin(context.Graphics.ResolutionScale, width, height);
+                renderer.Draw(scene, worldWidth, worldHeight);
+                worldPass.End();
                 if (scene.GetSystem<UISystem>() is { } uiSystem)
                 {
                     uiSystem.Measurer = ui.Measurer;
@@ -108,6 +113,7 @@ public static class RaylibHost
         {
             context?.RaiseShuttingDown();
             ui.Dispose();
+            worldPass.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
         }
