@@ -84,6 +84,9 @@ public sealed class GameServices : IDisposable
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
+        // The window's picture settings as the player left them, before the first frame is drawn.
+        if (registry.TryGet<Engine.Rendering.GraphicsOptions>() is { } graphics)
+            DisplaySettings.Apply(Prefs, graphics);
         loop.FrameEnded += Prefs.EndFrame;
         // The game's own Quit (the menu's exit) ends the loop after the frame.
         loop.FrameEnded += () =>
