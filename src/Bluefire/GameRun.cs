@@ -69,6 +69,7 @@ internal sealed class GameRun : IDisposable
             .Set(Keys.NoAds, options.NoAds)
             .Set(Keys.Monkey, options.Monkey)
             .Set(Keys.Host, options.Headless ? "headless" : "window")
+            .Set(Keys.Content, options.Content ?? "")
             .Set(Keys.Prefs, prefs);
     }
 
@@ -87,6 +88,7 @@ internal sealed class GameRun : IDisposable
             NoAds = header.GetFlag(Keys.NoAds),
             Monkey = false,
             Record = null,
+            Content = host.Content ?? (header.Get(Keys.Content) is { Length: > 0 } content ? content : null),
         };
     }
 
@@ -248,5 +250,6 @@ internal sealed class GameRun : IDisposable
         public const string Monkey = "monkey";
         public const string Host = "host";
         public const string Prefs = "prefs";
+        public const string Content = "content";
     }
 }

@@ -17,10 +17,19 @@ namespace Bluefire;
 /// <summary>Wires the engine for the chosen host and runs the game.</summary>
 public static class Launcher
 {
+    /// <summary>The exit code of a run that ended on a fault of the program itself.</summary>
+    public const int InternalFault = 70;
+
+    /// <summary>The one line said about a fault of the program that nothing caught.</summary>
+    public static string FaultLine(Exception? e) =>
+        $"bluefire: stopped by an internal fault ({e?.GetType().Name ?? "unknown"}: {e?.Message.ReplaceLineEndings(" ") ?? ""})";
+
     /// <param name="output">Where result lines go (standard output by default); problems go to standard error.</param>
     public static int Run(LaunchOptions options, TextWriter? output = null)
     {
         output ??= Console.Out;
+        if (options.CheckContent)
+            return CheckContent(options.CheckContentFolder ?? options.Content ?? ContentFolder.Default, output, Console.Error);
         if (options.Replay is { } replayPath)
             return Replay(options, replayPath, output);
 
@@ -90,12 +99,12 @@ public static class Launcher
 
     private static int Play(LaunchOptions options, string dataFolder, Func<GameServices, GameRun> run)
     {
-        var log = new StderrLog();
+        using var log = DesktopLog.Open(dataFolder);
         GameServices.ResetSharedInstances();
         GameServices services;
         try
         {
-            services = GameServices.Create(ContentFolder.Default, dataFolder, options.Seed, log, () => DateTimeOffset.Now, options.NoAds);
+            services = GameServices.Create(options.Content ?? ContentFolder.Default, dataFolder, options.Seed, log, () => DateTimeOffset.Now, options.NoAds);
         }
         catch (ContentException e)
         {
@@ -112,8 +121,29 @@ public static class Launcher
                 return CommandLine.UsageError;
             }
             using var game = run(services);
-            return options.Headless ? RunHeadless(game, services) : RunWindowed(game, services);
+            try
+            {
+                return options.Headless ? RunHeadless(game, services) : RunWindowed(game, services);
+            }
+            catch (Exception e) when (e is not RecordingException)
+            {
+                log.Write($"bluefire: internal fault: {e}");
+                Console.Error.WriteLine(FaultLine(e));
+                return InternalFault;
+            }
         }
+    }
+
+    /// <summary>Reads every data file of <paramref name="folder"/>: each fault on a line of its own (exit 2), or "content ok".</summary>
+    public static int CheckContent(string folder, TextWriter output, TextWriter error)
+    {
+        var faults = GameContent.Check(folder);
+        foreach (var fault in faults)
+            error.WriteLine(fault);
+        if (faults.Count > 0)
+            return CommandLine.UsageError;
+        output.WriteLine("content ok");
+        return 0;
     }
 
     private static int RunWindowed(GameRun game, GameServices services)
@@ -132,7 +162,7 @@ public static class Launcher
         long frames = 0;
         int code = RaylibHost.Run(window, host =>
         {
-            services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Write));
+            services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Warn));
             game.Attach(host.Loop, host.Scenes);
             host.Services.Add<Game.Menu.IDisplayMode>(new WindowDisplayMode(host.Window));
             host.CloseRequested = services.CloseGuard.HandleCloseRequest;
