@@ -7,9 +7,11 @@ switch (which)
         return CoreBenchmark.Run();
     case "sim":
         return Bluefire.Bench.SimBenchmark.Run();
+    case "soak":
+        return Bluefire.Bench.SoakBenchmark.Run(args[1..]);
     case "render":
         return Bluefire.Bench.RenderBenchmark.Run(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render");
+        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|soak [game minutes] [--window]");
         return 2;
 }

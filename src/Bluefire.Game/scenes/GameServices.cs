@@ -84,6 +84,8 @@ public sealed class GameServices : IDisposable
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
+        if (registry.TryGet<Engine.Input.InputMapper>() is { } mapper)
+            ControlBindings.Apply(Prefs, mapper);
         // The window's picture settings as the player left them, before the first frame is drawn.
         if (registry.TryGet<Engine.Rendering.GraphicsOptions>() is { } graphics)
             DisplaySettings.Apply(Prefs, graphics);
