@@ -17,8 +17,10 @@ namespace Bluefire.Game.Scenes;
 public sealed class GameServices : IDisposable
 {
     private GameServices(IPlatformLog log, GameSettings settings, LevelCatalogue campaign, WeaponCatalogue weapons,
-        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed, AdSettings ads, bool noAds, SandboxLevel sandbox)
+        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed, AdSettings ads, bool noAds, SandboxLevel sandbox,
+        EnemyRoster enemies)
     {
+        Enemies = enemies;
         AdSettings = ads;
         Sandbox = sandbox;
         NoAds = noAds;
@@ -36,6 +38,7 @@ public sealed class GameServices : IDisposable
     public GameSettings Settings { get; }
     public LevelCatalogue Campaign { get; }
     public WeaponCatalogue Weapons { get; }
+    public EnemyRoster Enemies { get; }
     public PreferenceStore Prefs { get; }
     public PlatformServices Platform { get; }
     public SoundBank Sounds { get; }
@@ -62,13 +65,14 @@ public sealed class GameServices : IDisposable
         var campaign = LevelCatalogue.Load(contentFolder);
         var sandbox = SandboxLevel.Load(contentFolder, campaign.Environment);
         var weapons = WeaponCatalogue.Load(Path.Combine(contentFolder, WeaponCatalogue.FileName));
+        var enemies = EnemyRoster.Load(contentFolder);
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
         var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log));
         var sounds = SoundBank.Create(seed);
         // The music loops take longest to make; they are ready long before a scene asks for them.
         _ = sounds.PrepareMusicInBackground();
         GameConfiguration.Store = prefs;
-        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds, sandbox);
+        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds, sandbox, enemies);
     }
 
     /// <summary>
@@ -83,7 +87,7 @@ public sealed class GameServices : IDisposable
             MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
         };
         Audio.Prepare(Sounds, includeMusic: false);
-        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
+        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
         loop.FrameEnded += Prefs.EndFrame;

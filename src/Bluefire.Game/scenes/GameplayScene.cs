@@ -239,6 +239,7 @@ public static class GameplayScene
         environment.Build(data.Geometry, props, walkedIn: true);
 
         var enemies = scene.CreateObject("Enemies", root);
+        var roster = scene.Services.TryGet<EnemyRoster>() ?? EnemyRoster.Stock;
         var dressing = new Random(seed * 7919 + data.Number);
         for (int i = 0; i < data.Enemies.Count; i++)
         {
@@ -249,6 +250,7 @@ public static class GameplayScene
                 Position = e.Position,
                 Yaw = e.Yaw,
                 Rank = (EnemyRank)Math.Clamp(e.Rank, 1, 3),
+                Profile = roster.For((EnemyRank)Math.Clamp(e.Rank, 1, 3)),
                 Route = e.Route,
                 StartInactive = !e.StartsActive,
                 Seed = seed * 1000 + data.Number * 100 + i,
