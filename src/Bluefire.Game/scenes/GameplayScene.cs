@@ -135,6 +135,7 @@ public static class GameplayScene
         }
         var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
         controllerObject.AddBehaviour<KitBridge>();
+        controllerObject.AddBehaviour(new CombatSounds { world = sounds });
         var gc = new GameController
         {
             weapons = new List<Weapon?>(rack.Weapons),
