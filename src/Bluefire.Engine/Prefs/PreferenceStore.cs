@@ -44,6 +44,19 @@ public sealed class PreferenceStore : IDisposable
         string fileName = DefaultFileName,
         long maxFileBytes = DefaultMaxFileBytes,
         TimeSpan? flushPatience = null)
+        : this(folder, log, wallClock, fileName, maxFileBytes, flushPatience, openRead: null)
+    {
+    }
+
+    /// <summary>As the public constructor, with the way the file is opened for reading replaced (to fake read faults).</summary>
+    internal PreferenceStore(
+        string folder,
+        IPlatformLog log,
+        Func<DateTimeOffset> wallClock,
+        string fileName,
+        long maxFileBytes,
+        TimeSpan? flushPatience,
+        Func<string, Stream>? openRead)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -51,7 +64,7 @@ public sealed class PreferenceStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         this.log = log;
         this.flushPatience = flushPatience ?? DefaultFlushPatience;
-        disk = new PreferenceDisk(Path.GetFullPath(folder), fileName, maxFileBytes, log, wallClock);
+        disk = new PreferenceDisk(Path.GetFullPath(folder), fileName, maxFileBytes, log, wallClock, openRead);
         disk.Load(values);
         saver = new PreferenceSaver(disk.Write, Math.Max(64, values.Count * 2));
     }
@@ -143,7 +156,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void EndFrame()
     {
-        if (changed && !disposed)
+        if (changed && !disposed && !disk.MemoryOnly)
         {
             SubmitSnapshot();
         }
@@ -155,8 +168,9 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public bool Flush()
     {
-        if (disposed)
+        if (disposed || disk.MemoryOnly)
         {
+            // A file the store could not read stays as it is; the reason was logged when the store opened.
             return !HasUnsavedChanges;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bluefire.Engine.Audio;
+using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Kit.Player;
@@ -34,7 +35,7 @@ public static class CombatHudBuilder
 
         var markNode = UIFactory.Node(controls, "HitMarker", UIAnchor.Center, Vector2.Zero, new Vector2(1f, 1f));
         markNode.Pivot = UIAnchor.Center;
-        var marker = markNode.Owner.AddBehaviour(new HitMarker { sound = bank?.Get(SoundId.HitMarker) });
+        var marker = markNode.Owner.AddBehaviour(new HitMarker { sound = bank?.Get(KitSounds.HitMarker) });
         for (int i = 0; i < 4; i++)
             marker.outlines.Add(Mark(markNode.Owner, $"Outline{i}", Outline).Owner.RequireBehaviour<UIImage>());
         for (int i = 0; i < 4; i++)
@@ -45,7 +46,7 @@ public static class CombatHudBuilder
     public static DamageFeedback BuildDamage(SceneObject hud, FirstPersonPlayer? player, SoundBank? bank)
     {
         var root = UIFactory.Stretch(hud, "Damage").Owner;
-        var feedback = root.AddBehaviour(new DamageFeedback { player = player, heartbeat = bank?.Get(SoundId.EnemyHit) });
+        var feedback = root.AddBehaviour(new DamageFeedback { player = player, heartbeat = bank?.Get(KitSounds.EnemyHit) });
         feedback.vignette = Edges(root, "LowHealth", new UIColor(0.35f, 0f, 0f, 0.42f), 90f);
         feedback.edges = Edges(root, "Hurt", new UIColor(0.85f, 0.05f, 0.02f, 0.4f), 60f);
         var arrows = UIFactory.Node(root, "Attackers", UIAnchor.Center, Vector2.Zero, new Vector2(1f, 1f));

@@ -3,7 +3,9 @@ using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Audio;
 using Bluefire.Kit.Player;
 using static Bluefire.Game.Hud.HudStyle;
 
@@ -37,7 +39,7 @@ public static class HudCanvasBuilder
         {
             var click = root.AddBehaviour<AudioSource>();
             if (scene.Services.TryGet<SoundBank>() is { } bank)
-                click.Clip = bank.Get(SoundId.UiClick);
+                click.Clip = bank.Get(GameSounds.UiClick);
         }
         var ui = new UIController
         {
@@ -147,7 +149,7 @@ public static class HudCanvasBuilder
         var headShot = Label(hud, "HeadShot", UIAnchor.Center, new Vector2(0f, -HUDTextEffectController.StartPosition.Y), new Vector2(420f, 60f),
             "HEADSHOT!", 44f, color: Warning, bold: true);
         headShot.Owner.SetActive(false);
-        var headShotSound = headShot.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, SoundId.HitMarker) });
+        var headShotSound = headShot.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, KitSounds.HitMarker) });
         headShot.Owner.AddBehaviour(new HUDTextEffectController { text = headShot, sound = headShotSound });
         ui.headShotEffect = headShot.Owner;
 
@@ -371,7 +373,7 @@ public static class HudCanvasBuilder
         description.Wrap = true;
         card.HitTarget = false;
         // The chime first, so it is live when the panel sounds it on showing.
-        card.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, SoundId.Coins) });
+        card.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, GameSounds.Coins) });
         var panel = card.Owner.AddBehaviour(new InteractionPanel { description = description });
         card.Owner.Transform.LocalScale = Vector3.Zero;
         card.Owner.SetActive(false);
@@ -629,7 +631,7 @@ public static class HudCanvasBuilder
     }
 
     /// <summary>A built-in sound for a source of the canvas, or none when the scene has no sound bank.</summary>
-    private static AudioClip? Clip(SceneObject root, SoundId id) =>
+    private static AudioClip? Clip(SceneObject root, string id) =>
         root.Scene?.Services.TryGet<SoundBank>() is { } bank ? bank.Get(id) : null;
 
     private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts)

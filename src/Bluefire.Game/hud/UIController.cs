@@ -170,9 +170,13 @@ public sealed partial class UIController : Behaviour
 
     public void updateAmmoInfo(int bulletsLeft, int totalBullets, int amo, int maxAmo)
     {
-        ammoText?.Write().Append(bulletsLeft).Append('/').Append(totalBullets).End();
+        // A knife has no clip: no count to show, and its bar stays full instead of dividing by zero.
+        if (totalBullets <= 0)
+            ammoText?.SetText("--");
+        else
+            ammoText?.Write().Append(bulletsLeft).Append('/').Append(totalBullets).End();
         if (ammoFillImage is not null)
-            ammoFillImage.FillAmount = (float)bulletsLeft / totalBullets;
+            ammoFillImage.FillAmount = totalBullets > 0 ? (float)bulletsLeft / totalBullets : 1f;
         amoLeftText?.SetNumber(amo);
         totalAmo?.SetNumber(maxAmo);
     }

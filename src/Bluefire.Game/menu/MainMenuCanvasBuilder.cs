@@ -3,7 +3,9 @@ using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Audio;
 using Bluefire.Game.State;
+using Bluefire.Kit.Audio;
 using static Bluefire.Game.Menu.MenuStyle;
 
 namespace Bluefire.Game.Menu;
@@ -33,9 +35,9 @@ public static class MainMenuCanvasBuilder
         root.AddBehaviour<RectTransform>();
         var canvas = root.AddBehaviour<Canvas>();
         var bank = scene.Services.TryGet<SoundBank>();
-        root.AddBehaviour(new AudioSource { Clip = bank?.Get(SoundId.UiClick) });
-        root.AddBehaviour(new AudioSource { Clip = bank?.Get(SoundId.Reload) });
-        root.AddBehaviour(new AudioSource { Clip = bank?.Get(SoundId.MusicMenu), Loop = true });
+        root.AddBehaviour(new AudioSource { Clip = bank?.Get(GameSounds.UiClick) });
+        root.AddBehaviour(new AudioSource { Clip = bank?.Get(KitSounds.Reload) });
+        root.AddBehaviour(new AudioSource { Clip = bank?.Get(GameSounds.MusicMenu), Loop = true });
         var c = new MainMenuController { moreGamesLink = moreGamesLink };
 
         c.mainBg = BuildShade(root);
@@ -479,7 +481,7 @@ public static class MainMenuCanvasBuilder
 
         var burst = CoinBurst.Build(layer, "CoinBurst", UIAnchor.TopRight, MainMenuController.CurrencyTarget + new Vector2(-80f, 0f), 24, Gold);
         burst.Random = new Random(seed);
-        burst.Owner.AddBehaviour(new AudioSource { Clip = bank?.Get(SoundId.Coins) });
+        burst.Owner.AddBehaviour(new AudioSource { Clip = bank?.Get(GameSounds.Coins) });
         c.spendCurrenyParticles = burst;
     }
 

@@ -1,4 +1,5 @@
 using Bluefire.Engine.Audio;
+using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Kit;
 using Bluefire.Kit.Enemies;
@@ -31,8 +32,8 @@ public sealed class CombatSounds : Behaviour
         _audio = Scene.Services.TryGet<AudioService>();
         _bank = Scene.Services.TryGet<SoundBank>();
         _onShot = OnShot;
-        _onReload = _ => Play(SoundId.Reload, 0.8f, 1f);
-        _onEmpty = _ => Play(SoundId.EmptyClick, 0.9f, 1f);
+        _onReload = _ => Play(KitSounds.Reload, 0.8f, 1f);
+        _onEmpty = _ => Play(KitSounds.EmptyClick, 0.9f, 1f);
         _onEnemyShot = OnEnemyShot;
         _onCallout = OnCallout;
         _events.ShotFired += _onShot;
@@ -61,9 +62,9 @@ public sealed class CombatSounds : Behaviour
     {
         var id = shot.Weapon.Family switch
         {
-            WeaponFamily.SniperRifle => SoundId.ShotSniper,
-            WeaponFamily.Pistol => SoundId.ShotPistol,
-            _ => SoundId.ShotAssault,
+            WeaponFamily.SniperRifle => KitSounds.ShotSniper,
+            WeaponFamily.Pistol => KitSounds.ShotPistol,
+            _ => KitSounds.ShotAssault,
         };
         Play(id, 0.7f, 1f);
     }
@@ -71,17 +72,17 @@ public sealed class CombatSounds : Behaviour
     private void OnEnemyShot(EnemyShotReport shot)
     {
         if (_bank is not null)
-            world?.PlayAt(_bank.Get(SoundId.ShotAssault), shot.Muzzle);
+            world?.PlayAt(_bank.Get(KitSounds.ShotAssault), shot.Muzzle);
     }
 
     private void OnCallout(EnemyCharacter enemy, EnemyCallout callout)
     {
         // A short two-tone radio chirp: a shout the player can place without words.
         if (_bank is not null)
-            world?.PlayAt(_bank.Get(SoundId.HitMarker), enemy.EyePosition);
+            world?.PlayAt(_bank.Get(KitSounds.HitMarker), enemy.EyePosition);
     }
 
-    private void Play(SoundId id, float volume, float pitch)
+    private void Play(string id, float volume, float pitch)
     {
         if (_bank is not null)
             _audio?.Play(_bank.Get(id), volume, pitch);

@@ -4,8 +4,10 @@ using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Audio;
 
 namespace Bluefire.Game.Scenes;
 
@@ -69,7 +71,7 @@ public static class BombSiteBuilder
 
         var sound = levelRoot.GetBehaviour<AudioSource>() ?? levelRoot.AddBehaviour(new AudioSource());
         if (scene.Services.TryGet<SoundBank>() is { } bank)
-            sound.Clip = bank.Get(SoundId.GrenadeExplosion);
+            sound.Clip = bank.Get(KitSounds.GrenadeExplosion);
     }
 
     /// <summary>A demolition charge: a case with two sticks, a wire and a red lamp, resting on the ground.</summary>

@@ -4,6 +4,7 @@ using Bluefire.Engine.Platform;
 using Bluefire.Engine.Prefs;
 using Bluefire.Engine.Scenes;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.State;
 using Bluefire.Kit.Weapons;
@@ -62,15 +63,16 @@ public sealed class GameServices : IDisposable
     {
         var ads = AdSettings.Load(contentFolder);
         var settings = GameSettings.Load(contentFolder);
+        settings.RequireLinkHosts(AdSettings.FileName, ads.Links.Addresses());
         var campaign = LevelCatalogue.Load(contentFolder);
         var sandbox = SandboxLevel.Load(contentFolder, campaign.Environment);
         var weapons = WeaponCatalogue.Load(Path.Combine(contentFolder, WeaponCatalogue.FileName));
         var enemies = EnemyRoster.Load(contentFolder);
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
-        var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log));
-        var sounds = SoundBank.Create(seed);
+        var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log, settings.LinkHosts));
+        var sounds = SoundBank.Create(seed, GameSounds.CreateCatalog());
         // The music loops take longest to make; they are ready long before a scene asks for them.
-        _ = sounds.PrepareMusicInBackground();
+        _ = sounds.PrepareLoopsInBackground();
         GameConfiguration.Store = prefs;
         return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds, sandbox, enemies);
     }
@@ -86,7 +88,7 @@ public sealed class GameServices : IDisposable
             Muted = Prefs.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundDefault) != 1,
             MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
         };
-        Audio.Prepare(Sounds, includeMusic: false);
+        Audio.Prepare(Sounds, includeLoops: false);
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);

@@ -8,11 +8,13 @@ using Bluefire.Engine.Rendering;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.Hud;
 using Bluefire.Game.Mission;
 using Bluefire.Game.State;
 using Bluefire.Kit;
+using Bluefire.Kit.Audio;
 using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Pickups;
 using Bluefire.Kit.Player;
@@ -131,7 +133,7 @@ public static class GameplayScene
         var music = controllerObject.AddBehaviour(new AudioSource { Loop = true });
         if (scene.Services.TryGet<SoundBank>() is { } bank)
         {
-            music.Clip = bank.Get(SoundId.MusicMission);
+            music.Clip = bank.Get(GameSounds.MusicMission);
         }
         var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
         controllerObject.AddBehaviour<KitBridge>();
@@ -167,8 +169,8 @@ public static class GameplayScene
         };
         if (scene.Services.TryGet<SoundBank>() is { } clips)
         {
-            gc.deathClips.Add(clips.Get(SoundId.EnemyDeath));
-            gc.flashSound.Add(clips.Get(SoundId.FlashBang));
+            gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
+            gc.flashSound.Add(clips.Get(KitSounds.FlashBang));
         }
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
