@@ -21,10 +21,12 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame drawn to this PNG file and exit", HelpName = "FILE" };
         var level = WholeNumber("--level", "Start straight in the mission of level N", min: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the mission through the same controls a player uses" };
+        var skill = new Option<string?>("--skill") { Description = "How well the --autoplay bot plays: novice or expert (default)", HelpName = "novice|expert" };
+        skill.AcceptOnlyFromAmong("novice", "expert");
         var noAds = new Option<bool>("--no-ads") { Description = "Play without any advertisements" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Start in the practice yard: every weapon on the number keys, five soldiers, cover and pick-ups" };
         var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
-        foreach (var o in new Option[] { level, sandbox, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
+        foreach (var o in new Option[] { level, sandbox, autoplay, skill, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
             root.Options.Add(o);
         size.Validators.Add(r =>
         {
@@ -74,6 +76,7 @@ public static class CommandLine
             Screenshot = result.GetValue(screenshot),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
+            Skill = result.GetValue(skill) == "novice" ? Game.Autoplay.BotSkill.Novice : Game.Autoplay.BotSkill.Expert,
             NoAds = result.GetValue(noAds),
             Sandbox = result.GetValue(sandbox),
         };

@@ -74,17 +74,17 @@ public static class Launcher
             if (options.Autoplay)
             {
                 if (host.Scenes.Current.Name == GameplayScene.Name || options.Sandbox)
-                    host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+                    host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour(new AutoPilot { skill = options.Skill });
                 else
-                    host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
+                    host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour(new MenuPilot { skill = options.Skill });
             }
         });
     }
 
     /// <summary>Lets the bot play to the mission's end (or for the frames asked), then prints its result line.</summary>
-    private static int RunBot(HeadlessHost host, GameServices services, int level, int? frameLimit)
+    private static int RunBot(HeadlessHost host, GameServices services, int level, int? frameLimit, BotSkill skill)
     {
-        host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+        host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour(new AutoPilot { skill = skill });
         // Twenty minutes of game time is far beyond any mission; a bot still playing then has lost.
         int limit = frameLimit ?? 20 * 60 * 60;
         for (int i = 0; i < limit && !services.Platform.QuitRequested; i++)
@@ -105,9 +105,9 @@ public static class Launcher
     }
 
     /// <summary>Lets the bot play from the title card through the menus, a mission and back, then prints its result line.</summary>
-    private static int RunMenuBot(HeadlessHost host, GameServices services, int? frameLimit)
+    private static int RunMenuBot(HeadlessHost host, GameServices services, int? frameLimit, BotSkill skill)
     {
-        var bot = host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
+        var bot = host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour(new MenuPilot { skill = skill });
         int limit = frameLimit ?? 25 * 60 * 60;
         for (int i = 0; i < limit && !bot.IsFinished && !services.Platform.QuitRequested; i++)
             host.Step();
@@ -133,9 +133,9 @@ public static class Launcher
             host.Scenes.Load(IntroScene.Name);
         }
         if (options.Autoplay && options.Level is { } played)
-            return RunBot(host, services, played, options.Frames);
+            return RunBot(host, services, played, options.Frames, options.Skill);
         if (options.Autoplay && !options.Sandbox)
-            return RunMenuBot(host, services, options.Frames);
+            return RunMenuBot(host, services, options.Frames, options.Skill);
         int frames = options.Frames ?? 600;
         while (frames-- > 0 && !services.Platform.QuitRequested && !host.Loop.QuitRequested)
             host.Step();
