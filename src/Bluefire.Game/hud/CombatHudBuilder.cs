@@ -17,7 +17,7 @@ public static class CombatHudBuilder
     private static readonly UIColor Outline = new(0f, 0f, 0f, 0.75f);
 
     /// <summary>The aim point and the hit marker, under <paramref name="controls"/> (they go with the first-person view).</summary>
-    public static void BuildAim(SceneObject controls, FirstPersonPlayer? player, SoundBank? bank)
+    public static Crosshair BuildAim(SceneObject controls, FirstPersonPlayer? player, SoundBank? bank)
     {
         var aim = UIFactory.Node(controls, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(1f, 1f));
         aim.Pivot = UIAnchor.Center;
@@ -40,6 +40,7 @@ public static class CombatHudBuilder
             marker.outlines.Add(Mark(markNode.Owner, $"Outline{i}", Outline).Owner.RequireBehaviour<UIImage>());
         for (int i = 0; i < 4; i++)
             marker.strokes.Add(Mark(markNode.Owner, $"Stroke{i}", UIColor.White).Owner.RequireBehaviour<UIImage>());
+        return crosshair;
     }
 
     /// <summary>The damage overlays and the callout line, stretched over <paramref name="hud"/>.</summary>
@@ -53,7 +54,7 @@ public static class CombatHudBuilder
         for (int i = 0; i < 4; i++)
         {
             var arrow = UIFactory.Image(arrows.Owner, $"Arrow{i}", UIAnchor.Center, Vector2.Zero, new Vector2(46f, 30f),
-                Danger, new UISprite(UIIcon.ArrowUp));
+                Danger, new UISprite(UIIcons.ArrowUp));
             arrow.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
             arrow.HitTarget = false;
             arrow.Visible = false;

@@ -27,6 +27,20 @@ public sealed class Crosshair : Behaviour
 
     private float _gap = MinimumGap;
 
+    /// <summary>Colour of the bars and the dot (the player's crosshair colour setting).</summary>
+    public UIColor Tint
+    {
+        get => bars.Count > 0 && bars[0].Owner.GetBehaviour<UIImage>() is { } b ? b.Color : UIColor.White;
+        set
+        {
+            foreach (var bar in bars)
+                if (bar.Owner.GetBehaviour<UIImage>() is { } image)
+                    image.Color = value;
+            if (dot is not null)
+                dot.Color = value;
+        }
+    }
+
     /// <summary>Reference pixels from the centre to the inner end of each bar now.</summary>
     public float Gap => _gap;
 
