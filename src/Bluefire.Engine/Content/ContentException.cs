@@ -31,6 +31,7 @@ public sealed class ContentException : Exception
     /// <summary>What is wrong, in a designer's words.</summary>
     public string Problem { get; }
 
+    // One line whatever the file holds: a field name or a text with a line break in it must not split the message.
     private static string Format(string file, string fieldPath, string problem) =>
-        fieldPath.Length == 0 ? $"{file}: {problem}" : $"{file}: {fieldPath}: {problem}";
+        Platform.LogText.OneLine(fieldPath.Length == 0 ? $"{file}: {problem}" : $"{file}: {fieldPath}: {problem}");
 }

@@ -396,7 +396,7 @@ public sealed class UISystem : IFrameSystem
         if (selectable.Owner.GetBehaviour<UIImage>() is { } image)
         {
             // Round widgets get a round outline; rounded boxes keep their rounding, grown by the gap.
-            if (image.Sprite.Icon is UIIcon.Circle or UIIcon.Ring)
+            if (image.Sprite.Icon is { IsRound: true })
                 radius = MathF.Min(ring.Width, ring.Height) * 0.5f;
             else if (image.Sprite.IsNone && image.CornerRadius > 0f)
                 radius = image.CornerRadius * unitsToPixels.Y + gap;

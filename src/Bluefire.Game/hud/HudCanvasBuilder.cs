@@ -6,6 +6,7 @@ using Bluefire.Engine.UI;
 using Bluefire.Game.Audio;
 using Bluefire.Game.Mission;
 using Bluefire.Kit.Audio;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Player;
 using static Bluefire.Game.Hud.HudStyle;
 
@@ -166,7 +167,7 @@ public static class HudCanvasBuilder
         var ammoCard = BuildStatus(hud, ui);
 
         var crosshair = UIFactory.Image(hud, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(36f, 36f),
-            Text.WithAlpha(0.85f), new UISprite(UIIcon.Crosshair));
+            Text.WithAlpha(0.85f), new UISprite(KitIcons.Crosshair));
         crosshair.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
         crosshair.HitTarget = false;
 
@@ -180,20 +181,20 @@ public static class HudCanvasBuilder
 
         // The radar's place; the mini-map draws itself inside.
         var radar = Card(hud, "Radar", UIAnchor.TopRight, RadarAlone, new Vector2(160f, 160f), Plate);
-        radar.Sprite = new UISprite(UIIcon.Circle);
+        radar.Sprite = new UISprite(UIIcons.Circle);
         var ring = UIFactory.Stretch(radar.Owner, "Ring").Owner.AddBehaviour<UIImage>();
-        ring.Sprite = new UISprite(UIIcon.Ring);
+        ring.Sprite = new UISprite(UIIcons.Ring);
         ring.Color = Accent.WithAlpha(0.7f);
         ring.HitTarget = false;
         radar.Owner.SetActive(false);
 
         // Top-right: the screen buttons, touch controls like the stick (the key strip names their keys).
         var screenButtons = UIFactory.Stretch(hud, "ScreenButtons").Owner;
-        var pause = RoundButton(screenButtons, "PauseBtn", UIAnchor.TopRight, new Vector2(-52f, 52f), 64f, UIIcon.Pause);
-        var hint = RoundButton(screenButtons, "HintBtn", UIAnchor.TopRight, new Vector2(-126f, 52f), 64f, UIIcon.Star);
-        var objectives = RoundButton(screenButtons, "ObjectivesBtn", UIAnchor.TopRight, new Vector2(-200f, 52f), 64f, UIIcon.Check);
+        var pause = RoundButton(screenButtons, "PauseBtn", UIAnchor.TopRight, new Vector2(-52f, 52f), 64f, UIIcons.Pause);
+        var hint = RoundButton(screenButtons, "HintBtn", UIAnchor.TopRight, new Vector2(-126f, 52f), 64f, UIIcons.Star);
+        var objectives = RoundButton(screenButtons, "ObjectivesBtn", UIAnchor.TopRight, new Vector2(-200f, 52f), 64f, UIIcons.Check);
         var autoAimPlate = Card(screenButtons, "AutoAim", UIAnchor.TopRight, new Vector2(-274f, 52f), new Vector2(64f, 64f), Plate);
-        autoAimPlate.Sprite = new UISprite(UIIcon.Circle);
+        autoAimPlate.Sprite = new UISprite(UIIcons.Circle);
         var autoAimRect = UIFactory.Stretch(autoAimPlate.Owner, "AutoAimBtn", 12f);
         var autoAimImage = autoAimRect.Owner.AddBehaviour<UIImage>();
         autoAimImage.Sprite = ui.autoShoot;
@@ -204,11 +205,11 @@ public static class HudCanvasBuilder
         hint.AddListener(ui.openHintOnClick);
 
         // The use prompt beside the crosshair: its own image shows the item in reach.
-        var use = UIFactory.Image(hud, "UseBtn", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 84f), Text, new UISprite(UIIcon.Hand));
+        var use = UIFactory.Image(hud, "UseBtn", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 84f), Text, new UISprite(KitIcons.Hand));
         use.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(160f, 10f), new Vector2(84f, 84f));
         use.PreserveAspect = true;
         var useRing = UIFactory.Stretch(use.Owner, "Ring", -14f).Owner.AddBehaviour<UIImage>();
-        useRing.Sprite = new UISprite(UIIcon.Ring);
+        useRing.Sprite = new UISprite(UIIcons.Ring);
         useRing.Color = Accent;
         useRing.HitTarget = false;
         Label(use.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 30f), new Vector2(120f, 20f), "E", Small, color: Text, bold: true);
@@ -219,7 +220,7 @@ public static class HudCanvasBuilder
 
         // Security unlock: a held button and its progress bar.
         var unlock = TextButton(hud, "UnlockSecurityBtn", UIAnchor.Bottom, new Vector2(0f, -150f), new Vector2(260f, 64f), "HOLD TO UNLOCK",
-            AccentDark, UIIcon.Lock);
+            AccentDark, UIIcons.Lock);
         ui.btn_UnLockSecurity = unlock;
         var unlockHold = unlock.Owner.AddBehaviour(new UnlockSecurityButton { ui = ui });
         Label(unlock.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 14f), new Vector2(200f, 20f), "HOLD E", Small, color: Text, bold: true);
@@ -236,7 +237,7 @@ public static class HudCanvasBuilder
         // Distance marker for levels without a map.
         var marker = UIFactory.Node(hud, "DistanceMarker", UIAnchor.Center, Vector2.Zero, new Vector2(96f, 64f));
         marker.Pivot = UIAnchor.Center;
-        var arrow = UIFactory.Image(marker.Owner, "Arrow", UIAnchor.Top, Vector2.Zero, new Vector2(34f, 24f), Warning, new UISprite(UIIcon.ArrowDown));
+        var arrow = UIFactory.Image(marker.Owner, "Arrow", UIAnchor.Top, Vector2.Zero, new Vector2(34f, 24f), Warning, new UISprite(UIIcons.ArrowDown));
         arrow.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 14f), new Vector2(34f, 24f));
         arrow.PreserveAspect = true;
         arrow.HitTarget = false;
@@ -279,14 +280,14 @@ public static class HudCanvasBuilder
     {
         var hp = Card(hud, "Health", UIAnchor.BottomLeft, HealthAt, new Vector2(228f, 64f)).Owner;
         ui.hpParent = hp;
-        var heart = UIFactory.Image(hp, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Danger, new UISprite(UIIcon.Health));
+        var heart = UIFactory.Image(hp, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Danger, new UISprite(KitIcons.Health));
         heart.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(34f, 0f), new Vector2(34f, 34f));
         heart.HitTarget = false;
         Label(hp, "Caption", UIAnchor.Left, new Vector2(118f, -15f), new Vector2(100f, 16f), "HEALTH", 12f, UIAlign.Left, Dim, bold: true);
         ui.HPText = Label(hp, "HP", UIAnchor.Left, new Vector2(118f, 9f), new Vector2(100f, 34f), "100", 32f, UIAlign.Left, bold: true);
 
         var ammo = Card(hud, "Ammo", UIAnchor.BottomRight, AmmoAt, new Vector2(228f, 80f)).Owner;
-        var bullet = UIFactory.Image(ammo, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(34f, 34f), Text, new UISprite(UIIcon.Fire));
+        var bullet = UIFactory.Image(ammo, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(34f, 34f), Text, new UISprite(KitIcons.Fire));
         bullet.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(32f, 28f), new Vector2(34f, 34f));
         bullet.HitTarget = false;
         ui.ammoText = Label(ammo, "Clip", UIAnchor.TopLeft, new Vector2(124f, 28f), new Vector2(124f, 34f), "0/0", 32f, UIAlign.Left, bold: true);
@@ -306,7 +307,7 @@ public static class HudCanvasBuilder
 
         // Below the banner strip the ad service may show across the top.
         var enemies = Card(hud, "Enemies", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(190f, 56f)).Owner;
-        var skull = UIFactory.Image(enemies, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(28f, 28f), Danger, new UISprite(UIIcon.Crosshair));
+        var skull = UIFactory.Image(enemies, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(28f, 28f), Danger, new UISprite(KitIcons.Crosshair));
         skull.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(28f, 0f), new Vector2(28f, 28f));
         skull.HitTarget = false;
         Label(enemies, "Caption", UIAnchor.Left, new Vector2(104f, -11f), new Vector2(110f, 16f), "ENEMIES LEFT", 12f, UIAlign.Left, Dim, bold: true);
@@ -320,8 +321,8 @@ public static class HudCanvasBuilder
         var row = UIFactory.Node(hud, "Throwables", UIAnchor.BottomRight, Vector2.Zero, new Vector2(228f, 36f));
         row.Centred(UIAnchor.BottomRight, AmmoAt + new Vector2(0f, -64f), new Vector2(228f, 36f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 10f });
-        Chip("Grenades", UIIcon.Grenade, "G", ui.grenadeCountText, ui.grenadeBtn);
-        Chip("FlashBangs", UIIcon.FlashBang, "F", ui.flashbangCountText, ui.flashbangBtn);
+        Chip("Grenades", KitIcons.Grenade, "G", ui.grenadeCountText, ui.grenadeBtn);
+        Chip("FlashBangs", KitIcons.FlashBang, "F", ui.flashbangCountText, ui.flashbangBtn);
         return row.Owner;
 
         void Chip(string name, UIIcon icon, string key, UIText? count, SceneObject? button)
@@ -396,13 +397,13 @@ public static class HudCanvasBuilder
         var rt = area.Owner.RequireBehaviour<RectTransform>();
         rt.Centred(UIAnchor.BottomLeft, new Vector2(150f, -150f), new Vector2(size, size));
         var disc = area.Owner.AddBehaviour<UIImage>();
-        disc.Sprite = new UISprite(UIIcon.Circle);
+        disc.Sprite = new UISprite(UIIcons.Circle);
         disc.Color = Plate.WithAlpha(0.45f);
         var ring = UIFactory.Stretch(area.Owner, "Ring").Owner.AddBehaviour<UIImage>();
-        ring.Sprite = new UISprite(UIIcon.Ring);
+        ring.Sprite = new UISprite(UIIcons.Ring);
         ring.Color = PlateEdge;
         ring.HitTarget = false;
-        var knob = UIFactory.Image(area.Owner, "Knob", UIAnchor.Center, Vector2.Zero, new Vector2(86f, 86f), Text.WithAlpha(0.75f), new UISprite(UIIcon.Circle));
+        var knob = UIFactory.Image(area.Owner, "Knob", UIAnchor.Center, Vector2.Zero, new Vector2(86f, 86f), Text.WithAlpha(0.75f), new UISprite(UIIcons.Circle));
         var knobRect = knob.Owner.RequireBehaviour<RectTransform>();
         knobRect.Pivot = UIAnchor.Center;
         knob.HitTarget = false;
@@ -414,35 +415,35 @@ public static class HudCanvasBuilder
         UIButton Bomb, UIButton Switch) BuildActionButtons(SceneObject controls, UIController ui)
     {
         var corner = UIAnchor.BottomRight;
-        var fire = RoundButton(controls, "FireBtn", corner, new Vector2(-130f, -135f), 150f, UIIcon.Fire);
+        var fire = RoundButton(controls, "FireBtn", corner, new Vector2(-130f, -135f), 150f, KitIcons.Fire);
         fire.Owner.RequireBehaviour<UIImage>().Color = Danger.WithAlpha(0.55f);
         fire.Pressed.AddListener(static () => GameController.instance.OrNull()?.onFireBtnDown());
         fire.Released.AddListener(static () => GameController.instance.OrNull()?.onFireBtnUp());
         ui.fireButton = fire.Owner;
 
         // The others sit on an arc round the fire button's centre.
-        var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-298f, -87f), 80f, UIIcon.Jump);
+        var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-298f, -87f), 80f, KitIcons.Jump);
         jump.Pressed.AddListener(static () => GameController.instance.OrNull()?.Jump(true));
         jump.Released.AddListener(static () => GameController.instance.OrNull()?.Jump(false));
-        var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-296f, -189f), 80f, UIIcon.Crouch);
+        var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-296f, -189f), 80f, KitIcons.Crouch);
         crouch.Pressed.AddListener(static () => GameController.instance.OrNull()?.Crouch(true));
         crouch.Released.AddListener(static () => GameController.instance.OrNull()?.Crouch(false));
-        var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-242f, -269f), 80f, UIIcon.Reload);
+        var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-242f, -269f), 80f, KitIcons.Reload);
         reload.AddListener(static () => GameController.instance.OrNull()?.reloadWeapon());
-        var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-160f, -307f), 80f, UIIcon.Zoom);
+        var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-160f, -307f), 80f, KitIcons.Zoom);
         zoom.AddListener(static () => GameController.instance.OrNull()?.Zooming());
-        var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-56f, -298f), 80f, UIIcon.Weapon);
+        var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-56f, -298f), 80f, KitIcons.Weapon);
         switchWeapon.AddListener(static () => GameController.instance.OrNull()?.selectMainGun());
 
-        var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, UIIcon.Grenade);
+        var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, KitIcons.Grenade);
         grenade.AddListener(static () => SelectThrowable(1));
         ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
         ui.grenadeBtn = grenade.Owner;
-        var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, UIIcon.FlashBang);
+        var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, KitIcons.FlashBang);
         flashBang.AddListener(static () => SelectThrowable(2));
         ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
         ui.flashbangBtn = flashBang.Owner;
-        var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, UIIcon.Bomb);
+        var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, GameIcons.Bomb);
         bomb.Owner.RequireBehaviour<UIImage>().Color = Warning.WithAlpha(0.5f);
         bomb.AddListener(static () => GameController.instance.OrNull()?.Owner.SendMessage("plantBombOnClick"));
         bomb.Owner.SetActive(false);
@@ -478,7 +479,7 @@ public static class HudCanvasBuilder
         var accent = UIFactory.Image(card.Owner, "Accent", UIAnchor.Left, Vector2.Zero, new Vector2(5f, 104f), Success);
         accent.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(2.5f, 0f), new Vector2(5f, 104f));
         accent.HitTarget = false;
-        var check = UIFactory.Image(card.Owner, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Success, new UISprite(UIIcon.Check));
+        var check = UIFactory.Image(card.Owner, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Success, new UISprite(UIIcons.Check));
         check.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(42f, 0f), new Vector2(34f, 34f));
         check.PreserveAspect = true;
         check.HitTarget = false;
@@ -516,7 +517,7 @@ public static class HudCanvasBuilder
         objectives.Wrap = true;
         objectives.LineSpacing = 1.2f;
         ui.ObjectiveDetailsText = objectives;
-        start = TextButton(card, "StartMissionBtn", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(300f, 64f), "START MISSION", Accent, UIIcon.Play);
+        start = TextButton(card, "StartMissionBtn", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(300f, 64f), "START MISSION", Accent, UIIcons.Play);
         start.AddListener(static () => GameController.instance.OrNull()?.startMissionOnClick());
         // The extra weapon buttons are settled once, as the HUD first shows.
         start.AddListener(ui.setUpHUdButton);
@@ -531,7 +532,7 @@ public static class HudCanvasBuilder
         Dimmer(screen);
         var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(780f, 440f)).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(700f, 40f), "OBJECTIVES", Title, UIAlign.Left, bold: true);
-        close = RoundButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcon.Cross);
+        close = RoundButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcons.Cross);
         Rule(card, UIAnchor.Top, new Vector2(0f, 84f), 700f);
         var rows = UIFactory.Node(card, "ObjectivesPanel", UIAnchor.Top, new Vector2(0f, 104f), new Vector2(700f, 316f));
         rows.Pivot = UIAnchor.Top;
@@ -565,7 +566,7 @@ public static class HudCanvasBuilder
         ui.hintMenuParent = menu;
 
         // Below the countdown card, which shares the top of the screen with it on a timed level.
-        var show = TextButton(menu, "HintBtn", UIAnchor.Top, new Vector2(0f, 240f), new Vector2(240f, 60f), "SHOW HINT", Accent, UIIcon.Star);
+        var show = TextButton(menu, "HintBtn", UIAnchor.Top, new Vector2(0f, 240f), new Vector2(240f, 60f), "SHOW HINT", Accent, UIIcons.Star);
         show.AddListener(static () => GameController.instance.OrNull()?.showHintOnClick());
         ui.hintBtnObj = show.Owner;
 
@@ -574,7 +575,7 @@ public static class HudCanvasBuilder
         ui.hintDeatilObj = detail;
         Dimmer(detail);
         var card = Card(detail, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 320f)).Owner;
-        var star = UIFactory.Image(card, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcon.Star));
+        var star = UIFactory.Image(card, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcons.Star));
         star.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(56f, 50f), new Vector2(30f, 30f));
         star.HitTarget = false;
         Label(card, "Title", UIAnchor.TopLeft, new Vector2(184f, 50f), new Vector2(220f, 36f), "HINT", 28f, UIAlign.Left, bold: true);
@@ -582,7 +583,7 @@ public static class HudCanvasBuilder
         text.Wrap = true;
         text.LineSpacing = 1.2f;
         ui.hintDetailText = text;
-        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(220f, 58f), "GOT IT", Accent, UIIcon.Check);
+        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(220f, 58f), "GOT IT", Accent, UIIcons.Check);
         gotIt.AddListener(static () => GameController.instance.OrNull()?.hintGotItOnClick());
         return (show, gotIt);
     }
@@ -624,12 +625,12 @@ public static class HudCanvasBuilder
         ui.fireModeText = fireMode.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
         fireMode.AddListener(ui.AutoAimPress);
 
-        var display = TextButton(card, "DisplayBtn", UIAnchor.Top, new Vector2(0f, 384f), new Vector2(460f, 52f), "DISPLAY & HUD", Neutral, UIIcon.Settings);
+        var display = TextButton(card, "DisplayBtn", UIAnchor.Top, new Vector2(0f, 384f), new Vector2(460f, 52f), "DISPLAY & HUD", Neutral, UIIcons.Settings);
 
-        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", Neutral, UIIcon.ArrowLeft);
+        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", Neutral, UIIcons.ArrowLeft);
         leave.AddListener(ui.askLeaveMission);
         ui.leaveMissionBtn = leave;
-        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcon.Play);
+        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcons.Play);
         resume.AddListener(static () => GameController.instance.OrNull()?.resumeGameOnclick());
         return new PauseParts(resume, sound, slider, fireMode, display);
     }
@@ -637,9 +638,9 @@ public static class HudCanvasBuilder
     private static void BuildQuestions(SceneObject root, UIController ui)
     {
         ui.leaveMissionDialog = Question(root, "LeaveMissionDialog", "LEAVE THE MISSION?", "This mission's progress will be lost.",
-            "STAY", ui.leaveMissionNo, "MAIN MENU", ui.leaveMissionYes, UIIcon.ArrowLeft);
+            "STAY", ui.leaveMissionNo, "MAIN MENU", ui.leaveMissionYes, UIIcons.ArrowLeft);
         ui.quitGameDialog = Question(root, "QuitGameDialog", "LEAVING ALREADY?", "This mission's progress will be lost.",
-            "STAY", ui.quitGameNo, "QUIT", ui.quitGameYes, UIIcon.Cross);
+            "STAY", ui.quitGameNo, "QUIT", ui.quitGameYes, UIIcons.Cross);
     }
 
     /// <summary>A yes/no question over a dimmed screen; the safe answer takes the keyboard focus when it opens.</summary>
@@ -681,12 +682,12 @@ public static class HudCanvasBuilder
         (_, ui.levelReward) = RewardRow(table, "LevelReward", "Level reward", 272f, withValue: false);
         Rule(card, UIAnchor.Top, new Vector2(0f, 304f), 580f);
         Label(card, "TotalLabel", UIAnchor.Top, new Vector2(-130f, 342f), new Vector2(320f, 36f), "TOTAL", 24f, UIAlign.Left, bold: true);
-        var coins = UIFactory.Image(card, "Coins", UIAnchor.Top, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcon.Coins));
+        var coins = UIFactory.Image(card, "Coins", UIAnchor.Top, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(GameIcons.Coins));
         coins.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(120f, 342f), new Vector2(30f, 30f));
         coins.HitTarget = false;
         ui.totalRewardText = Label(card, "Total", UIAnchor.Top, new Vector2(230f, 342f), new Vector2(160f, 36f), "0", 30f, UIAlign.Right, Warning, bold: true);
 
-        var doubleReward = TextButton(card, "DoubleRewardBtn", UIAnchor.Bottom, new Vector2(0f, -130f), new Vector2(360f, 58f), "DOUBLE REWARD", Warning, UIIcon.Video);
+        var doubleReward = TextButton(card, "DoubleRewardBtn", UIAnchor.Bottom, new Vector2(0f, -130f), new Vector2(360f, 58f), "DOUBLE REWARD", Warning, GameIcons.Video);
         ui.doubleRewardBtn = doubleReward;
         ExitButtons(card, menus, restarts);
         Appear(screen, card);
@@ -753,8 +754,8 @@ public static class HudCanvasBuilder
 
     private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts)
     {
-        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", Neutral, UIIcon.ArrowLeft));
-        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), "RESTART", Accent, UIIcon.Reload));
+        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", Neutral, UIIcons.ArrowLeft));
+        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), "RESTART", Accent, KitIcons.Reload));
     }
 
     private static UIButton BuildFlashBangPopup(SceneObject root, UIController ui)
@@ -764,7 +765,7 @@ public static class HudCanvasBuilder
         ui.flashBangInstructionPopup = popup;
         Dimmer(popup);
         var card = Card(popup, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 330f)).Owner;
-        var icon = UIFactory.Image(card, "Icon", UIAnchor.Top, Vector2.Zero, new Vector2(56f, 56f), Warning, new UISprite(UIIcon.FlashBang));
+        var icon = UIFactory.Image(card, "Icon", UIAnchor.Top, Vector2.Zero, new Vector2(56f, 56f), Warning, new UISprite(KitIcons.FlashBang));
         icon.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 52f), new Vector2(56f, 56f));
         icon.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 106f), new Vector2(520f, 36f), "FLASH-BANGS", 28f, bold: true);
@@ -772,7 +773,7 @@ public static class HudCanvasBuilder
             "Press the flash-bang button (F) to take one in hand, then fire to throw it. It goes off two seconds later and blinds whoever looks at it.",
             18f, color: Dim);
         text.Wrap = true;
-        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -46f), new Vector2(220f, 56f), "GOT IT", Accent, UIIcon.Check);
+        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -46f), new Vector2(220f, 56f), "GOT IT", Accent, UIIcons.Check);
         gotIt.AddListener(ui.gotFlashBangInstructions);
         return gotIt;
     }
@@ -792,7 +793,7 @@ public static class HudCanvasBuilder
         for (int i = 0; i < 10; i++)
         {
             float d = 2f * radius + 44f * i;
-            var ring = UIFactory.Image(lens, $"Ring{i}", UIAnchor.Center, Vector2.Zero, new Vector2(d, d), black, new UISprite(UIIcon.Ring));
+            var ring = UIFactory.Image(lens, $"Ring{i}", UIAnchor.Center, Vector2.Zero, new Vector2(d, d), black, new UISprite(UIIcons.Ring));
             ring.HitTarget = false;
         }
         Bar(lens, "HairHorizontal", Vector2.Zero, new Vector2(2f * radius, 2f), new Vector2(0.5f, 0.5f), black.WithAlpha(0.85f));

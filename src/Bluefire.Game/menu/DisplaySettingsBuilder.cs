@@ -2,6 +2,7 @@ using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Game.State;
+using Bluefire.Kit.Icons;
 using static Bluefire.Game.Menu.MenuStyle;
 
 namespace Bluefire.Game.Menu;
@@ -45,13 +46,13 @@ public static class DisplaySettingsBuilder
         frameCap.AddListener(s.NextFrameCap);
         (var crosshair, s.crosshairText) = ChoiceRow(card, "Crosshair", "CROSSHAIR", Column, 270f);
         crosshair.AddListener(s.NextCrosshairColor);
-        s.crosshairSwatch = Icon(crosshair.Owner, "Swatch", UIAnchor.Left, new Vector2(26f, 0f), new Vector2(26f, 26f), new UISprite(UIIcon.Crosshair));
+        s.crosshairSwatch = Icon(crosshair.Owner, "Swatch", UIAnchor.Left, new Vector2(26f, 0f), new Vector2(26f, 26f), new UISprite(KitIcons.Crosshair));
         (var controls, s.controlsText) = ChoiceRow(card, "OnScreenControls", "TOUCH CONTROLS", Column, 340f);
         controls.AddListener(s.NextOnScreenControls);
         Label(card, "ControlsNote", UIAnchor.Top, new Vector2(Column, 392f), new Vector2(RowWidth, 40f),
             "Auto shows them after a touch or a click on the game while the cursor is free.", Small, color: Faint).Wrap = true;
 
-        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(200f, 62f), "DONE", Accent, UIIcon.Check);
+        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(200f, 62f), "DONE", Accent, UIIcons.Check);
         done.AddListener(s.Close);
         screen.AddBehaviour(new ScreenFocus { first = done });
         return s;

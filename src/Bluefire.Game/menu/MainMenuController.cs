@@ -80,8 +80,8 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
 
     // Settings.
     public UIImage? soundsImg;
-    public UISprite soundsOn = new(UIIcon.SoundOn);
-    public UISprite soundsOff = new(UIIcon.SoundOff);
+    public UISprite soundsOn = new(UIIcons.SoundOn);
+    public UISprite soundsOff = new(UIIcons.SoundOff);
     public UISlider? sensitivitySlider;
     public UIText? sensitivityValueText;
     public UISlider? volumeSlider;
