@@ -39,24 +39,24 @@ internal sealed partial class ContentMutator(int seed)
             case 0:
                 return bytes[..random.Next(bytes.Length)];
             case 1:
-            {
-                var copy = (byte[])bytes.Clone();
-                copy[random.Next(copy.Length)] ^= (byte)(1 << random.Next(8));
-                return copy;
-            }
+                {
+                    var copy = (byte[])bytes.Clone();
+                    copy[random.Next(copy.Length)] ^= (byte)(1 << random.Next(8));
+                    return copy;
+                }
             case 2:
-            {
-                int at = random.Next(bytes.Length);
-                int length = Math.Min(1 + random.Next(16), bytes.Length - at);
-                return [.. bytes[..at], .. bytes[(at + length)..]];
-            }
+                {
+                    int at = random.Next(bytes.Length);
+                    int length = Math.Min(1 + random.Next(16), bytes.Length - at);
+                    return [.. bytes[..at], .. bytes[(at + length)..]];
+                }
             case 3:
-            {
-                int at = random.Next(bytes.Length + 1);
-                var noise = new byte[1 + random.Next(8)];
-                random.NextBytes(noise);
-                return [.. bytes[..at], .. noise, .. bytes[at..]];
-            }
+                {
+                    int at = random.Next(bytes.Length + 1);
+                    var noise = new byte[1 + random.Next(8)];
+                    random.NextBytes(noise);
+                    return [.. bytes[..at], .. noise, .. bytes[at..]];
+                }
             case 4:
                 return Text(bytes, ReplaceValue);
             case 5:
