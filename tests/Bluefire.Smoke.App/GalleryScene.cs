@@ -5,6 +5,7 @@ using Bluefire.Engine.Input;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
 using Bluefire.Game;
+using Bluefire.Kit;
 using Bluefire.Kit.Icons;
 
 namespace Bluefire.Smoke.App;
@@ -33,7 +34,7 @@ public static class GalleryScene
         scene.CreateObject("Floor").AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Plane, new Vector3(30f, 1f, 30f),
             Material.Patterned(new Rgba(90, 92, 96), new Rgba(80, 82, 86), SurfacePattern.Checker, 1f, PatternSpace.World));
 
-        var presets = new[] { ParticlePresets.Fire, ParticlePresets.Smoke, ParticlePresets.Sparks, ParticlePresets.Explosion, ParticlePresets.Blood, ParticlePresets.Water, ParticlePresets.MuzzleFlash };
+        var presets = new[] { ParticlePresets.Fire, ParticlePresets.Smoke, ParticlePresets.Sparks, ParticlePresets.Explosion, KitParticles.Blood, ParticlePresets.Water, ParticlePresets.MuzzleFlash };
         for (int i = 0; i < presets.Length; i++)
         {
             var obj = scene.CreateObject(presets[i].Name);

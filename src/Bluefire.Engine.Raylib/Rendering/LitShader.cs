@@ -78,7 +78,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var c = material.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.R, c.G, c.B, c.A);
-        var objectScale = new Vector4(patternScale, material.Emission);
+        var objectScale = new Vector4(patternScale, material.Glow);
         if (!ReferenceEquals(material, _lastMaterial))
         {
             var surface = new Vector4((float)material.Pattern, material.PatternScale,

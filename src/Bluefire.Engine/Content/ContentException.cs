@@ -25,7 +25,7 @@ public sealed class ContentException : Exception
     /// <summary>Name of the file at fault, as given to the loader.</summary>
     public string File { get; }
 
-    /// <summary>Dotted path of the field at fault ("weapons[3].damage"); empty for the whole file.</summary>
+    /// <summary>Dotted path of the field at fault ("levels[3].spawns[0].x"); empty for the whole file.</summary>
     public string FieldPath { get; }
 
     /// <summary>What is wrong, in a designer's words.</summary>

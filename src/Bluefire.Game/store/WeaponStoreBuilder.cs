@@ -325,12 +325,12 @@ public static class WeaponStoreBuilder
 
         var plinthMetal = Material.Plain(new Rgba(44, 49, 58), 0.55f);
         b.Part("LightPool", PrimitiveKind.Cylinder, new Vector3(1.05f, 0.01f, 1.05f), new Vector3(0f, -0.005f, 0f),
-            new Material(new Rgba(26, 40, 62)) { Emission = 0.6f, Specular = 0f });
+            new Material(new Rgba(26, 40, 62)) { Glow = 0.6f, Specular = 0f });
         b.Part("Plinth", PrimitiveKind.Cylinder, new Vector3(0.72f, 0.1f, 0.72f), new Vector3(0f, 0.05f, 0f), plinthMetal);
         b.Part("PlinthTop", PrimitiveKind.Cylinder, new Vector3(0.66f, 0.016f, 0.66f), new Vector3(0f, PlinthTop - 0.008f, 0f),
             Material.Plain(new Rgba(70, 78, 92), 0.6f));
         b.Part("Glow", PrimitiveKind.Cylinder, new Vector3(0.76f, 0.018f, 0.76f), new Vector3(0f, 0.025f, 0f),
-            new Material(new Rgba(47, 155, 239)) { Emission = 1f, Specular = 0f });
+            new Material(new Rgba(47, 155, 239)) { Glow = 1f, Specular = 0f });
 
         var turntable = b.Pivot(stage, "Turntable", new Vector3(0f, PlinthTop + 0.05f, 0f));
         groups = new StageGroups();

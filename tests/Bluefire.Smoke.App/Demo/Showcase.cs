@@ -7,6 +7,7 @@ using Bluefire.Engine.Scenes;
 using Bluefire.Engine.UI;
 using Bluefire.Game;
 using Bluefire.Kit.Icons;
+using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Smoke.App.Demo;
 
