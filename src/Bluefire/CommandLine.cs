@@ -23,9 +23,24 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the mission through the same controls a player uses" };
         var noAds = new Option<bool>("--no-ads") { Description = "Play without any advertisements" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Start in the practice yard: every weapon on the number keys, five soldiers, cover and pick-ups" };
+        var content = new Option<string?>("--content") { Description = "Play on the data files of another content folder", HelpName = "DIR" };
+        var checkContent = new Option<string?>("--check-content")
+        {
+            Description = "Check every data file of a content folder (default: the game's own, or --content) and exit",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
-        foreach (var o in new Option[] { level, sandbox, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot })
+        foreach (var o in new Option[] { level, sandbox, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot, content, checkContent })
             root.Options.Add(o);
+        dataDir.Validators.Add(r => PathChecks.Report(r, PathChecks.DataFolder(r.GetValueOrDefault<string?>())));
+        screenshot.Validators.Add(r => PathChecks.Report(r, PathChecks.Screenshot(r.GetValueOrDefault<string?>())));
+        content.Validators.Add(r => PathChecks.Report(r, PathChecks.ContentFolder("--content", r.GetValueOrDefault<string?>())));
+        checkContent.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0)
+                PathChecks.Report(r, PathChecks.ContentFolder("--check-content", r.GetValueOrDefault<string?>()));
+        });
         size.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is not { } s || ParseSize(s) is not null)
@@ -76,6 +91,9 @@ public static class CommandLine
             Autoplay = result.GetValue(autoplay),
             NoAds = result.GetValue(noAds),
             Sandbox = result.GetValue(sandbox),
+            Content = result.GetValue(content),
+            CheckContent = result.GetResult(checkContent) is not null,
+            CheckContentFolder = result.GetValue(checkContent),
         };
     }
 

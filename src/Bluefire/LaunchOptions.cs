@@ -19,4 +19,10 @@ public sealed record LaunchOptions
     public bool NoAds { get; init; }
     /// <summary>Start in the practice yard.</summary>
     public bool Sandbox { get; init; }
+    /// <summary>The content folder to play on; null for the game's own.</summary>
+    public string? Content { get; init; }
+    /// <summary>Check the content folder's files and exit, without a window.</summary>
+    public bool CheckContent { get; init; }
+    /// <summary>The folder --check-content names, when it names one.</summary>
+    public string? CheckContentFolder { get; init; }
 }

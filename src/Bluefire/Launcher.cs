@@ -16,13 +16,23 @@ namespace Bluefire;
 /// <summary>Wires the engine for the chosen host and runs the game.</summary>
 public static class Launcher
 {
+    /// <summary>The exit code of a run that ended on a fault of the program itself.</summary>
+    public const int InternalFault = 70;
+
+    /// <summary>The one line said about a fault of the program that nothing caught.</summary>
+    public static string FaultLine(Exception? e) =>
+        $"bluefire: stopped by an internal fault ({e?.GetType().Name ?? "unknown"}: {e?.Message.ReplaceLineEndings(" ") ?? ""})";
+
     public static int Run(LaunchOptions options)
     {
-        var log = new StderrLog();
+        if (options.CheckContent)
+            return CheckContent(options.CheckContentFolder ?? options.Content ?? ContentFolder.Default, Console.Out, Console.Error);
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var log = DesktopLog.Open(dataFolder);
         GameServices services;
         try
         {
-            services = GameServices.Create(ContentFolder.Default, DataFolder.Resolve(options.DataDir), options.Seed, log, () => DateTimeOffset.Now, options.NoAds);
+            services = GameServices.Create(options.Content ?? ContentFolder.Default, dataFolder, options.Seed, log, () => DateTimeOffset.Now, options.NoAds);
         }
         catch (ContentException e)
         {
@@ -38,8 +48,29 @@ public static class Launcher
                 Console.Error.WriteLine(problem);
                 return CommandLine.UsageError;
             }
-            return options.Headless ? RunHeadless(options, services) : RunWindowed(options, services);
+            try
+            {
+                return options.Headless ? RunHeadless(options, services) : RunWindowed(options, services);
+            }
+            catch (Exception e)
+            {
+                log.Write($"bluefire: internal fault: {e}");
+                Console.Error.WriteLine(FaultLine(e));
+                return InternalFault;
+            }
         }
+    }
+
+    /// <summary>Reads every data file of <paramref name="folder"/>: each fault on a line of its own (exit 2), or "content ok".</summary>
+    public static int CheckContent(string folder, TextWriter output, TextWriter error)
+    {
+        var faults = GameContent.Check(folder);
+        foreach (var fault in faults)
+            error.WriteLine(fault);
+        if (faults.Count > 0)
+            return CommandLine.UsageError;
+        output.WriteLine("content ok");
+        return 0;
     }
 
     private static int RunWindowed(LaunchOptions options, GameServices services)
@@ -55,7 +86,7 @@ public static class Launcher
         };
         return RaylibHost.Run(window, host =>
         {
-            services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Write));
+            services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Warn));
             host.Services.Add<Game.Menu.IDisplayMode>(new WindowDisplayMode(host.Window));
             host.CloseRequested = services.CloseGuard.HandleCloseRequest;
             host.Window.FocusLost += () => GameController.instance.OrNull()?.PauseOnFocusLost();

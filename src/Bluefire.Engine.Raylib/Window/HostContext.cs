@@ -2,6 +2,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.Raylib.Input;
 using Bluefire.Engine.Raylib.Rendering;
+using Bluefire.Engine.Rendering;
 using Bluefire.Engine.Scenes;
 using Bluefire.Engine.Time;
 
@@ -26,6 +27,8 @@ public sealed class HostContext
         Renderer = renderer;
         InputBackend = new RaylibInputBackend();
         Input = new InputMapper(InputBackend);
+        Graphics = new GraphicsOptions { VSync = options.VSync, Antialiasing = options.Msaa, FrameCap = Math.Max(options.TargetFps, 0) };
+        Services.Add(Graphics);
         Services.Add<IInputState>(Input);
         Services.Add(Input);
         Loop.FrameStarting += () => Input.Update(Time.UnscaledDelta);
@@ -46,6 +49,9 @@ public sealed class HostContext
     public GameLoop Loop { get; }
     public GameWindow Window { get; }
     public SceneRenderer Renderer { get; }
+
+    /// <summary>The player's picture settings, applied by the host each frame; also a service for the settings screens.</summary>
+    public GraphicsOptions Graphics { get; }
 
     /// <summary>
     /// The game's input, read from the window at the start of every frame. Also registered as a service

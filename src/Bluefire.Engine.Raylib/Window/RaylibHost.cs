@@ -58,6 +58,8 @@ public static class RaylibHost
 
         int exitCode = 0;
         var renderer = new SceneRenderer();
+        var worldPass = new ScaledWorldPass();
+        var graphics = new GraphicsApplier(holdFrameRate: screenshot);
         var ui = new UiRenderer(options.FontPath, options.BoldFontPath);
         HostContext? context = null;
         try
@@ -79,12 +81,15 @@ public static class RaylibHost
                     window.ToggleFullscreen();
                 window.Poll();
                 context.Loop.RunFrame();
+                graphics.Apply(context.Graphics, renderer);
 
                 int width = RL.GetScreenWidth();
                 int height = RL.GetScreenHeight();
                 var scene = context.Scenes.Current;
                 RL.BeginDrawing();
-                renderer.Draw(scene, width, height);
+                var (worldWidth, worldHeight) = worldPass.Begin(context.Graphics.ResolutionScale, width, height);
+                renderer.Draw(scene, worldWidth, worldHeight);
+                worldPass.End();
                 if (scene.GetSystem<UISystem>() is { } uiSystem)
                 {
                     uiSystem.Measurer = ui.Measurer;
@@ -100,6 +105,7 @@ public static class RaylibHost
         {
             context?.RaiseShuttingDown();
             ui.Dispose();
+            worldPass.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
         }

@@ -51,13 +51,13 @@ public sealed class AddressOpener
     {
         if (!TryValidate(address, out var uri))
         {
-            log.Write("refused to open a link that is not an absolute http or https address");
+            log.Warn("refused to open a link that is not an absolute http or https address");
             return false;
         }
 
         if (!allowedHosts.Contains(uri.IdnHost))
         {
-            log.Write($"refused to open a link to {LogText.OneLine(uri.IdnHost)}, which is not one of the game's link hosts");
+            log.Warn($"refused to open a link to {LogText.OneLine(uri.IdnHost)}, which is not one of the game's link hosts");
             return false;
         }
 
@@ -65,7 +65,7 @@ public sealed class AddressOpener
         var program = ProgramSearch.Find(command, searchPath());
         if (program is null)
         {
-            log.Write($"could not open a link: no {command} program on the search path");
+            log.Warn($"could not open a link: no {command} program on the search path");
             return false;
         }
 
@@ -83,7 +83,7 @@ public sealed class AddressOpener
         }
         catch (Exception e)
         {
-            log.Write(string.Create(CultureInfo.InvariantCulture, $"could not open a link with {program}: {LogText.OneLine(e.Message)}"));
+            log.Warn(string.Create(CultureInfo.InvariantCulture, $"could not open a link with {program}: {LogText.OneLine(e.Message)}"));
             return false;
         }
     }

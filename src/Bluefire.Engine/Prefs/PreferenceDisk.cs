@@ -66,7 +66,7 @@ internal sealed class PreferenceDisk
         catch (Exception e)
         {
             failureReported = true;
-            log.Write($"preferences: cannot use the folder {folder} ({LogText.OneLine(e.Message)}); keeping preferences in memory only");
+            log.Warn($"preferences: cannot use the folder {folder} ({LogText.OneLine(e.Message)}); keeping preferences in memory only");
             return;
         }
 
@@ -102,7 +102,7 @@ internal sealed class PreferenceDisk
         catch (Exception e)
         {
             MemoryOnly = true;
-            log.Write($"preferences: cannot read {FilePath} ({LogText.OneLine(e.Message)}); playing on from defaults in memory and leaving the file as it is");
+            log.Warn($"preferences: cannot read {FilePath} ({LogText.OneLine(e.Message)}); playing on from defaults in memory and leaving the file as it is");
             return;
         }
 
@@ -115,7 +115,7 @@ internal sealed class PreferenceDisk
 
         if (repeated.Length != 0)
         {
-            log.Write($"preferences: {FilePath}: {LogText.OneLine(repeated)} is written more than once; the last one counts");
+            log.Warn($"preferences: {FilePath}: {LogText.OneLine(repeated)} is written more than once; the last one counts");
         }
     }
 
@@ -159,7 +159,7 @@ internal sealed class PreferenceDisk
             if (!failureReported)
             {
                 failureReported = true;
-                log.Write($"preferences: cannot save to {FilePath} ({LogText.OneLine(e.Message)}); keeping preferences in memory and trying again on the next change");
+                log.Warn($"preferences: cannot save to {FilePath} ({LogText.OneLine(e.Message)}); keeping preferences in memory and trying again on the next change");
             }
 
             return false;
@@ -168,7 +168,7 @@ internal sealed class PreferenceDisk
         if (failureReported && !recoveryReported)
         {
             recoveryReported = true;
-            log.Write($"preferences: saving to {FilePath} again");
+            log.Warn($"preferences: saving to {FilePath} again");
         }
 
         return true;
@@ -203,12 +203,12 @@ internal sealed class PreferenceDisk
                 File.Move(FilePath, aside);
             }
 
-            log.Write($"preferences: {FilePath} is unusable ({LogText.OneLine(problem)}); moved it to {Path.GetFileName(aside)} and started from defaults");
+            log.Warn($"preferences: {FilePath} is unusable ({LogText.OneLine(problem)}); moved it to {Path.GetFileName(aside)} and started from defaults");
         }
         catch (Exception e)
         {
             MemoryOnly = true;
-            log.Write($"preferences: {FilePath} is unusable ({LogText.OneLine(problem)}) and could not be moved aside ({LogText.OneLine(e.Message)}); playing on from defaults in memory and leaving it as it is");
+            log.Warn($"preferences: {FilePath} is unusable ({LogText.OneLine(problem)}) and could not be moved aside ({LogText.OneLine(e.Message)}); playing on from defaults in memory and leaving it as it is");
         }
     }
 

@@ -182,7 +182,7 @@ public sealed class PreferenceStore : IDisposable
 
         if (!saver.WaitFor(generation, flushPatience))
         {
-            log.Write("preferences: the disk did not finish saving in time; continuing without waiting");
+            log.Warn("preferences: the disk did not finish saving in time; continuing without waiting");
             return false;
         }
 
@@ -206,7 +206,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (key is null)
         {
-            log.Write("preferences: ignored a value set without a key");
+            log.Warn("preferences: ignored a value set without a key");
             return;
         }
 

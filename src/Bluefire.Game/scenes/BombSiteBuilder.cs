@@ -24,8 +24,8 @@ public static class BombSiteBuilder
     private static readonly Material Casing = Material.Plain(new Rgba(52, 56, 50), 0.35f);
     private static readonly Material Charge = Material.Plain(new Rgba(170, 140, 90), 0.1f);
     private static readonly Material Wire = Material.Plain(new Rgba(200, 40, 30), 0.2f);
-    private static readonly Material Lamp = new(new Rgba(255, 50, 40)) { Emission = 1f, Specular = 0f };
-    private static readonly Material Paint = new(new Rgba(230, 180, 40)) { Emission = 0.35f, Specular = 0f };
+    private static readonly Material Lamp = new(new Rgba(255, 50, 40)) { Glow = 1f, Specular = 0f };
+    private static readonly Material Paint = new(new Rgba(230, 180, 40)) { Glow = 0.35f, Specular = 0f };
     private static readonly Material Stripe = new(new Rgba(30, 30, 30)) { Specular = 0f };
 
     /// <summary>Builds the site for <paramref name="level"/>; does nothing on a level without a bomb.</summary>

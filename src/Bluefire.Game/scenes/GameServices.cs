@@ -58,12 +58,8 @@ public sealed class GameServices : IDisposable
     public static GameServices Create(string contentFolder, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock,
         bool noAds = false)
     {
-        var ads = AdSettings.Load(contentFolder);
-        var settings = GameSettings.Load(contentFolder);
-        settings.RequireLinkHosts(AdSettings.FileName, ads.Links.Addresses());
-        var campaign = LevelCatalogue.Load(contentFolder);
-        var sandbox = SandboxLevel.Load(contentFolder, campaign.Environment);
-        var weapons = WeaponCatalogue.Load(Path.Combine(contentFolder, WeaponCatalogue.FileName));
+        var content = GameContent.Load(contentFolder);
+        var (settings, ads, weapons, campaign, sandbox) = (content.Settings, content.Ads, content.Weapons, content.Campaign, content.Sandbox);
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
         var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log, settings.LinkHosts));
         var sounds = SoundBank.Create(seed, GameSounds.CreateCatalog());
@@ -88,6 +84,9 @@ public sealed class GameServices : IDisposable
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
+        // The window's picture settings as the player left them, before the first frame is drawn.
+        if (registry.TryGet<Engine.Rendering.GraphicsOptions>() is { } graphics)
+            DisplaySettings.Apply(Prefs, graphics);
         loop.FrameEnded += Prefs.EndFrame;
         // The game's own Quit (the menu's exit) ends the loop after the frame.
         loop.FrameEnded += () =>
@@ -97,7 +96,13 @@ public sealed class GameServices : IDisposable
         };
         loop.FrameEnded += Audio.Advance;
         scenes.SceneEnding += _ => Prefs.Flush();
-        scenes.ErrorSink = (e, b) => Log.Write($"{b.GetType().Name} on \"{(b.IsAttached ? b.Owner.Name : "?")}\" failed: {e}");
+        scenes.ErrorSink = (e, b) =>
+        {
+            // One line where the player sees it; the whole trace only in the log file.
+            string what = $"{b.GetType().Name} on \"{(b.IsAttached ? b.Owner.Name : "?")}\" failed";
+            Log.Warn($"{what}: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            Log.Write($"{what}: {e}");
+        };
         scenes.Register(IntroScene.Name, IntroScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(GameplayScene.Name, GameplayScene.Build);
@@ -114,7 +119,7 @@ public sealed class GameServices : IDisposable
     {
         if (MissingLevel(number) is { } problem)
         {
-            Log.Write(problem);
+            Log.Warn(problem);
             return false;
         }
         Globals.currentLevelNumber = number;

@@ -16,6 +16,7 @@ using Bluefire.Game.State;
 using Bluefire.Kit;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Enemies;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Map;
 using Bluefire.Kit.Pickups;
 using Bluefire.Kit.Player;
@@ -99,7 +100,9 @@ public static class GameplayScene
         var prefs = GameConfiguration.Store;
         player.Sensitivity = prefs.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
         player.InvertLook = prefs.GetInt(PreferenceKeys.InvertLook, 0) == 1;
-        player.IronSights.BaseFieldOfView = Math.Clamp(prefs.GetFloat(PreferenceKeys.FieldOfView, PreferenceKeys.FieldOfViewDefault), 50f, 100f);
+        player.IronSights.BaseFieldOfView = DisplaySettings.FieldOfView(prefs);
+        if (player.Camera?.Owner.FindChild("ViewModelCamera")?.GetBehaviour<CameraComponent>() is { } weaponCamera)
+            weaponCamera.FieldOfView = DisplaySettings.WeaponFieldOfView(prefs);
         yield return 0.35f;
 
         var levelsRoot = scene.CreateObject("Levels");
@@ -347,10 +350,10 @@ public static class GameplayScene
         obj.Transform.Position = data.Position;
         var (sprite, look, size) = data.Kind switch
         {
-            Content.PickupKind.Radar => (new UISprite(UIIcon.Radar), Material.Plain(new Rgba(70, 180, 120), 0.6f), new Vector3(0.5f, 0.35f, 0.5f)),
-            Content.PickupKind.Health => (new UISprite(UIIcon.Hand), Material.Plain(new Rgba(220, 60, 60), 0.3f), new Vector3(0.5f, 0.3f, 0.4f)),
-            Content.PickupKind.Bomb => (new UISprite(UIIcon.Bomb), Material.Plain(new Rgba(60, 60, 60), 0.4f), new Vector3(0.5f, 0.35f, 0.35f)),
-            _ => (new UISprite(UIIcon.Hand), Material.Plain(new Rgba(110, 120, 70), 0.3f), new Vector3(0.6f, 0.3f, 0.35f)),
+            Content.PickupKind.Radar => (new UISprite(KitIcons.Radar), Material.Plain(new Rgba(70, 180, 120), 0.6f), new Vector3(0.5f, 0.35f, 0.5f)),
+            Content.PickupKind.Health => (new UISprite(KitIcons.Hand), Material.Plain(new Rgba(220, 60, 60), 0.3f), new Vector3(0.5f, 0.3f, 0.4f)),
+            Content.PickupKind.Bomb => (new UISprite(GameIcons.Bomb), Material.Plain(new Rgba(60, 60, 60), 0.4f), new Vector3(0.5f, 0.35f, 0.35f)),
+            _ => (new UISprite(KitIcons.Hand), Material.Plain(new Rgba(110, 120, 70), 0.3f), new Vector3(0.6f, 0.3f, 0.35f)),
         };
         obj.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Box, size, look);
         obj.AddBehaviour(new BoxCollider { Size = size });

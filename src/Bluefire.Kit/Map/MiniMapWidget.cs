@@ -53,10 +53,10 @@ public sealed class MiniMapWidget : Behaviour
     public static MiniMapWidget Build(SceneObject parent, Vector2 anchor, Vector2 position, float diameter, float rangeMetres = 40f)
     {
         var face = UIFactory.Image(parent, "Radar", anchor, position, new Vector2(diameter), new UIColor(0.05f, 0.12f, 0.08f, 0.65f),
-            new UISprite(UIIcon.Circle));
+            new UISprite(UIIcons.Circle));
         face.HitTarget = false;
         var ring = UIFactory.Image(face.Owner, "Ring", UIAnchor.Center, Vector2.Zero, new Vector2(diameter), new UIColor(0.5f, 0.9f, 0.6f, 0.8f),
-            new UISprite(UIIcon.Ring));
+            new UISprite(UIIcons.Ring));
         ring.HitTarget = false;
         return AddTo(face.Owner, diameter, rangeMetres);
     }
@@ -69,7 +69,7 @@ public sealed class MiniMapWidget : Behaviour
     {
         var walls = UIFactory.Node(face, "Walls", UIAnchor.Center, Vector2.Zero, new Vector2(diameter));
         var arrow = UIFactory.Image(face, "Player", UIAnchor.Center, Vector2.Zero, new Vector2(diameter * 0.12f), UIColor.White,
-            new UISprite(UIIcon.ArrowUp));
+            new UISprite(UIIcons.ArrowUp));
         arrow.HitTarget = false;
         var map = face.AddBehaviour(new MiniMap { RangeMetres = rangeMetres, RimPixels = diameter * RimFraction });
         return face.AddBehaviour(new MiniMapWidget { Map = map, DotSize = MathF.Max(diameter * 0.075f, 8f), WallLayer = walls.Owner });
@@ -93,7 +93,7 @@ public sealed class MiniMapWidget : Behaviour
             if (!icon.Visible)
                 continue;
             dot.Color = ColorOf(icon.Kind);
-            dot.Sprite = new UISprite(icon.Kind == MiniMapMarkerKind.Objective ? UIIcon.Star : UIIcon.Circle);
+            dot.Sprite = new UISprite(icon.Kind == MiniMapMarkerKind.Objective ? UIIcons.Star : UIIcons.Circle);
             dot.Owner.RequireBehaviour<RectTransform>().AnchoredPosition = icon.Point.Offset;
         }
         for (int i = icons.Count; i < _dots.Count; i++)
@@ -164,7 +164,7 @@ public sealed class MiniMapWidget : Behaviour
     private UIImage MakeDot(int index)
     {
         var dot = UIFactory.Image(Owner, "Dot" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), UIAnchor.Center,
-            Vector2.Zero, new Vector2(DotSize), EnemyColor, new UISprite(UIIcon.Circle));
+            Vector2.Zero, new Vector2(DotSize), EnemyColor, new UISprite(UIIcons.Circle));
         dot.HitTarget = false;
         _dots.Add(dot);
         return dot;
