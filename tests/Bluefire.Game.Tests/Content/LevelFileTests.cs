@@ -63,6 +63,11 @@ public class LevelFileTests
         { "\"rank\": 2", "\"rank\": 7", "level1.json: enemies[0].rank: 7 is out of range" },
         { "\"release\": 1", "\"release\": 3", "level1.json: stations: release more enemies than the level holds back" },
         { "\"hintText\": \"Use cover.\",", "\"hintText\": \"Use cover.\", \"hint\": \"typo\",", "level1.json: hint: unknown field" },
+        { "\"startsActive\": false }", "\"startsActive\": false, \"trigger\": 1 }", "level1.json: enemies[1].trigger: trigger 1 is not a Special trigger" },
+        { "\"rank\": 2 }, { \"position\": [3, 0, -5], \"startsActive\": false } ],", "\"rank\": 2, \"trigger\": 1 } ], \"triggers\": [ { \"kind\": \"Special\", \"position\": [0, 1, 0], \"size\": [2, 2, 2] } ],", "level1.json: enemies[0].trigger: an enemy held for a trigger must have \"startsActive\": false" },
+        { "\"reward\": 500,", "\"reward\": 500, \"isSeparatelyTriggered\": true,", "level1.json: isSeparatelyTriggered: a separately triggered level holds enemies back" },
+        { "\"reward\": 500,", "\"reward\": 500, \"area\": { \"min\": [0, -1, 0], \"max\": [10, 5, -10] },", "level1.json: area.max: must lie beyond min on every axis" },
+        { "\"reward\": 500,", "\"reward\": 500, \"enemyAccuracy\": 9,", "level1.json: enemyAccuracy: 9 is out of range" },
     };
 
     [Theory]
