@@ -55,13 +55,16 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The material every mesh is drawn with; its diffuse colour is the object's colour.</summary>
     public Raylib_cs.Material Material => _material;
 
-    /// <summary>Sets the light, ambient, fog and eye for a camera's pass.</summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, RenderSettings settings, Vector3 viewPosition)
+    /// <summary>
+    /// Sets the light, ambient, fog and eye for a camera's pass; <paramref name="exposure"/> scales the sun and
+    /// the ambient light alike (the player's brightness), leaving the sky and the fog as the level set them.
+    /// </summary>
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, RenderSettings settings, Vector3 viewPosition, float exposure = 1f)
     {
         Set(_lightDir, Vector3.Normalize(lightDirection));
-        Set(_lightColor, lightColor);
-        Set(_ambientSky, RaylibMath.ToVector3(settings.AmbientSky, settings.AmbientIntensity));
-        Set(_ambientGround, RaylibMath.ToVector3(settings.AmbientGround, settings.AmbientIntensity));
+        Set(_lightColor, lightColor * exposure);
+        Set(_ambientSky, RaylibMath.ToVector3(settings.AmbientSky, settings.AmbientIntensity * exposure));
+        Set(_ambientGround, RaylibMath.ToVector3(settings.AmbientGround, settings.AmbientIntensity * exposure));
         Set(_viewPos, viewPosition);
         float mode = settings.Fog switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 0f };
         var fog = RaylibMath.ToVector3(settings.FogColor);
@@ -75,7 +78,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var c = material.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.R, c.G, c.B, c.A);
-        var objectScale = new Vector4(patternScale, material.Emission);
+        var objectScale = new Vector4(patternScale, material.Glow);
         if (!ReferenceEquals(material, _lastMaterial))
         {
             var surface = new Vector4((float)material.Pattern, material.PatternScale,

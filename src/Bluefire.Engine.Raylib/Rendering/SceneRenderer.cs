@@ -31,6 +31,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>False when the lighting program did not compile on this machine's drivers.</summary>
     public bool ShaderValid => _lit.IsValid;
 
+    /// <summary>Scales the light on every lit surface: the player's brightness, 1 as the scene was lit.</summary>
+    public float Brightness { get; set; } = 1f;
+
     /// <summary>Counts from the last <see cref="Draw"/>.</summary>
     public RenderStats LastStats { get; private set; }
 
@@ -94,7 +97,7 @@ public sealed class SceneRenderer : IDisposable
 
             Begin3D(view, projection);
             _lit.Invalidate();
-            _lit.SetFrame(lightDirection, lightColor, settings, eye);
+            _lit.SetFrame(lightDirection, lightColor, settings, eye, Brightness);
             var material = _lit.Material;
             for (int i = 0; i < _renderers.Count; i++)
             {

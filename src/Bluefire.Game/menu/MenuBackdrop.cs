@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
+using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Menu;
 
@@ -111,13 +112,13 @@ public static class MenuBackdrop
         }
 
         var post = Material.Plain(new Rgba(54, 56, 60), 0.5f);
-        var bulb = new Material(new Rgba(255, 226, 170)) { Emission = 0.9f, Specular = 0f };
+        var bulb = new Material(new Rgba(255, 226, 170)) { Glow = 0.9f, Specular = 0f };
         Lamp(scene, root, new Vector3(-11.5f, 0f, -11.4f), post, bulb);
         Lamp(scene, root, new Vector3(11.4f, 0f, 11.4f), post, bulb);
         Lamp(scene, root, new Vector3(-11.4f, 0f, 11.4f), post, bulb);
 
         var pole = Part(scene, root, "FlagPole", PrimitiveKind.Cylinder, new Vector3(0.12f, 7f, 0.12f), new Vector3(-3.5f, 3.5f, -11.6f), Vector3.Zero, post);
-        var flag = new Material(new Rgba(38, 110, 200)) { Specular = 0.1f, Emission = 0.08f };
+        var flag = new Material(new Rgba(38, 110, 200)) { Specular = 0.1f, Glow = 0.08f };
         Part(scene, pole, "Flag", PrimitiveKind.Box, new Vector3(1.6f, 1f, 0.03f), new Vector3(0.85f, 2.9f, 0f), Vector3.Zero, flag);
         var stripe = Material.Plain(new Rgba(240, 240, 244), 0.1f);
         Part(scene, pole, "FlagStripe", PrimitiveKind.Box, new Vector3(1.6f, 0.16f, 0.035f), new Vector3(0.85f, 2.9f, 0f), Vector3.Zero, stripe);

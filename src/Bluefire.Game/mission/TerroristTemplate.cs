@@ -5,6 +5,7 @@ using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Kit;
 using Bluefire.Kit.Map;
+using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Mission;
 
@@ -34,7 +35,7 @@ public static class TerroristTemplate
     public static SceneObject Build(TerroristSpawn spawn)
     {
         ArgumentNullException.ThrowIfNull(spawn);
-        var root = new SceneObject(spawn.Name) { Layer = PhysicsLayers.Enemy };
+        var root = new SceneObject(spawn.Name) { Layer = KitLayers.Enemy };
         root.Transform.LocalPosition = spawn.Position;
         root.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
         var rig = HumanoidFigure.Build(root, spawn.Look ?? DefaultLook);
@@ -65,7 +66,7 @@ public static class TerroristTemplate
         marker.SetParent(root);
         marker.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         marker.AddBehaviour(new MiniMapMarker { Kind = MiniMapMarkerKind.Enemy });
-        ModelBuilder.SetLayerRecursive(root, PhysicsLayers.Enemy);
+        ModelBuilder.SetLayerRecursive(root, KitLayers.Enemy);
 
         AudioSource? voice = null;
         if (spawn.HitSounds.Count > 0)
@@ -117,7 +118,7 @@ public static class TerroristTemplate
         strip.SetParent(fill);
         strip.Transform.LocalPosition = new Vector3(width / 2f, 0f, 0f);
         var red = Material.Plain(new Rgba(220, 40, 30), 0f);
-        red.Emission = 0.6f;
+        red.Glow = 0.6f;
         strip.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Box, new Vector3(width, 0.05f, 0.03f), red);
         return (bar, fill);
     }

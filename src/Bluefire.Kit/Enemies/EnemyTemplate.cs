@@ -4,6 +4,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Kit.Map;
+using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Kit.Enemies;
 
@@ -32,9 +33,9 @@ public static class EnemyTemplate
     public static SceneObject Build(EnemySpawn spawn)
     {
         ArgumentNullException.ThrowIfNull(spawn);
-        var root = new SceneObject(spawn.Name) { Layer = PhysicsLayers.Enemy };
+        var root = new SceneObject(spawn.Name) { Layer = KitLayers.Enemy };
         root.Transform.LocalPosition = spawn.Position;
-        var figure = new SceneObject("Figure") { Layer = PhysicsLayers.Enemy };
+        var figure = new SceneObject("Figure") { Layer = KitLayers.Enemy };
         figure.SetParent(root);
         figure.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
         var rig = BuildBody(figure, spawn.Look ?? SoldierLook);
@@ -51,7 +52,7 @@ public static class EnemyTemplate
         });
         // The marker sits on a child: turning every marker's object on (a radar picked up) must not release an
         // enemy that is still waiting. The character answers the map's message for it.
-        var marker = new SceneObject(MarkerName) { Layer = PhysicsLayers.Enemy };
+        var marker = new SceneObject(MarkerName) { Layer = KitLayers.Enemy };
         marker.SetParent(root);
         marker.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         marker.AddBehaviour(new MiniMapMarker { Kind = MiniMapMarkerKind.Enemy });
@@ -80,7 +81,7 @@ public static class EnemyTemplate
         var weapon = b.Pivot(h.HandRight, "Weapon", new Vector3(0f, -0.02f, 0f), new Vector3(-90f, 0f, 0f));
         var muzzle = WeaponModels.AssaultRifle(weapon, RifleLook);
         muzzle.AddBehaviour(new ParticleEmitter { Preset = ParticlePresets.MuzzleFlash, PlayOnStart = false });
-        ModelBuilder.SetLayerRecursive(figure, PhysicsLayers.Enemy);
+        ModelBuilder.SetLayerRecursive(figure, KitLayers.Enemy);
 
         var head = Find("Head");
         head.Tag = BodyPart.HeadTag;

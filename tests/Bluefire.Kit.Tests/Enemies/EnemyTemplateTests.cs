@@ -19,11 +19,11 @@ public sealed class EnemyTemplateTests
         Assert.All(rig.Parts, p =>
         {
             Assert.NotNull(p.Body);
-            Assert.Equal(PhysicsLayers.Enemy, p.Body!.Layer);
+            Assert.Equal(KitLayers.Enemy, p.Body!.Layer);
             Assert.Equal(BodyMotion.Kinematic, p.Body.Motion);
             Assert.Same(p.Object, p.Body.Owner);
             Assert.Equal(p.Part, p.Object.RequireBehaviour<BodyPart>().Part);
-            Assert.Equal(PhysicsLayers.Enemy, p.Object.Layer);
+            Assert.Equal(KitLayers.Enemy, p.Object.Layer);
             Assert.True(Vector3.Distance(p.Object.Transform.Position, p.Body.Position) < 1e-4f);
         });
         var head = Assert.Single(rig.Parts, p => p.Part == HitPart.Head);
@@ -59,7 +59,7 @@ public sealed class EnemyTemplateTests
         Assert.True(b.IsDead);
         Assert.False(a.IsDead);
         Assert.Equal(0, aDeaths);
-        Assert.All(a.Rig.Parts, p => Assert.Equal(PhysicsLayers.Enemy, p.Body!.Layer));
+        Assert.All(a.Rig.Parts, p => Assert.Equal(KitLayers.Enemy, p.Body!.Layer));
         Assert.Equal(1, f.Registry.LiveCount);
         Assert.Null(template.Scene);
     }
