@@ -76,7 +76,7 @@ public static class LevelFile
     {
         // A level that says where it is played keeps every point inside that area, itself inside the environment.
         var area = o.OptionalObject("area") is { } a ? ReadArea(a, ContentSpace.Level(environment)) : ((System.Numerics.Vector3, System.Numerics.Vector3)?)null;
-        var space = area is { } box ? new ContentSpace(box.Item1, box.Item2, "the level's area") : ContentSpace.Level(environment);
+        var space = area is { } box ? new ContentSpace(box.Item1, box.Item2, "the level's bounds") : ContentSpace.Level(environment);
         var materials = ContentReaders.Materials(o, "materials");
         bool MaterialExists(string name) => materials.ContainsKey(name) || environment.Materials.ContainsKey(name);
 
