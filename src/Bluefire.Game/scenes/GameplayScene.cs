@@ -17,6 +17,7 @@ using Bluefire.Kit;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Icons;
+using Bluefire.Kit.Map;
 using Bluefire.Kit.Pickups;
 using Bluefire.Kit.Player;
 using Bluefire.Kit.Weapons;
@@ -130,6 +131,7 @@ public static class GameplayScene
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);
         var hud = HudCanvasBuilder.Build(scene, player);
+        DrawWallsOnRadar(hud.Radar.RequireBehaviour<MiniMap>(), player, environment.NavBoxes);
         // The reward screen asks its double-reward question through the pop-up.
         MainMenuPopUpBuilder.Build(hud.Canvas.Owner);
         yield return 0.95f;
@@ -176,6 +178,8 @@ public static class GameplayScene
             gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
             gc.flashSound.Add(clips.Get(KitSounds.FlashBang));
         }
+        // Before the controller comes to life: it shows the radar at once when the radar is owned.
+        hud.Radar.AddBehaviour(new RadarLink { gc = gc });
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
         WireEndScreens(hud, gc);
@@ -193,6 +197,20 @@ public static class GameplayScene
             player = player,
         });
         yield return 1f;
+    }
+
+    /// <summary>Lowest box that the radar outlines: cover a player crouches behind, not kerbs and floors.</summary>
+    private const float RadarWallHeight = 0.8f;
+
+    private static void DrawWallsOnRadar(MiniMap map, FirstPersonPlayer player, IReadOnlyList<NavBox> boxes)
+    {
+        map.Center = player.Transform;
+        foreach (var box in boxes)
+        {
+            if (box.HalfExtents.Y * 2f < RadarWallHeight || box.Top < RadarWallHeight)
+                continue;
+            map.AddWall(new Vector2(box.Center.X, box.Center.Z), new Vector2(box.HalfExtents.X, box.HalfExtents.Z), box.YawDegrees);
+        }
     }
 
     private static void WireEndScreens(HudCanvas hud, GameController gc)
@@ -284,10 +302,11 @@ public static class GameplayScene
             if (data.Enemies[i].Trigger > 0)
                 triggers[data.Enemies[i].Trigger - 1].GetBehaviour<PlayerTriggerController>()!.enemiesToActivate.Add(spawned[i]);
 
-        var pickups = scene.CreateObject("Pickups", root);
+        var pickupsRoot = scene.CreateObject("Pickups", root);
+        var pickups = new List<(PickupData Data, SceneObject Item)>();
         foreach (var p in data.Pickups)
             if (p.Kind != Content.PickupKind.Bomb)
-                BuildPickup(scene, pickups, p);
+                pickups.Add((p, BuildPickup(scene, pickupsRoot, p)));
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
         SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
 
@@ -300,6 +319,7 @@ public static class GameplayScene
             marker.Transform.Position = target;
             level.objectToShowOnCanvas = marker;
         }
+        ObjectivePlaces.Build(scene, root, level, data, pickups);
         root.AddBehaviour(level);
         return root;
     }
@@ -349,7 +369,7 @@ public static class GameplayScene
         return obj;
     }
 
-    private static void BuildPickup(Scene scene, SceneObject parent, PickupData data)
+    private static SceneObject BuildPickup(Scene scene, SceneObject parent, PickupData data)
     {
         var obj = scene.CreateObject($"Pickup.{data.Kind}", parent);
         obj.Layer = KitLayers.Pickup;
@@ -380,6 +400,7 @@ public static class GameplayScene
             AmmoKey = data.Key,
             ObjectiveIndex = data.Objective,
         });
+        return obj;
     }
 
     private static void ApplyLighting(Scene scene, LightingData light)
