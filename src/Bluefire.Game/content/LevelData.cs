@@ -107,7 +107,7 @@ public sealed record LevelData
     public IReadOnlyList<MachineData> Machines { get; init; } = [];
     /// <summary>Where the level is played, for the walking grid; null for the whole shared environment.</summary>
     public (Vector3 Min, Vector3 Max)? Area { get; init; }
-    /// <summary>How well the level's enemies aim: their shots scatter over the rank's cone divided by this.</summary>
+    /// <summary>How well the level's enemies aim against their rank's stock: above 1 they hit more often and from further off.</summary>
     public float EnemyAccuracy { get; init; } = 1f;
 }
 

@@ -144,6 +144,7 @@ public static class GameplayScene
         }
         var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
         controllerObject.AddBehaviour<KitBridge>();
+        controllerObject.AddBehaviour(new CombatSounds { world = sounds });
         var gc = new GameController
         {
             weapons = new List<Weapon?>(rack.Weapons),
@@ -265,6 +266,7 @@ public static class GameplayScene
 
         var enemies = scene.CreateObject("Enemies", root);
         var spawned = new List<SceneObject>(data.Enemies.Count);
+        var roster = scene.Services.TryGet<EnemyRoster>() ?? EnemyRoster.Stock;
         var dressing = new Random(seed * 7919 + data.Number);
         for (int i = 0; i < data.Enemies.Count; i++)
         {
@@ -275,7 +277,7 @@ public static class GameplayScene
                 Position = e.Position,
                 Yaw = e.Yaw,
                 Rank = (EnemyRank)Math.Clamp(e.Rank, 1, 3),
-                Profile = Aimed((EnemyRank)Math.Clamp(e.Rank, 1, 3), data.EnemyAccuracy),
+                Profile = Aimed(roster.For((EnemyRank)Math.Clamp(e.Rank, 1, 3)), data.EnemyAccuracy),
                 Route = e.Route,
                 StartInactive = !e.StartsActive,
                 Seed = seed * 1000 + data.Number * 100 + i,
@@ -324,14 +326,13 @@ public static class GameplayScene
         return root;
     }
 
-    /// <summary>The rank's stock fighting numbers with the level's aim: a better-drilled crew scatters its shots less.</summary>
-    private static EnemyProfile? Aimed(EnemyRank rank, float accuracy)
-    {
-        if (accuracy == 1f)
-            return null;
-        var stock = EnemyProfile.For(rank);
-        return stock with { Spread = stock.Spread / accuracy };
-    }
+    /// <summary>The rank's fighting numbers with the level's aim: a better-drilled crew hits more often and from further off.</summary>
+    private static EnemyProfile Aimed(EnemyProfile rank, float accuracy) =>
+        accuracy == 1f ? rank : rank with
+        {
+            Accuracy = Math.Min(0.95f, rank.Accuracy * MathF.Sqrt(accuracy)),
+            AccurateRange = rank.AccurateRange * accuracy,
+        };
 
     private static readonly Material ObjectiveBeacon = new(new Rgba(90, 230, 140)) { Glow = 0.9f, Specular = 0f };
 
