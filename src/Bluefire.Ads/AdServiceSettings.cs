@@ -56,8 +56,8 @@ public sealed record AdServiceSettings
         settings = settings with
         {
             RewardName = reward.RequireString("name"),
-            RewardAmount = reward.RequireInt("amount", 0),
-            HouseAds = ReadHouseAds(o.RequireArray("houseAds", 1)),
+            RewardAmount = reward.RequireInt("amount", 0, 1_000_000),
+            HouseAds = ReadHouseAds(o.RequireArray("houseAds", 1, 64)),
         };
         return settings;
     }

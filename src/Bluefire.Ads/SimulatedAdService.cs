@@ -148,7 +148,7 @@ public sealed class SimulatedAdService : IAdService
             return;
         if (string.IsNullOrWhiteSpace(appKey))
         {
-            _log?.Write("ad service: no application key was given; every ad request will fail");
+            _log?.Warn("ad service: no application key was given; every ad request will fail");
             return;
         }
         IsInitialised = true;
@@ -466,7 +466,7 @@ public sealed class SimulatedAdService : IAdService
         catch (Exception e)
         {
             // The service outlives any one listener; a broken one must not stop the others or the frame.
-            _log?.Write($"ad service: a {kind} handler failed: {e.Message}");
+            _log?.Warn($"ad service: a {kind} handler failed: {e.Message}");
         }
     }
 }

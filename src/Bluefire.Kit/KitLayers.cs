@@ -5,8 +5,11 @@ namespace Bluefire.Kit;
 /// <summary>The layers the kit gives a meaning to, and the masks it aims with by default.</summary>
 public static class KitLayers
 {
-    /// <summary>Enemy characters' colliders; automatic fire holds the trigger while the aim ray's first hit is on it.</summary>
-    public const int Enemy = PhysicsLayers.Enemy;
+    /// <summary>
+    /// Enemy characters' colliders, heads included (the object's tag tells a head shot apart); automatic fire
+    /// holds the trigger while the aim ray's first hit is on it.
+    /// </summary>
+    public const int Enemy = PhysicsLayers.FirstFree;
 
     /// <summary>The player's own capsule; his shots pass through it.</summary>
     public const int Player = PhysicsLayers.Player;

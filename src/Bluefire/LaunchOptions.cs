@@ -19,4 +19,16 @@ public sealed record LaunchOptions
     public bool NoAds { get; init; }
     /// <summary>Start in the practice yard.</summary>
     public bool Sandbox { get; init; }
+    /// <summary>The content folder to play on; null for the game's own.</summary>
+    public string? Content { get; init; }
+    /// <summary>Check the content folder's files and exit, without a window.</summary>
+    public bool CheckContent { get; init; }
+    /// <summary>The folder --check-content names, when it names one.</summary>
+    public string? CheckContentFolder { get; init; }
+    /// <summary>Write the run's input to this file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this recording back and check its state hash.</summary>
+    public string? Replay { get; init; }
+    /// <summary>Drive the game with random input and report exceptions and stuck screens.</summary>
+    public bool Monkey { get; init; }
 }

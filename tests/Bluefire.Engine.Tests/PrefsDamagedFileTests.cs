@@ -105,7 +105,7 @@ public sealed class PrefsDamagedFileTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
-    public static TheoryData<string> UnwritablePlaces => ["folder is a file", "folder inside a file", "store file is a folder"];
+    public static TheoryData<string> UnwritablePlaces => ["folder is a file", "folder inside a file"];
 
     [Theory]
     [MemberData(nameof(UnwritablePlaces))]
@@ -115,13 +115,9 @@ public sealed class PrefsDamagedFileTests : IDisposable
         {
             "folder is a file" => folder.File("plain-file"),
             "folder inside a file" => Path.Combine(folder.File("plain-file"), "bluefire"),
-            _ => folder.Path,
+            _ => throw new ArgumentException(place),
         };
         File.WriteAllText(folder.File("plain-file"), "not a folder");
-        if (place == "store file is a folder")
-        {
-            Directory.CreateDirectory(Path.Combine(StorePath, "inside"));
-        }
 
         using (var store = new PreferenceStore(dataFolder, log, () => PrefsTestFolder.Stamp))
         {

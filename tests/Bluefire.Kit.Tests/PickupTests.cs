@@ -2,6 +2,7 @@ using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.UI;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Pickups;
 
 namespace Bluefire.Kit.Tests;
@@ -20,7 +21,7 @@ public sealed class PickupTests
     {
         using var f = new KitFixture();
         f.Floor();
-        var sprite = UISprite.Weapon(9);
+        var sprite = KitIcons.WeaponSprite(9);
         var item = Item(f, new Vector3(0f, 1.65f, -1.5f), new PickupItem
         {
             Kind = PickupKind.Weapon,

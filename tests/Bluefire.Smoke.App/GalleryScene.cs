@@ -4,12 +4,25 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
+using Bluefire.Game;
+using Bluefire.Kit;
+using Bluefire.Kit.Icons;
 
 namespace Bluefire.Smoke.App;
 
 /// <summary>Every icon, the fills and the particle presets side by side, for looking at by eye.</summary>
-internal static class GalleryScene
+public static class GalleryScene
 {
+    /// <summary>Every square icon of the engine, the kit and the game, in the order the gallery lays them out.</summary>
+    public static readonly UIIcon[] Icons =
+    [
+        KitIcons.Grenade, KitIcons.FlashBang, KitIcons.Radar, KitIcons.Hand, GameIcons.Bomb, UIIcons.Lock, GameIcons.Coins,
+        UIIcons.Star, UIIcons.Circle, UIIcons.Ring, KitIcons.Crosshair, UIIcons.SoundOn, UIIcons.SoundOff, KitIcons.AutoFire,
+        KitIcons.ManualFire, KitIcons.Fire, KitIcons.Reload, KitIcons.Jump, KitIcons.Crouch, KitIcons.Run, KitIcons.Zoom,
+        UIIcons.Pause, UIIcons.Play, UIIcons.ArrowLeft, UIIcons.ArrowRight, UIIcons.ArrowUp, UIIcons.ArrowDown, UIIcons.Check,
+        UIIcons.Cross, KitIcons.Health, UIIcons.Settings, GameIcons.Video,
+    ];
+
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.AddSystem(new RenderSettings { Fog = FogMode.None });
@@ -21,7 +34,7 @@ internal static class GalleryScene
         scene.CreateObject("Floor").AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Plane, new Vector3(30f, 1f, 30f),
             Material.Patterned(new Rgba(90, 92, 96), new Rgba(80, 82, 86), SurfacePattern.Checker, 1f, PatternSpace.World));
 
-        var presets = new[] { ParticlePresets.Fire, ParticlePresets.Smoke, ParticlePresets.Sparks, ParticlePresets.Explosion, ParticlePresets.Blood, ParticlePresets.Water, ParticlePresets.MuzzleFlash };
+        var presets = new[] { ParticlePresets.Fire, ParticlePresets.Smoke, ParticlePresets.Sparks, ParticlePresets.Explosion, KitParticles.Blood, ParticlePresets.Water, ParticlePresets.MuzzleFlash };
         for (int i = 0; i < presets.Length; i++)
         {
             var obj = scene.CreateObject(presets[i].Name);
@@ -37,12 +50,11 @@ internal static class GalleryScene
         scene.AddSystem(new UISystem(scene, input));
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
-        int n = 0;
-        for (var icon = UIIcon.Grenade; icon <= UIIcon.Video; icon++, n++)
-            Image(scene, canvas, new Vector2(20f + n % 17 * 74f, 20f + n / 17 * 74f), new Vector2(64f, 64f), new UISprite(icon), UIColor.White);
+        for (int n = 0; n < Icons.Length; n++)
+            Image(scene, canvas, new Vector2(20f + n % 17 * 74f, 20f + n / 17 * 74f), new Vector2(64f, 64f), new UISprite(Icons[n]), UIColor.White);
         for (int w = 0; w < 4; w++)
-            Image(scene, canvas, new Vector2(20f + w * 260f, 180f), new Vector2(240f, 120f), UISprite.Weapon(w), UIColor.FromHex(0xF2D27A));
-        var radial = Image(scene, canvas, new Vector2(1080f, 180f), new Vector2(120f, 120f), new UISprite(UIIcon.Star), UIColor.FromHex(0xF2B33D));
+            Image(scene, canvas, new Vector2(20f + w * 260f, 180f), new Vector2(240f, 120f), KitIcons.WeaponSprite(w), UIColor.FromHex(0xF2D27A));
+        var radial = Image(scene, canvas, new Vector2(1080f, 180f), new Vector2(120f, 120f), new UISprite(UIIcons.Star), UIColor.FromHex(0xF2B33D));
         radial.Fill = ImageFill.Radial;
         radial.FillAmount = 0.62f;
         var bar = Image(scene, canvas, new Vector2(20f, 320f), new Vector2(400f, 28f), default, UIColor.FromHex(0x63C966));

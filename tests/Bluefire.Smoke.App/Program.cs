@@ -1,6 +1,6 @@
-using Bluefire.Engine.Raylib.Demo;
 using Bluefire.Engine.Raylib.Window;
 using Bluefire.Smoke.App;
+using Bluefire.Smoke.App.Demo;
 
 // A small window program for the smoke tests: draws a known scene for a few frames and writes a screenshot.
 //   --scene Probe|Showcase|Gallery  --screenshot FILE  --frames N  --font FILE  --count-allocations

@@ -1,7 +1,7 @@
 using Bluefire.Engine.Animation;
 using Bluefire.Engine.Headless;
-using Bluefire.Engine.Raylib.Demo;
 using Bluefire.Engine.Rendering;
+using Bluefire.Smoke.App.Demo;
 
 namespace Bluefire.Smoke.Tests;
 

@@ -38,12 +38,12 @@ public sealed class ShowcaseWindowTests(VirtualDisplay display)
         var image = PngImage.Load(file);
 
         // The gallery lays the icons out 17 to a row in 74-pixel steps, white on the sky.
-        int icons = (int)Bluefire.Engine.UI.UIIcon.Video - (int)Bluefire.Engine.UI.UIIcon.Grenade + 1;
-        for (int n = 0; n < icons; n++)
+        var icons = Bluefire.Smoke.App.GalleryScene.Icons;
+        for (int n = 0; n < icons.Length; n++)
         {
             int x = 20 + n % 17 * 74, y = 20 + n / 17 * 74;
             int ink = image.Count(x, y, 64, 64, static (r, g, b) => r > 235 && g > 235 && b > 235);
-            Assert.True(ink > 150, $"icon {(Bluefire.Engine.UI.UIIcon)((int)Bluefire.Engine.UI.UIIcon.Grenade + n)} left only {ink} pixels");
+            Assert.True(ink > 150, $"icon {icons[n]} left only {ink} pixels");
         }
         for (int w = 0; w < 4; w++)
         {

@@ -15,6 +15,13 @@ public class CommandLineTests
         { "--windowed --fullscreen", "--windowed and --fullscreen cannot be used together" },
         { "--level 1 --sandbox", "--level and --sandbox cannot be used together" },
         { "--bogus", "Unrecognized command or argument '--bogus'" },
+        { "--data-dir ", "--data-dir must name a folder (got an empty name)" },
+        { "--screenshot /nonexistent/dir/x.png", "--screenshot: there is no folder at /nonexistent/dir" },
+        { "--screenshot shot.txt", "--screenshot writes a PNG, so its file name ends in .png (got \"shot.txt\")" },
+        { "--screenshot /", "--screenshot writes a PNG" },
+        { "--content /nonexistent/content", "--content: there is no folder at /nonexistent/content" },
+        { "--content ", "--content must name a folder (got an empty name)" },
+        { "--check-content /nonexistent/content", "--check-content: there is no folder at /nonexistent/content" },
     };
 
     [Theory]
@@ -58,6 +65,18 @@ public class CommandLineTests
         Assert.Equal(0, exitCode);
         foreach (var name in new[] { "--level", "--sandbox", "--autoplay", "--no-ads", "--data-dir", "--headless", "--frames", "--seed", "--size", "--screenshot" })
             Assert.Contains(name, output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--check-content", true, null)]
+    [InlineData("--check-content /tmp", true, "/tmp")]
+    [InlineData("--content /tmp", false, null)]
+    public void Check_content_takes_an_optional_folder(string arguments, bool check, string? folder)
+    {
+        var options = CommandLine.Parse(arguments.Split(' '), TextWriter.Null, TextWriter.Null, out int exitCode);
+        Assert.Equal(0, exitCode);
+        Assert.Equal(check, options!.CheckContent);
+        Assert.Equal(folder, options.CheckContentFolder);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ namespace Bluefire.Engine.Raylib.Audio;
 
 /// <summary>
 /// A short run of the real sound path for a check mode of the executable or a smoke test: open the device,
-/// load the built-in sounds, fire a volley past the voice pool, loop the menu music through a stream for a
-/// moment, pause, resume, stop, close. Under CI give it an ALSA null device (ALSA_CONFIG_PATH set before the
+/// load every sound of a bank, fire a volley of one effect past the voice pool, loop one loop through a
+/// stream for a moment, pause, resume, stop, close. Under CI give it an ALSA null device (ALSA_CONFIG_PATH set before the
 /// process starts). It blocks for about half a second.
 /// </summary>
 public static class RaylibAudioCheck
@@ -14,29 +14,29 @@ public static class RaylibAudioCheck
     /// Returns 0 when every step worked on a real device, 1 when a step failed, and 2 when there is no sound
     /// device (the silent fallback was taken). Writes one line per step to <paramref name="log"/>.
     /// </summary>
-    public static int Run(Action<string> log, int seed = 1)
+    public static int Run(Action<string> log, SoundBank bank, string effect, string loop)
     {
         ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(bank);
         using var device = RaylibAudioDevice.Open(log);
         if (device is not RaylibAudioDevice)
         {
             log("audio check: no sound device, silent fallback in use");
             return 2;
         }
-        var bank = SoundBank.Create(seed);
-        var handles = new Dictionary<SoundId, ClipHandle>();
-        foreach (var id in SoundNames.All)
-            handles[id] = device.Load(bank.Get(id));
+        var handles = new Dictionary<string, ClipHandle>();
+        foreach (var recipe in bank.Catalog.All)
+            handles[recipe.Name] = device.Load(bank.Get(recipe.Name));
         log($"audio check: {handles.Count} clips loaded");
 
-        var shot = handles[SoundId.ShotAssault];
+        var shot = handles[effect];
         var first = device.Play(shot, 0.5f, 1f, loop: false);
         for (int i = 0; i < 10; i++)
             device.Play(shot, 0.5f, 1f + i * 0.02f, loop: false);
         bool failed = !first.IsValid;
-        log($"audio check: volley of 11 shots started{(failed ? " (FAILED: no voice)" : "")}");
+        log($"audio check: volley of 11 plays of {effect} started{(failed ? " (FAILED: no voice)" : "")}");
 
-        var music = device.Play(handles[SoundId.MusicMenu], 0.6f, 1f, loop: true);
+        var music = device.Play(handles[loop], 0.6f, 1f, loop: true);
         for (int frame = 0; frame < 30; frame++)
         {
             device.Advance(1f / 60f);
@@ -50,7 +50,7 @@ public static class RaylibAudioCheck
         device.Stop(music);
         bool stopped = !device.IsPlaying(music);
         bool ok = looping && paused && resumed && stopped;
-        log($"audio check: music loop playing {looping}, paused {paused}, resumed {resumed}, stopped {stopped}");
+        log($"audio check: loop playing {looping}, paused {paused}, resumed {resumed}, stopped {stopped}");
         failed |= !ok;
 
         log(failed ? "audio check: FAILED" : "audio check: ok");

@@ -214,7 +214,7 @@ public static class RenderComparison
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             _lit.Invalidate();
-            _lit.SetFrame(_lightDirection, _lightColor, _settings, _eye, null, default, default);
+            _lit.SetFrame(_lightDirection, _lightColor, _settings, _eye, 1f, null, default, default);
             var material = _lit.Material;
             for (int i = 0; i < _mesh.Length; i++)
             {

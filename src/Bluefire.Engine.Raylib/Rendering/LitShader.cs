@@ -59,13 +59,17 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The material every mesh is drawn with; its diffuse colour is the object's colour.</summary>
     public Raylib_cs.Material Material => _material;
 
-    /// <summary>Sets the light, ambient, fog and eye for a camera's pass.</summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, RenderSettings settings, Vector3 viewPosition, IDrawRecorder? recorder,
-        in Matrix4x4 view, in Matrix4x4 projection)
+    /// <summary>
+    /// Sets the light, ambient, fog and eye for a camera's pass; <paramref name="exposure"/> scales the sun and
+    /// the ambient light alike (the player's brightness), leaving the sky and the fog as the level set them.
+    /// </summary>
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, RenderSettings settings, Vector3 viewPosition, float exposure,
+        IDrawRecorder? recorder, in Matrix4x4 view, in Matrix4x4 projection)
     {
         var direction = Vector3.Normalize(lightDirection);
-        var ambientSky = RaylibMath.ToVector3(settings.AmbientSky, settings.AmbientIntensity);
-        var ambientGround = RaylibMath.ToVector3(settings.AmbientGround, settings.AmbientIntensity);
+        lightColor *= exposure;
+        var ambientSky = RaylibMath.ToVector3(settings.AmbientSky, settings.AmbientIntensity * exposure);
+        var ambientGround = RaylibMath.ToVector3(settings.AmbientGround, settings.AmbientIntensity * exposure);
         float mode = settings.Fog switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 0f };
         var fog = new Vector4(RaylibMath.ToVector3(settings.FogColor), mode);
         var fogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity);
@@ -90,7 +94,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var c = material.Color;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.R, c.G, c.B, c.A);
-        var objectScale = new Vector4(patternScale, material.Emission);
+        var objectScale = new Vector4(patternScale, material.Glow);
         if (!ReferenceEquals(material, _lastMaterial))
         {
             var surface = SurfaceOf(material);

@@ -68,7 +68,7 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         uniform vec4 surface;        // pattern, cell size, space (0 object, 1 world), specular
         uniform vec4 patternColor;
-        uniform vec4 objectScale;    // xyz metres per unit, w emission
+        uniform vec4 objectScale;    // xyz metres per unit, w glow
         uniform vec3 lightDir;       // the way the light travels
         uniform vec3 lightColor;     // colour times intensity
         uniform vec3 ambientSky;

@@ -67,7 +67,7 @@ internal sealed class MeshBatches : IDisposable
             // The shape's own axes in the world, as the per-object path gives the pattern scale.
             var scale = new Vector3(new Vector3(t.M11, t.M21, t.M31).Length(), new Vector3(t.M12, t.M22, t.M32).Length(),
                 new Vector3(t.M13, t.M23, t.M33).Length());
-            recorder.Mesh(batch.Mesh, t, color, surface, pattern, new Vector4(scale, m.Emission));
+            recorder.Mesh(batch.Mesh, t, color, surface, pattern, new Vector4(scale, m.Glow));
         }
     }
 

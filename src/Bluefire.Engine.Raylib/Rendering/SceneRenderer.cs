@@ -36,6 +36,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>When set, told every draw (a benchmark's replay); costs nothing when empty.</summary>
     public IDrawRecorder? Recorder { get; set; }
 
+    /// <summary>Scales the light on every lit surface: the player's brightness, 1 as the scene was lit.</summary>
+    public float Brightness { get; set; } = 1f;
+
     /// <summary>Counts from the last <see cref="Draw"/>.</summary>
     public RenderStats LastStats { get; private set; }
 
@@ -88,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
 
             Begin3D(view, projection);
             _lit.Invalidate();
-            _lit.SetFrame(lightDirection, lightColor, settings, eye, Recorder, view, projection);
+            _lit.SetFrame(lightDirection, lightColor, settings, eye, Brightness, Recorder, view, projection);
             for (int i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];

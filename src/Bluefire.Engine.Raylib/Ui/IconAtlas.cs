@@ -6,47 +6,47 @@ using RL = Raylib_cs.Raylib;
 namespace Bluefire.Engine.Raylib.Ui;
 
 /// <summary>
-/// Every icon baked once into its own mipmapped texture at start-up, from <see cref="IconArt"/>: icons scale
-/// smoothly to any size, and fills and rotations become plain textured draws.
+/// Every icon baked into its own mipmapped texture, one per variant, the first time it is drawn: icons scale
+/// smoothly to any size, and fills and rotations become plain textured draws. Whatever the layers above
+/// define is drawn; the backend holds no picture of its own.
 /// </summary>
 internal sealed class IconAtlas : IDisposable
 {
     private const int Square = 192;
-    private readonly Texture2D[] _icons = new Texture2D[(int)UIIcon.Video + 1];
-    private readonly Texture2D[] _weapons = new Texture2D[IconArt.WeaponVariants];
+    private readonly Dictionary<UIIcon, Texture2D[]> _baked = new();
+    private readonly IconCanvas _canvas = new();
 
-    public IconAtlas()
+    /// <summary>Bakes every icon of <paramref name="list"/> not baked yet; call before the list is drawn.</summary>
+    public void Prepare(UIDrawList list)
     {
-        for (int i = 1; i < _icons.Length; i++)
-        {
-            if ((UIIcon)i == UIIcon.Weapon)
-                continue;
-            _icons[i] = Bake((UIIcon)i, 0, Square, Square);
-        }
-        for (int v = 0; v < _weapons.Length; v++)
-            _weapons[v] = Bake(UIIcon.Weapon, v, Square * 2, Square);
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+            if (items[i].Sprite.Icon is { } icon && !_baked.ContainsKey(icon))
+                Bake(icon);
     }
 
-    /// <summary>The picture of <paramref name="sprite"/>; false for none or an icon the set does not know.</summary>
+    /// <summary>The picture of <paramref name="sprite"/>; false for none or an icon not baked.</summary>
     public bool TryGet(UISprite sprite, out Texture2D texture)
     {
-        int i = (int)sprite.Icon;
-        if (sprite.Icon == UIIcon.Weapon)
+        if (sprite.Icon is { } icon && _baked.TryGetValue(icon, out var variants))
         {
-            int v = ((sprite.Variant % _weapons.Length) + _weapons.Length) % _weapons.Length;
-            texture = _weapons[v];
-            return true;
+            texture = variants[icon.WrapVariant(sprite.Variant)];
+            return texture.Id != 0;
         }
-        if (i <= 0 || i >= _icons.Length)
-        {
-            texture = default;
-            return false;
-        }
-        texture = _icons[i];
-        return texture.Id != 0;
+        texture = default;
+        return false;
     }
 
-    private static Texture2D Bake(UIIcon icon, int variant, int width, int height)
+    private void Bake(UIIcon icon)
+    {
+        var variants = new Texture2D[icon.Variants];
+        int width = (int)MathF.Round(Square * icon.Width);
+        for (int v = 0; v < variants.Length; v++)
+            variants[v] = Bake(icon, v, width, Square);
+        _baked.Add(icon, variants);
+    }
+
+    private Texture2D Bake(UIIcon icon, int variant, int width, int height)
     {
         var target = RL.LoadRenderTexture(width, height);
         RL.BeginTextureMode(target);
@@ -54,7 +54,8 @@ internal sealed class IconAtlas : IDisposable
         IconCanvas.BeginInk();
         // A small margin keeps shapes off the edge, where mipmaps would smear them.
         float margin = height * 0.04f;
-        IconArt.Draw(icon, variant, new IconCanvas(new Vector2(margin, margin), height - 2f * margin));
+        _canvas.Place(new Vector2(margin, margin), height - 2f * margin);
+        icon.Paint(_canvas, variant);
         RL.EndBlendMode();
         RL.EndTextureMode();
 
@@ -72,11 +73,10 @@ internal sealed class IconAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _icons)
-            if (t.Id != 0)
-                RL.UnloadTexture(t);
-        foreach (var t in _weapons)
-            if (t.Id != 0)
-                RL.UnloadTexture(t);
+        foreach (var variants in _baked.Values)
+            foreach (var t in variants)
+                if (t.Id != 0)
+                    RL.UnloadTexture(t);
+        _baked.Clear();
     }
 }

@@ -32,6 +32,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public void Draw(UIDrawList list)
     {
+        _icons.Prepare(list);
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {

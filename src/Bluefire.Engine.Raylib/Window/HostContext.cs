@@ -2,6 +2,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.Raylib.Input;
 using Bluefire.Engine.Raylib.Rendering;
+using Bluefire.Engine.Rendering;
 using Bluefire.Engine.Scenes;
 using Bluefire.Engine.Time;
 
@@ -25,13 +26,21 @@ public sealed class HostContext
         Window = window;
         Renderer = renderer;
         InputBackend = new RaylibInputBackend();
-        Input = new InputMapper(InputBackend);
+        Input = new InputMapper(options.InputFilter?.Invoke(InputBackend) ?? InputBackend);
+        Graphics = new GraphicsOptions { VSync = options.VSync, Antialiasing = options.Msaa, FrameCap = Math.Max(options.TargetFps, 0) };
+        Services.Add(Graphics);
         Services.Add<IInputState>(Input);
         Services.Add(Input);
         Loop.FrameStarting += () => Input.Update(Time.UnscaledDelta);
     }
 
     public RaylibHostOptions Options { get; }
+
+    /// <summary>
+    /// When set, gives each frame's real length instead of the clock (a replay's recorded lengths); null from
+    /// it ends the run.
+    /// </summary>
+    public Func<double?>? FrameSource { get; set; }
 
     /// <summary>
     /// Asked when the window's close button is pressed: return true when the game has taken it (it asks the
@@ -46,6 +55,9 @@ public sealed class HostContext
     public GameLoop Loop { get; }
     public GameWindow Window { get; }
     public SceneRenderer Renderer { get; }
+
+    /// <summary>The player's picture settings, applied by the host each frame; also a service for the settings screens.</summary>
+    public GraphicsOptions Graphics { get; }
 
     /// <summary>
     /// The game's input, read from the window at the start of every frame. Also registered as a service

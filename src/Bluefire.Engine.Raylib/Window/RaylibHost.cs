@@ -66,6 +66,8 @@ public static class RaylibHost
 
         int exitCode = 0;
         var renderer = new SceneRenderer();
+        var worldPass = new ScaledWorldPass();
+        var graphics = new GraphicsApplier(holdFrameRate: screenshot);
         var ui = new UiRenderer(options.FontPath, options.BoldFontPath);
         HostContext? context = null;
         try
@@ -83,16 +85,26 @@ public static class RaylibHost
                 if (RL.WindowShouldClose() && !(context.CloseRequested?.Invoke() ?? false))
                     break;
                 manual?.Advance(1.0 / 60.0);
-                if (RL.IsKeyPressed(KeyboardKey.F11))
+                if (context.InputBackend.TakeFullscreenPress())
                     window.ToggleFullscreen();
                 window.Poll();
-                context.Loop.RunFrame();
+                if (context.FrameSource is null)
+                    context.Loop.RunFrame();
+                else if (context.FrameSource() is { } seconds)
+                    context.Loop.RunFrame(seconds);
+                else
+                    break;
+                graphics.Apply(context.Graphics, renderer);
 
+                // A second look at the input while the frame is drawn: short taps on a slow frame still count.
+                context.InputBackend.SampleMidFrame();
                 int width = RL.GetScreenWidth();
                 int height = RL.GetScreenHeight();
                 var scene = context.Scenes.Current;
                 RL.BeginDrawing();
-                renderer.Draw(scene, width, height);
+                var (worldWidth, worldHeight) = worldPass.Begin(context.Graphics.ResolutionScale, width, height);
+                renderer.Draw(scene, worldWidth, worldHeight);
+                worldPass.End();
                 if (scene.GetSystem<UISystem>() is { } uiSystem)
                 {
                     uiSystem.Measurer = ui.Measurer;
@@ -101,6 +113,7 @@ public static class RaylibHost
                 if (screenshot && frame == frames - 1 && !Screenshot.Capture(options.ScreenshotPath!))
                     exitCode = 1;
                 RL.EndDrawing();
+                context.InputBackend.EventsPolled();
                 context.RaiseFrameCompleted();
             }
         }
@@ -108,6 +121,7 @@ public static class RaylibHost
         {
             context?.RaiseShuttingDown();
             ui.Dispose();
+            worldPass.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
         }

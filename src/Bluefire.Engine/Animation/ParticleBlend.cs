@@ -5,7 +5,7 @@ public enum ParticleBlend
 {
     /// <summary>Light added on top: flashes, fire, sparks.</summary>
     Additive,
-    /// <summary>Covers what is behind by its alpha: smoke, blood, water.</summary>
+    /// <summary>Covers what is behind by its alpha: smoke, dust, water.</summary>
     Alpha,
 }
 

@@ -60,7 +60,7 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>The live particles; valid until the next simulation step.</summary>
     public ReadOnlySpan<Particle> Particles => new(_pool, 0, _live);
 
-    /// <summary>Emits the preset's burst and starts timed or looping emission.</summary>
+    /// <summary>Emits the preset's burst and starts emitting, for a time or in a loop.</summary>
     public void Play()
     {
         EnsurePool();

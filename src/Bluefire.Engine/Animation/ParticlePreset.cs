@@ -22,7 +22,7 @@ public sealed record ParticlePreset
     /// <summary>Particles per second while emitting.</summary>
     public float Rate { get; init; }
 
-    /// <summary>Seconds of emission after each play; ignored when <see cref="Looping"/>.</summary>
+    /// <summary>Seconds of emitting after each play; ignored when <see cref="Looping"/>.</summary>
     public float Duration { get; init; }
 
     /// <summary>Emits until stopped.</summary>
@@ -33,7 +33,7 @@ public sealed record ParticlePreset
     public float SpeedMin { get; init; }
     public float SpeedMax { get; init; } = 1f;
 
-    /// <summary>Main direction of emission in the emitter's own space.</summary>
+    /// <summary>Main direction particles leave in, in the emitter's own space.</summary>
     public Vector3 Direction { get; init; } = Vector3.UnitY;
 
     /// <summary>Half-angle in degrees of the cone around <see cref="Direction"/>; 180 throws in every direction.</summary>

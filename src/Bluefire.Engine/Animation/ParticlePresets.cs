@@ -78,28 +78,6 @@ public static class ParticlePresets
         EndColor = new Rgba(150, 150, 155, 0),
     };
 
-    /// <summary>A short spray of dark red droplets.</summary>
-    public static readonly ParticlePreset Blood = new()
-    {
-        Name = "Blood",
-        Blend = ParticleBlend.Alpha,
-        Shape = ParticleShape.Soft,
-        MaxParticles = 40,
-        Burst = 18,
-        LifeMin = 0.3f,
-        LifeMax = 0.6f,
-        SpeedMin = 1.2f,
-        SpeedMax = 3.5f,
-        Spread = 40f,
-        Acceleration = Gravity,
-        Drag = 0.5f,
-        SizeMin = 0.06f,
-        SizeMax = 0.13f,
-        EndSize = 0.8f,
-        StartColor = new Rgba(150, 12, 12, 235),
-        EndColor = new Rgba(80, 0, 0, 0),
-    };
-
     /// <summary>A ball of fire thrown out in every direction that slows and fades.</summary>
     public static readonly ParticlePreset Explosion = new()
     {

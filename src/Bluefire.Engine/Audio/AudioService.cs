@@ -71,13 +71,13 @@ public sealed class AudioService : IDisposable
         return handle;
     }
 
-    /// <summary>Loads every clip of the bank; music only when asked, since that may wait for its synthesis.</summary>
-    public void Prepare(SoundBank bank, bool includeMusic)
+    /// <summary>Loads every clip of the bank; loops only when asked, since that may wait for their synthesis.</summary>
+    public void Prepare(SoundBank bank, bool includeLoops)
     {
         ArgumentNullException.ThrowIfNull(bank);
-        foreach (var id in SoundNames.All)
-            if (includeMusic || !SoundNames.IsMusic(id))
-                Prepare(bank.Get(id));
+        foreach (var recipe in bank.Catalog.All)
+            if (includeLoops || !recipe.IsLoop)
+                Prepare(bank.Get(recipe.Name));
     }
 
     /// <summary>Plays a clip that no source owns (a menu click, a coin chime).</summary>

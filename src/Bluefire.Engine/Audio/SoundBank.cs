@@ -3,66 +3,68 @@ using System.Diagnostics.CodeAnalysis;
 namespace Bluefire.Engine.Audio;
 
 /// <summary>
-/// The built-in sounds of the game, made by <see cref="ClipSynth"/> for one seed. <see cref="Create"/> makes
-/// every effect at once (a few milliseconds). Music loops take longer, so they are made on first use, or
-/// ahead of time on a worker thread by <see cref="PrepareMusicInBackground"/>. Either way <see cref="Get(SoundId)"/>
+/// The clips of a <see cref="SoundCatalog"/>, made by <see cref="ClipSynth"/> for one seed. <see cref="Create"/>
+/// makes every effect at once (a few milliseconds). Loops take longer, so they are made on first use, or
+/// ahead of time on a worker thread by <see cref="PrepareLoopsInBackground"/>. Either way <see cref="Get"/>
 /// always returns the finished clip: if the worker is still busy with it, the call waits for the worker.
 /// Safe to use from several threads.
 /// </summary>
 public sealed class SoundBank
 {
-    private readonly Lazy<AudioClip>[] _clips;
+    private readonly Dictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
 
-    private SoundBank(ClipSynth synth)
+    private SoundBank(ClipSynth synth, SoundCatalog catalog)
     {
         Synth = synth;
-        _clips = new Lazy<AudioClip>[SoundNames.All.Count];
-        foreach (var id in SoundNames.All)
-            _clips[(int)id] = new Lazy<AudioClip>(() => synth.Synthesize(id), LazyThreadSafetyMode.ExecutionAndPublication);
+        Catalog = catalog;
+        foreach (var recipe in catalog.All)
+            _clips[recipe.Name] = new Lazy<AudioClip>(() => synth.Synthesize(recipe), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    /// <summary>Makes the bank for <paramref name="seed"/>: every effect now, the music when first asked for.</summary>
-    public static SoundBank Create(int seed)
+    /// <summary>Makes the bank of <paramref name="catalog"/> for <paramref name="seed"/>: every effect now, the loops when first asked for.</summary>
+    public static SoundBank Create(int seed, SoundCatalog catalog)
     {
-        var bank = new SoundBank(new ClipSynth(seed));
-        foreach (var id in SoundNames.All)
-            if (!SoundNames.IsMusic(id))
-                _ = bank._clips[(int)id].Value;
+        ArgumentNullException.ThrowIfNull(catalog);
+        var bank = new SoundBank(new ClipSynth(seed), catalog);
+        foreach (var recipe in catalog.All)
+            if (!recipe.IsLoop)
+                _ = bank._clips[recipe.Name].Value;
         return bank;
     }
 
     public ClipSynth Synth { get; }
 
-    public AudioClip this[SoundId id] => Get(id);
+    /// <summary>The recipes the bank was made from.</summary>
+    public SoundCatalog Catalog { get; }
 
-    /// <summary>The clip of <paramref name="id"/>, made now if it is not ready yet.</summary>
-    public AudioClip Get(SoundId id)
-    {
-        if ((uint)id >= (uint)_clips.Length)
-            throw new ArgumentOutOfRangeException(nameof(id), id, "not a built-in sound");
-        return _clips[(int)id].Value;
-    }
+    public AudioClip this[string name] => Get(name);
 
-    /// <summary>The clip keyed <paramref name="name"/> (such as "shot_assault"); an unknown key is a content fault.</summary>
+    /// <summary>The clip keyed <paramref name="name"/> (such as "shot_assault"), made now if it is not ready yet; an unknown key is a content fault.</summary>
     public AudioClip Get(string name) =>
         TryGet(name, out var clip) ? clip : throw new KeyNotFoundException($"no sound is named \"{name}\"");
 
-    public bool TryGet(string? name, [NotNullWhen(true)] out AudioClip? clip)
+    public bool TryGet([NotNullWhen(true)] string? name, [NotNullWhen(true)] out AudioClip? clip)
     {
-        if (SoundNames.TryParse(name, out var id))
+        if (name is not null && _clips.TryGetValue(name, out var lazy))
         {
-            clip = Get(id);
+            clip = lazy.Value;
             return true;
         }
         clip = null;
         return false;
     }
 
-    /// <summary>True once the clip has been made.</summary>
-    public bool IsReady(SoundId id) => _clips[(int)id].IsValueCreated;
+    /// <summary>True once the clip keyed <paramref name="name"/> has been made.</summary>
+    public bool IsReady(string name) =>
+        _clips.TryGetValue(name, out var lazy) ? lazy.IsValueCreated : throw new KeyNotFoundException($"no sound is named \"{name}\"");
 
-    /// <summary>Starts making the music loops on a worker thread; the task ends when both are ready.</summary>
-    public Task PrepareMusicInBackground() => Task.WhenAll(
-        Task.Run(() => Get(SoundId.MusicMenu)),
-        Task.Run(() => Get(SoundId.MusicMission)));
+    /// <summary>Starts making the loops on worker threads; the task ends when all are ready.</summary>
+    public Task PrepareLoopsInBackground()
+    {
+        var jobs = new List<Task>();
+        foreach (var recipe in Catalog.All)
+            if (recipe.IsLoop)
+                jobs.Add(Task.Run(() => Get(recipe.Name)));
+        return Task.WhenAll(jobs);
+    }
 }

@@ -51,9 +51,7 @@ public sealed class ContentArray
         if (value.ValueKind != JsonValueKind.String)
             throw Error(index, $"expected a text, found {ContentObject.Describe(value)}");
         var text = value.GetString()!;
-        if (!allowEmpty && text.Trim().Length == 0)
-            throw Error(index, "must not be empty");
-        return text;
+        return ContentObject.CheckText(text, allowEmpty) is { } problem ? throw Error(index, problem) : text;
     }
 
     public float FloatAt(int index, float min = float.MinValue, float max = float.MaxValue)
@@ -61,10 +59,8 @@ public sealed class ContentArray
         var value = At(index);
         if (value.ValueKind != JsonValueKind.Number)
             throw Error(index, $"expected a number, found {ContentObject.Describe(value)}");
-        double d = value.GetDouble();
-        if (!double.IsFinite(d) || d > float.MaxValue || d < float.MinValue)
-            throw Error(index, $"{value.GetRawText()} is too large");
-        float result = (float)d;
+        if (!ContentObject.TryGetFloat(value, out float result))
+            throw Error(index, $"{ContentObject.Raw(value)} is too large");
         if (result < min || result > max)
             throw Error(index, $"{ContentObject.Number(result)} is out of range ({ContentObject.Number(min)} to {ContentObject.Number(max)})");
         return result;
@@ -76,7 +72,7 @@ public sealed class ContentArray
         if (value.ValueKind != JsonValueKind.Number)
             throw Error(index, $"expected a whole number, found {ContentObject.Describe(value)}");
         if (!value.TryGetInt32(out int result))
-            throw Error(index, $"{value.GetRawText()} is not a whole number");
+            throw Error(index, $"{ContentObject.Raw(value)} is not a whole number");
         if (result < min || result > max)
             throw Error(index, $"{result} is out of range ({min} to {max})");
         return result;

@@ -25,12 +25,13 @@ public sealed class ContentException : Exception
     /// <summary>Name of the file at fault, as given to the loader.</summary>
     public string File { get; }
 
-    /// <summary>Dotted path of the field at fault ("weapons[3].damage"); empty for the whole file.</summary>
+    /// <summary>Dotted path of the field at fault ("levels[3].spawns[0].x"); empty for the whole file.</summary>
     public string FieldPath { get; }
 
     /// <summary>What is wrong, in a designer's words.</summary>
     public string Problem { get; }
 
+    // One line whatever the file holds: a field name or a text with a line break in it must not split the message.
     private static string Format(string file, string fieldPath, string problem) =>
-        fieldPath.Length == 0 ? $"{file}: {problem}" : $"{file}: {fieldPath}: {problem}";
+        Platform.LogText.OneLine(fieldPath.Length == 0 ? $"{file}: {problem}" : $"{file}: {fieldPath}: {problem}");
 }

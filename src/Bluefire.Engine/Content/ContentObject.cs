@@ -41,15 +41,26 @@ public sealed class ContentObject
     /// <summary>A fault in this object as a whole.</summary>
     public ContentException Error(string problem) => new(File, Path, problem);
 
+    /// <summary>The longest text a field holds: a mission briefing is a few hundred characters.</summary>
+    public const int MaxTextLength = 4000;
+
     public string RequireString(string name, bool allowEmpty = false)
     {
         var value = Take(name, "a text");
         if (value.ValueKind != JsonValueKind.String)
             throw Mismatch(name, "a text", value);
         var text = value.GetString()!;
+        return CheckText(text, allowEmpty) is { } problem ? throw Error(name, problem) : text;
+    }
+
+    /// <summary>What is wrong with a text field's value, or null when it is fine.</summary>
+    internal static string? CheckText(string text, bool allowEmpty)
+    {
         if (!allowEmpty && text.Trim().Length == 0)
-            throw Error(name, "must not be empty");
-        return text;
+            return "must not be empty";
+        if (text.Length > MaxTextLength)
+            return $"is {text.Length} characters long; at most {MaxTextLength}";
+        return null;
     }
 
     public string OptionalString(string name, string fallback, bool allowEmpty = false) =>
@@ -61,7 +72,7 @@ public sealed class ContentObject
         if (value.ValueKind != JsonValueKind.Number)
             throw Mismatch(name, "a whole number", value);
         if (!value.TryGetInt32(out int result))
-            throw Error(name, $"{value.GetRawText()} is not a whole number{RangeText(min, max)}");
+            throw Error(name, $"{Raw(value)} is not a whole number{RangeText(min, max)}");
         if (result < min || result > max)
             throw Error(name, $"{result} is out of range{RangeText(min, max)}");
         return result;
@@ -75,10 +86,8 @@ public sealed class ContentObject
         var value = Take(name, $"a number{RangeText(min, max)}");
         if (value.ValueKind != JsonValueKind.Number)
             throw Mismatch(name, "a number", value);
-        double d = value.GetDouble();
-        if (!double.IsFinite(d) || d > float.MaxValue || d < float.MinValue)
-            throw Error(name, $"{value.GetRawText()} is too large");
-        float result = (float)d;
+        if (!TryGetFloat(value, out float result))
+            throw Error(name, $"{Raw(value)} is too large{RangeText(min, max)}");
         if (result < min || result > max)
             throw Error(name, $"{Number(result)} is out of range{RangeText(min, max)}");
         return result;
@@ -117,14 +126,29 @@ public sealed class ContentObject
     public T OptionalEnum<T>(string name, T fallback) where T : struct, Enum =>
         Has(name) ? RequireEnum<T>(name) : Skip(name, fallback);
 
-    /// <summary>A point or direction written as an array of three numbers.</summary>
-    public Vector3 RequireVector3(string name)
+    /// <summary>A point or direction written as an array of three numbers, each from -<see cref="MaxCoordinate"/> to <see cref="MaxCoordinate"/>.</summary>
+    public Vector3 RequireVector3(string name) =>
+        RequireVector3(name, new Vector3(-MaxCoordinate), new Vector3(MaxCoordinate), "the world");
+
+    /// <summary>The largest coordinate anything may have: far beyond any level, well inside what physics handles.</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>A point written as three numbers that must lie in the box <paramref name="min"/> to <paramref name="max"/>, called <paramref name="where"/> in messages.</summary>
+    public Vector3 RequireVector3(string name, Vector3 min, Vector3 max, string where)
     {
         var array = RequireArray(name, 3, 3);
-        return new Vector3(array.FloatAt(0), array.FloatAt(1), array.FloatAt(2));
+        var v = new Vector3(array.FloatAt(0), array.FloatAt(1), array.FloatAt(2));
+        if (v.X < min.X || v.Y < min.Y || v.Z < min.Z || v.X > max.X || v.Y > max.Y || v.Z > max.Z)
+            throw Error(name, $"{Point(v)} lies outside {where} ({Point(min)} to {Point(max)})");
+        return v;
     }
 
     public Vector3 OptionalVector3(string name, Vector3 fallback) => Has(name) ? RequireVector3(name) : Skip(name, fallback);
+
+    public Vector3 OptionalVector3(string name, Vector3 fallback, Vector3 min, Vector3 max, string where) =>
+        Has(name) ? RequireVector3(name, min, max, where) : Skip(name, fallback);
+
+    internal static string Point(Vector3 v) => $"[{Number(v.X)}, {Number(v.Y)}, {Number(v.Z)}]";
 
     public ContentObject RequireObject(string name)
     {
@@ -164,8 +188,8 @@ public sealed class ContentObject
 
     internal static string Describe(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => $"the text \"{value.GetString()}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.String => $"the text \"{Shorten(value.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {Raw(value)}",
         JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
         JsonValueKind.Array => "a list",
         JsonValueKind.Object => "an object",
@@ -173,7 +197,23 @@ public sealed class ContentObject
         _ => "nothing",
     };
 
-    internal static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    internal static string Number(float value) =>
+        MathF.Abs(value) >= 1e7f ? value.ToString("0.###e0", CultureInfo.InvariantCulture) : value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>A number as written in the file, cut short: a thousand digits make no message clearer.</summary>
+    internal static string Raw(JsonElement value) => Shorten(value.GetRawText());
+
+    internal static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
+
+    /// <summary>A JSON number as a finite float; false when it is beyond what a float holds.</summary>
+    internal static bool TryGetFloat(JsonElement value, out float result)
+    {
+        result = 0f;
+        if (!value.TryGetDouble(out double d) || !double.IsFinite(d) || d > float.MaxValue || d < float.MinValue)
+            return false;
+        result = (float)d;
+        return true;
+    }
 
     private JsonElement Take(string name, string expected)
     {

@@ -21,7 +21,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    /// <summary>A free label the game finds objects by ("Player", "EnemyHead"); empty when untagged.</summary>
+    /// <summary>A free label the game finds objects by ("Player", "Head"); empty when untagged.</summary>
     public string Tag { get; set; } = "";
 
     /// <summary>Physics layer, 0..31.</summary>

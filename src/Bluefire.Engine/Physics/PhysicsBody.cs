@@ -210,7 +210,7 @@ public sealed class PhysicsBody
         set => _rigid.Damping = (_rigid.Damping.linear, value);
     }
 
-    /// <summary>Sweeps fast bodies between steps so they do not pass through thin walls (grenades).</summary>
+    /// <summary>Sweeps fast bodies between steps so they do not pass through thin walls (small thrown things).</summary>
     public bool ContinuousCollision
     {
         get => _rigid.EnableCcd;
@@ -352,7 +352,7 @@ public sealed class PhysicsBody
         IsRemoved = true;
     }
 
-    public override string ToString() => $"body {Id} ({PhysicsLayers.NameOf(_layer)}{(_isTrigger ? ", trigger" : "")}{(Owner is null ? "" : ", " + Owner)})";
+    public override string ToString() => $"body {Id} ({_world.LayerNames.Of(_layer)}{(_isTrigger ? ", trigger" : "")}{(Owner is null ? "" : ", " + Owner)})";
 
     private void PlacePose()
     {

@@ -1,8 +1,9 @@
 namespace Bluefire.Engine.Physics;
 
 /// <summary>
-/// The game's physics layers, named in one place. A scene object's layer (0..31) picks its row of the
-/// collision matrix and decides which ray and shape casts see it.
+/// The layers every game has a use for, named in one place. A scene object's layer (0..31) picks its row of
+/// the collision matrix and decides which ray and shape casts see it. Layers 13 to 31 are free for the layers
+/// above, which name theirs in the world's <see cref="LayerNames"/>.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -27,27 +28,20 @@ public static class PhysicsLayers
     /// <summary>Zones that only report who enters and leaves them.</summary>
     public const int Trigger = 10;
 
-    /// <summary>Grenades, rockets and other thrown or fired bodies.</summary>
+    /// <summary>Thrown or fired bodies.</summary>
     public const int Projectile = 11;
 
     /// <summary>The loose parts of a fallen character.</summary>
     public const int Ragdoll = 12;
 
-    /// <summary>Enemy characters.</summary>
-    public const int Enemy = 13;
-
-    /// <summary>An enemy's head shares the enemy layer; the object's tag tells a head shot apart.</summary>
-    public const int EnemyHead = Enemy;
+    /// <summary>The first layer the engine gives no meaning to.</summary>
+    public const int FirstFree = 13;
 
     /// <summary>Every layer except <see cref="IgnoreRaycast"/>: the default for casts.</summary>
     public static readonly LayerMask RaycastMask = LayerMask.All.Without(IgnoreRaycast);
 
-    private static readonly string[] Names = BuildNames();
-
-    /// <summary>A readable name for <paramref name="layer"/> (its number when it has no name).</summary>
-    public static string NameOf(int layer) => (uint)layer < 32 ? Names[layer] : layer.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string[] BuildNames()
+    /// <summary>The names of the layers above, with the rest by number.</summary>
+    internal static string[] DefaultNames()
     {
         var names = new string[32];
         for (int i = 0; i < names.Length; i++)
@@ -61,7 +55,6 @@ public static class PhysicsLayers
         names[Trigger] = nameof(Trigger);
         names[Projectile] = nameof(Projectile);
         names[Ragdoll] = nameof(Ragdoll);
-        names[Enemy] = nameof(Enemy);
         return names;
     }
 }

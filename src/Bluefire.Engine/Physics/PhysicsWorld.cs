@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Which layers collide with which; changes take effect from the next step.</summary>
     public CollisionMatrix Collisions { get; } = new();
 
+    /// <summary>The names of this world's layers, for messages.</summary>
+    public LayerNames LayerNames { get; } = new();
+
     /// <summary>Acceleration of gravity; (0, -9.81, 0) to start with.</summary>
     public Vector3 Gravity
     {

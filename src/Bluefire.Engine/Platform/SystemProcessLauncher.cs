@@ -27,7 +27,7 @@ public sealed class SystemProcessLauncher : IProcessLauncher
             {
                 if (process.ExitCode != 0)
                 {
-                    log.Write(string.Create(CultureInfo.InvariantCulture, $"{name} exited with code {process.ExitCode}"));
+                    log.Warn(string.Create(CultureInfo.InvariantCulture, $"{name} exited with code {process.ExitCode}"));
                 }
             }
             catch (InvalidOperationException)

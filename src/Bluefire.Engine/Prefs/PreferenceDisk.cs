@@ -21,6 +21,7 @@ internal sealed class PreferenceDisk
     private readonly long maxBytes;
     private readonly IPlatformLog log;
     private readonly Func<DateTimeOffset> wallClock;
+    private readonly Func<string, Stream> openRead;
     private readonly ArrayBufferWriter<byte> buffer = new(4096);
     private Utf8JsonWriter? writer;
 
@@ -28,8 +29,10 @@ internal sealed class PreferenceDisk
     private volatile bool failureReported;
     private bool recoveryReported;
 
-    public PreferenceDisk(string folder, string fileName, long maxBytes, IPlatformLog log, Func<DateTimeOffset> wallClock)
+    public PreferenceDisk(string folder, string fileName, long maxBytes, IPlatformLog log, Func<DateTimeOffset> wallClock,
+        Func<string, Stream>? openRead = null)
     {
+        this.openRead = openRead ?? OpenForReading;
         this.folder = folder;
         this.fileName = fileName;
         this.maxBytes = maxBytes;
@@ -44,8 +47,15 @@ internal sealed class PreferenceDisk
     public string FilePath { get; }
 
     /// <summary>
+    /// True when the file is left alone for the rest of the run: it could not be read, or is not a file and could not
+    /// be moved aside. Saving over it would lose what it holds, so the game plays on with its values in memory.
+    /// </summary>
+    public bool MemoryOnly { get; private set; }
+
+    /// <summary>
     /// Reads the file into <paramref name="into"/>. A missing file is a first start; a damaged one is moved aside and
-    /// reported in one line; <paramref name="into"/> is left empty in every case but success.
+    /// reported in one line; a pipe, device or folder in its place is never opened. <paramref name="into"/> is left
+    /// empty in every case but success.
     /// </summary>
     public void Load(Dictionary<string, PreferenceEntry> into)
     {
@@ -56,22 +66,30 @@ internal sealed class PreferenceDisk
         catch (Exception e)
         {
             failureReported = true;
-            log.Write($"preferences: cannot use the folder {folder} ({LogText.OneLine(e.Message)}); keeping preferences in memory only");
+            log.Warn($"preferences: cannot use the folder {folder} ({LogText.OneLine(e.Message)}); keeping preferences in memory only");
             return;
         }
 
         RemoveLeftoverTemporaryFiles();
 
+        var kind = FileKinds.Of(FilePath);
+        if (kind == FileKind.Missing)
+        {
+            return;
+        }
+
+        if (kind != FileKind.Regular)
+        {
+            // Opening a pipe would wait for a writer forever, and a device may never end.
+            MoveAside($"it is {FileKinds.Describe(kind)}, not a file");
+            return;
+        }
+
         byte[] bytes;
         int length;
         try
         {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            using var stream = openRead(FilePath);
             if (stream.Length > maxBytes)
             {
                 MoveAside(string.Create(CultureInfo.InvariantCulture, $"it is larger than {maxBytes} bytes"));
@@ -83,20 +101,32 @@ internal sealed class PreferenceDisk
         }
         catch (Exception e)
         {
-            log.Write($"preferences: cannot read {FilePath} ({LogText.OneLine(e.Message)}); starting from defaults");
+            MemoryOnly = true;
+            log.Warn($"preferences: cannot read {FilePath} ({LogText.OneLine(e.Message)}); playing on from defaults in memory and leaving the file as it is");
             return;
         }
 
-        if (!PreferenceFile.TryRead(bytes.AsMemory(0, length), into, out var problem))
+        if (!PreferenceFile.TryRead(bytes.AsMemory(0, length), into, out var problem, out var repeated))
         {
             into.Clear();
             MoveAside(problem);
+            return;
+        }
+
+        if (repeated.Length != 0)
+        {
+            log.Warn($"preferences: {FilePath}: {LogText.OneLine(repeated)} is written more than once; the last one counts");
         }
     }
 
     /// <summary>Writes one snapshot atomically. Returns whether it is now durably on disk.</summary>
     public bool Write(PreferenceSnapshot snapshot)
     {
+        if (MemoryOnly)
+        {
+            return false;
+        }
+
         try
         {
             Directory.CreateDirectory(folder);
@@ -129,7 +159,7 @@ internal sealed class PreferenceDisk
             if (!failureReported)
             {
                 failureReported = true;
-                log.Write($"preferences: cannot save to {FilePath} ({LogText.OneLine(e.Message)}); keeping preferences in memory and trying again on the next change");
+                log.Warn($"preferences: cannot save to {FilePath} ({LogText.OneLine(e.Message)}); keeping preferences in memory and trying again on the next change");
             }
 
             return false;
@@ -138,7 +168,7 @@ internal sealed class PreferenceDisk
         if (failureReported && !recoveryReported)
         {
             recoveryReported = true;
-            log.Write($"preferences: saving to {FilePath} again");
+            log.Warn($"preferences: saving to {FilePath} again");
         }
 
         return true;
@@ -164,12 +194,21 @@ internal sealed class PreferenceDisk
                 aside = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{fileName}.bad-{stamp}-{n}"));
             }
 
-            File.Move(FilePath, aside);
-            log.Write($"preferences: {FilePath} was damaged ({LogText.OneLine(problem)}); moved it to {Path.GetFileName(aside)} and started from defaults");
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, aside);
+            }
+            else
+            {
+                File.Move(FilePath, aside);
+            }
+
+            log.Warn($"preferences: {FilePath} is unusable ({LogText.OneLine(problem)}); moved it to {Path.GetFileName(aside)} and started from defaults");
         }
         catch (Exception e)
         {
-            log.Write($"preferences: {FilePath} was damaged ({LogText.OneLine(problem)}) and could not be moved aside ({LogText.OneLine(e.Message)}); started from defaults");
+            MemoryOnly = true;
+            log.Warn($"preferences: {FilePath} is unusable ({LogText.OneLine(problem)}) and could not be moved aside ({LogText.OneLine(e.Message)}); playing on from defaults in memory and leaving it as it is");
         }
     }
 
@@ -188,6 +227,9 @@ internal sealed class PreferenceDisk
             // Leftovers are harmless; the next save writes its own.
         }
     }
+
+    private static FileStream OpenForReading(string path)
+        => new(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
 
     private static void TryDelete(string path)
     {

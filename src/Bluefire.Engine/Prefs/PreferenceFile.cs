@@ -74,9 +74,11 @@ internal static class PreferenceFile
     /// <summary>
     /// Reads a whole file into <paramref name="into"/>. On any fault returns false with a short description of the
     /// first problem; <paramref name="into"/> may then hold part of the file and must be discarded.
+    /// <paramref name="repeated"/> names the first field written twice in one object (the last one counts), or is empty.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceEntry> into, out string problem)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceEntry> into, out string problem, out string repeated)
     {
+        repeated = string.Empty;
         if (bytes.Span.StartsWith("\uFEFF"u8))
         {
             bytes = bytes[3..];
@@ -91,7 +93,13 @@ internal static class PreferenceFile
         try
         {
             using var document = JsonDocument.Parse(bytes, ReaderOptions);
-            return TryRead(document.RootElement, into, out problem);
+            if (!TryRead(document.RootElement, into, out problem))
+            {
+                return false;
+            }
+
+            repeated = FirstRepeat(document.RootElement, string.Empty);
+            return true;
         }
         catch (JsonException e)
         {
@@ -180,6 +188,33 @@ internal static class PreferenceFile
 
         problem = string.Empty;
         return true;
+    }
+
+    /// <summary>The path of the first name that appears twice in one object of the file, or empty.</summary>
+    private static string FirstRepeat(JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return string.Empty;
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            var here = path.Length == 0 ? Shorten(property.Name) : path + "." + Shorten(property.Name);
+            if (!seen.Add(property.Name))
+            {
+                return here;
+            }
+
+            var inner = FirstRepeat(property.Value, here);
+            if (inner.Length != 0)
+            {
+                return inner;
+            }
+        }
+
+        return string.Empty;
     }
 
     private static bool TryReadFloat(JsonElement value, out float result)

@@ -44,6 +44,19 @@ public sealed class PreferenceStore : IDisposable
         string fileName = DefaultFileName,
         long maxFileBytes = DefaultMaxFileBytes,
         TimeSpan? flushPatience = null)
+        : this(folder, log, wallClock, fileName, maxFileBytes, flushPatience, openRead: null)
+    {
+    }
+
+    /// <summary>As the public constructor, with the way the file is opened for reading replaced (to fake read faults).</summary>
+    internal PreferenceStore(
+        string folder,
+        IPlatformLog log,
+        Func<DateTimeOffset> wallClock,
+        string fileName,
+        long maxFileBytes,
+        TimeSpan? flushPatience,
+        Func<string, Stream>? openRead)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -51,7 +64,7 @@ public sealed class PreferenceStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         this.log = log;
         this.flushPatience = flushPatience ?? DefaultFlushPatience;
-        disk = new PreferenceDisk(Path.GetFullPath(folder), fileName, maxFileBytes, log, wallClock);
+        disk = new PreferenceDisk(Path.GetFullPath(folder), fileName, maxFileBytes, log, wallClock, openRead);
         disk.Load(values);
         saver = new PreferenceSaver(disk.Write, Math.Max(64, values.Count * 2));
     }
@@ -79,6 +92,35 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>True when something changed since the last snapshot, or the newest snapshot is not yet on disk.</summary>
     public bool HasUnsavedChanges => changed || saver.SavedGeneration < generation;
+
+    /// <summary>
+    /// A hash of every key with its type and value, the same in every process and whatever order the keys were
+    /// written in (replays compare it). Allocates nothing.
+    /// </summary>
+    public ulong ContentHash()
+    {
+        ulong sum = (ulong)values.Count;
+        foreach (var (key, entry) in values)
+        {
+            ulong h = Fnv(14695981039346656037UL, key);
+            h = (h ^ (ulong)entry.Kind) * 1099511628211UL;
+            h = entry.Kind switch
+            {
+                PreferenceKind.Int => (h ^ (uint)entry.IntValue) * 1099511628211UL,
+                PreferenceKind.Float => (h ^ (uint)BitConverter.SingleToInt32Bits(entry.FloatValue)) * 1099511628211UL,
+                _ => Fnv(h, entry.Text ?? ""),
+            };
+            sum += h * 0x9E3779B97F4A7C15UL;
+        }
+        return sum;
+    }
+
+    private static ulong Fnv(ulong hash, string text)
+    {
+        foreach (char c in text)
+            hash = (hash ^ c) * 1099511628211UL;
+        return hash;
+    }
 
     /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => key is not null && values.ContainsKey(key);
@@ -143,7 +185,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void EndFrame()
     {
-        if (changed && !disposed)
+        if (changed && !disposed && !disk.MemoryOnly)
         {
             SubmitSnapshot();
         }
@@ -155,8 +197,9 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public bool Flush()
     {
-        if (disposed)
+        if (disposed || disk.MemoryOnly)
         {
+            // A file the store could not read stays as it is; the reason was logged when the store opened.
             return !HasUnsavedChanges;
         }
 
@@ -168,7 +211,7 @@ public sealed class PreferenceStore : IDisposable
 
         if (!saver.WaitFor(generation, flushPatience))
         {
-            log.Write("preferences: the disk did not finish saving in time; continuing without waiting");
+            log.Warn("preferences: the disk did not finish saving in time; continuing without waiting");
             return false;
         }
 
@@ -192,7 +235,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (key is null)
         {
-            log.Write("preferences: ignored a value set without a key");
+            log.Warn("preferences: ignored a value set without a key");
             return;
         }
 

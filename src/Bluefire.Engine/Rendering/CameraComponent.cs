@@ -6,7 +6,7 @@ namespace Bluefire.Engine.Rendering;
 /// <summary>
 /// A point of view the renderer draws the scene from: it looks along its object's forward (-Z).
 /// Cameras draw in order of <see cref="Depth"/>, lowest first; each draws the layers in its
-/// <see cref="CullingMask"/>. A first-person weapon gets its own camera with a higher depth,
+/// <see cref="CullingMask"/>. A first-person view model gets its own camera with a higher depth,
 /// <see cref="CameraClear.DepthOnly"/> and <see cref="RenderLayers.ViewModelOnly"/>, so it never sinks into walls.
 /// </summary>
 public sealed class CameraComponent : Behaviour

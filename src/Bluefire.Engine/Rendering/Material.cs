@@ -29,7 +29,7 @@ public sealed class Material
     public float Specular { get; set; } = 0.25f;
 
     /// <summary>Light the surface gives off by itself, 0..1 of its colour (lamps, screens, glowing parts).</summary>
-    public float Emission { get; set; }
+    public float Glow { get; set; }
 
     /// <summary>A plain material of <paramref name="color"/>.</summary>
     public static Material Plain(Rgba color, float specular = 0.25f) => new(color) { Specular = specular };

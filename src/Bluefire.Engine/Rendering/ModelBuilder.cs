@@ -5,7 +5,7 @@ namespace Bluefire.Engine.Rendering;
 
 /// <summary>
 /// Builds composed models out of primitives in code: each part is a child object with a <see cref="MeshRenderer"/>,
-/// each pivot an empty child that parts hang from (a shoulder, a knee, a weapon's bolt). Works the same on a
+/// each pivot an empty child that parts hang from (a shoulder, a knee, a lever). Works the same on a
 /// template (an object in no scene) and on an object in a running scene.
 /// <code>
 /// var b = new ModelBuilder(crate);
@@ -23,7 +23,7 @@ public sealed class ModelBuilder
     /// <summary>The object parts go under unless a parent is given.</summary>
     public SceneObject Root { get; }
 
-    /// <summary>The layer given to every object made from now on (the view model's, for a first-person weapon).</summary>
+    /// <summary>The layer given to every object made from now on (the view model's, for a first-person hand-held model).</summary>
     public int Layer { get; set; }
 
     /// <summary>Adds a shape under <see cref="Root"/> at <paramref name="position"/>.</summary>

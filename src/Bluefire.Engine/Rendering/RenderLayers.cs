@@ -3,7 +3,7 @@ namespace Bluefire.Engine.Rendering;
 /// <summary>Layer numbers and culling masks the renderer gives a meaning to.</summary>
 public static class RenderLayers
 {
-    /// <summary>The layer of the first-person view model (hands and weapon), drawn by its own camera over the world.</summary>
+    /// <summary>The layer of the first-person view model (hands and what they hold), drawn by its own camera over the world.</summary>
     public const int ViewModel = 31;
 
     /// <summary>A mask with every layer.</summary>

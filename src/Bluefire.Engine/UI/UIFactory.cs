@@ -94,7 +94,7 @@ public static class UIFactory
         var handle = Node(obj, "Handle", UIAnchor.Left, Vector2.Zero, new Vector2(size.Y * 1.6f, size.Y * 1.6f));
         handle.Pivot = UIAnchor.Center;
         var knob = handle.Owner.AddBehaviour<UIImage>();
-        knob.Sprite = new UISprite(UIIcon.Circle);
+        knob.Sprite = new UISprite(UIIcons.Circle);
         var slider = obj.AddBehaviour<UISlider>();
         slider.FillRect = fillRect;
         slider.HandleRect = handle;
@@ -111,7 +111,7 @@ public static class UIFactory
         background.CornerRadius = Math.Min(size.X, size.Y) * 0.15f;
         var obj = background.Owner;
         var check = Stretch(obj, "Checkmark", Math.Min(size.X, size.Y) * 0.15f).Owner.AddBehaviour<UIImage>();
-        check.Sprite = new UISprite(UIIcon.Check);
+        check.Sprite = new UISprite(UIIcons.Check);
         check.Color = mark;
         check.HitTarget = false;
         var toggle = obj.AddBehaviour<UIToggle>();

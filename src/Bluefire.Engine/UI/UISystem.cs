@@ -355,7 +355,8 @@ public sealed class UISystem : IFrameSystem
                 continue;
             if (graphic.HitTarget && blocks)
                 AddHit(rect, current);
-            if (_emit)
+            // A branch faded to nothing still lays out and takes the pointer; it just draws nothing.
+            if (_emit && alpha > 0f)
                 graphic.Emit(_drawList, new UIEmitContext(rect, pivot, rotation, unitsToPixels, alpha, Measurer));
         }
 
@@ -395,7 +396,7 @@ public sealed class UISystem : IFrameSystem
         if (selectable.Owner.GetBehaviour<UIImage>() is { } image)
         {
             // Round widgets get a round outline; rounded boxes keep their rounding, grown by the gap.
-            if (image.Sprite.Icon is UIIcon.Circle or UIIcon.Ring)
+            if (image.Sprite.Icon is { IsRound: true })
                 radius = MathF.Min(ring.Width, ring.Height) * 0.5f;
             else if (image.Sprite.IsNone && image.CornerRadius > 0f)
                 radius = image.CornerRadius * unitsToPixels.Y + gap;

@@ -25,9 +25,9 @@ public static class AdLoaderTemplate
         var spinner = UIFactory.Node(panel.Owner, "Spinner", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(56f, 56f));
         spinner.Pivot = UIAnchor.Center;
         var track = UIFactory.Stretch(spinner.Owner, "Track").Owner.AddBehaviour<UIImage>();
-        track.Sprite = new UISprite(UIIcon.Ring);
+        track.Sprite = new UISprite(UIIcons.Ring);
         track.Color = AdColors.Track;
-        var dot = UIFactory.Image(spinner.Owner, "Dot", UIAnchor.Center, Vector2.Zero, new Vector2(14f, 14f), AdColors.Accent, new UISprite(UIIcon.Circle));
+        var dot = UIFactory.Image(spinner.Owner, "Dot", UIAnchor.Center, Vector2.Zero, new Vector2(14f, 14f), AdColors.Accent, new UISprite(UIIcons.Circle));
         dot.Owner.GetBehaviour<RectTransform>()!.Pivot = UIAnchor.Center;
         dot.Owner.AddBehaviour<AdLoaderSpinner>();
         var text = UIFactory.Text(panel.Owner, "Label", UIAnchor.Bottom, new Vector2(0f, -16f), new Vector2(280f, 36f), "Please wait", 22f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bluefire.Ads;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Kit.Icons;
 
 namespace Bluefire.Game.Ads;
 
@@ -178,12 +179,12 @@ public sealed class AdServiceScreen : Behaviour
     private UISprite PictureOf(HouseAd ad)
     {
         if (ad.Kind != HouseAdKind.Weapon)
-            return new UISprite(UIIcon.Radar);
+            return new UISprite(KitIcons.Radar);
         // The picture shows the weapon's kind, which only the catalogue knows.
         var catalogue = Scene.Services.TryGet<Kit.Weapons.WeaponCatalogue>();
         return catalogue is not null && catalogue.TryGet(ad.WeaponSlot, out var weapon)
-            ? UISprite.Weapon((int)weapon.Family)
-            : UISprite.Weapon(0);
+            ? KitIcons.WeaponSprite((int)weapon.Family)
+            : KitIcons.WeaponSprite(0);
     }
 
     private void CloseClicked() => Service?.CloseScreen();

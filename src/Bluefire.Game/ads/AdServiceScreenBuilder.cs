@@ -96,7 +96,7 @@ public static class AdServiceScreenBuilder
         var close = UIFactory.Button(card, "Close", UIAnchor.TopRight, new Vector2(-18f, 18f), new Vector2(56f, 56f), null, AdColors.Button);
         close.Owner.RequireBehaviour<UIImage>().CornerRadius = 28f;
         var ring = UIFactory.Stretch(close.Owner, "Ring", 5f).Owner.AddBehaviour<UIImage>();
-        ring.Sprite = new UISprite(UIIcon.Ring);
+        ring.Sprite = new UISprite(UIIcons.Ring);
         ring.Color = AdColors.Accent;
         ring.Fill = ImageFill.Radial;
         ring.HitTarget = false;
@@ -104,7 +104,7 @@ public static class AdServiceScreenBuilder
         count.FontSize = 22f;
         count.Bold = true;
         var cross = UIFactory.Stretch(close.Owner, "Cross", 17f).Owner.AddBehaviour<UIImage>();
-        cross.Sprite = new UISprite(UIIcon.Cross);
+        cross.Sprite = new UISprite(UIIcons.Cross);
         cross.HitTarget = false;
 
         screen.Card = layer;

@@ -29,6 +29,16 @@ public sealed record LinkTable(string StoreAppDetails, string DeveloperPage, str
         return pages[number - 1];
     }
 
+    /// <summary>Every address of the table with the field it is read from, for checks against the allowed hosts.</summary>
+    public IEnumerable<(string Field, string Address)> Addresses()
+    {
+        yield return ("links.storeAppDetails", StorePage("com.example.app"));
+        yield return ("links.developerPage", DeveloperPage);
+        yield return ("links.privacyPolicy", PrivacyPolicy);
+        for (int i = 0; i < (AccountPolicies?.Count ?? 0); i++)
+            yield return ($"links.accountPolicies.{i + 1}", AccountPolicies![i]);
+    }
+
     /// <summary>Reads the table from a data file's object; each address must be an absolute http or https link.</summary>
     public static LinkTable Read(ContentObject o)
     {

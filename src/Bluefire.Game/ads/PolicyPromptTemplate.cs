@@ -22,9 +22,9 @@ public static class PolicyPromptTemplate
         root.AddBehaviour<Canvas>().SortOrder = DialogBoxTemplate.SortOrder;
         var card = AdCard.Build(root, new Vector2(680f, 380f));
 
-        var disc = UIFactory.Image(card, "Badge", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(64f, 64f), AdColors.Inset, new UISprite(UIIcon.Circle));
+        var disc = UIFactory.Image(card, "Badge", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(64f, 64f), AdColors.Inset, new UISprite(UIIcons.Circle));
         disc.HitTarget = false;
-        var icon = UIFactory.Image(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 34f), AdColors.Accent, new UISprite(UIIcon.Lock));
+        var icon = UIFactory.Image(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 34f), AdColors.Accent, new UISprite(UIIcons.Lock));
         icon.PreserveAspect = true;
         icon.HitTarget = false;
         var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(0f, 106f), new Vector2(600f, 44f), Heading, 32f);

@@ -30,7 +30,7 @@ public static class RateUsPromptBuilder
 
         for (int i = 0; i < 5; i++)
         {
-            var star = UIFactory.Image(card, "Star" + i, UIAnchor.Top, new Vector2((i - 2) * 52f, 34f), new Vector2(44f, 44f), AdColors.Accent, new UISprite(UIIcon.Star));
+            var star = UIFactory.Image(card, "Star" + i, UIAnchor.Top, new Vector2((i - 2) * 52f, 34f), new Vector2(44f, 44f), AdColors.Accent, new UISprite(UIIcons.Star));
             star.PreserveAspect = true;
             star.HitTarget = false;
         }

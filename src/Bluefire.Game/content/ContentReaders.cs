@@ -28,10 +28,16 @@ internal static class ContentReaders
             : new Rgba((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
+    /// <summary>More materials than any file needs; they are looked up by name for every shape.</summary>
+    public const int MaxMaterials = 64;
+
+    /// <summary>More shapes than any level needs: each is a body in the physics world and a draw.</summary>
+    public const int MaxShapes = 1000;
+
     public static Dictionary<string, MaterialData> Materials(ContentObject root, string name)
     {
         var result = new Dictionary<string, MaterialData>(StringComparer.Ordinal);
-        var list = root.OptionalArray(name);
+        var list = root.OptionalArray(name, 0, MaxMaterials);
         for (int i = 0; i < list.Count; i++)
         {
             var m = list.ObjectAt(i);
@@ -51,28 +57,32 @@ internal static class ContentReaders
         return result;
     }
 
-    /// <summary>A list of shapes; every material named must be in <paramref name="materials"/> (or the shared ones).</summary>
-    public static List<ShapeData> Shapes(ContentArray list, Func<string, bool> materialExists)
+    /// <summary>A list of shapes placed in <paramref name="space"/>; every material named must exist.</summary>
+    public static List<ShapeData> Shapes(ContentArray list, Func<string, bool> materialExists, ContentSpace space)
     {
+        if (list.Count > MaxShapes)
+            throw new ContentException(list.File, list.Path, $"has {list.Count} shapes; at most {MaxShapes}");
         var shapes = new List<ShapeData>(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             var s = list.ObjectAt(i);
             var kind = s.RequireEnum<PrimitiveKind>("shape");
-            var size = s.RequireVector3("size");
-            if (size.X <= 0 || size.Y < 0 || size.Z <= 0 || (kind != PrimitiveKind.Plane && size.Y <= 0))
-                throw s.Error("size", "every side must be larger than 0");
+            var size = ContentSpace.Size(s, "size", flatAllowed: kind == PrimitiveKind.Plane);
             string material = s.RequireString("material");
             if (!materialExists(material))
                 throw s.Error("material", $"no material is called \"{material}\"");
-            shapes.Add(new ShapeData(kind, s.RequireVector3("position"), size, s.OptionalVector3("rotation", Vector3.Zero),
+            shapes.Add(new ShapeData(kind, space.Point(s, "position"), size, Angles(s, "rotation"),
                 material, s.OptionalBool("solid", true)));
         }
         return shapes;
     }
 
+    /// <summary>Turn angles in degrees, each from -360 to 360; none when absent.</summary>
+    public static Vector3 Angles(ContentObject o, string name) =>
+        o.OptionalVector3(name, Vector3.Zero, new Vector3(-360f), new Vector3(360f), "a full turn either way");
+
     public static LightingData Lighting(ContentObject l) => new(
-        l.RequireVector3("sunAngles"),
+        l.RequireVector3("sunAngles", new Vector3(-360f), new Vector3(360f), "a full turn either way"),
         OptionalColor(l, "sunColor", new Rgba(255, 244, 226)),
         l.OptionalFloat("sunIntensity", 1f, 0f, 4f),
         OptionalColor(l, "ambientSky", new Rgba(150, 165, 190)),
@@ -83,16 +93,4 @@ internal static class ContentReaders
         l.OptionalFloat("fogEnd", 160f, 0f, 10000f),
         OptionalColor(l, "skyTop", new Rgba(78, 118, 175)),
         OptionalColor(l, "skyHorizon", new Rgba(190, 205, 220)));
-
-    /// <summary>Ground points written as a flat list of x, z pairs.</summary>
-    public static List<Vector3> GroundPoints(ContentObject o, string name)
-    {
-        var list = o.OptionalArray(name);
-        if (list.Count % 2 != 0)
-            throw o.Error(name, "needs x, z pairs (an even count of numbers)");
-        var points = new List<Vector3>(list.Count / 2);
-        for (int i = 0; i < list.Count; i += 2)
-            points.Add(new Vector3(list.FloatAt(i), 0f, list.FloatAt(i + 1)));
-        return points;
-    }
 }

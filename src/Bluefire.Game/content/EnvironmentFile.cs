@@ -7,6 +7,9 @@ public static class EnvironmentFile
 {
     public const string FileName = "environment.json";
 
+    /// <summary>More segments or sub-segments than levels could ever choose among.</summary>
+    public const int MaxGroups = 64;
+
     public static EnvironmentData Load(string path) => ContentFile.Load(path, Read);
 
     public static EnvironmentData Parse(string json) => ContentFile.Parse(FileName, json, Read);
@@ -18,17 +21,17 @@ public static class EnvironmentFile
         var subsegments = Groups(o, "subsegments", materials);
         var min = o.RequireVector3("boundsMin");
         var max = o.RequireVector3("boundsMax");
-        if (max.X <= min.X || max.Z <= min.Z)
-            throw o.Error("boundsMax", "must lie beyond boundsMin on x and z");
+        if (max.X <= min.X || max.Y <= min.Y || max.Z <= min.Z)
+            throw o.Error("boundsMax", "must lie beyond boundsMin on x, y and z");
         return new EnvironmentData(materials, segments, subsegments, min, max);
     }
 
     private static List<IReadOnlyList<ShapeData>> Groups(ContentObject o, string name, Dictionary<string, MaterialData> materials)
     {
-        var list = o.RequireArray(name, minCount: 1);
+        var list = o.RequireArray(name, 1, MaxGroups);
         var groups = new List<IReadOnlyList<ShapeData>>(list.Count);
         for (int i = 0; i < list.Count; i++)
-            groups.Add(ContentReaders.Shapes(list.ObjectAt(i).RequireArray("shapes"), materials.ContainsKey));
+            groups.Add(ContentReaders.Shapes(list.ObjectAt(i).RequireArray("shapes"), materials.ContainsKey, ContentSpace.World));
         return groups;
     }
 }

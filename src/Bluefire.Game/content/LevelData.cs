@@ -5,7 +5,7 @@ using Bluefire.Game.Mission;
 namespace Bluefire.Game.Content;
 
 /// <summary>A surface look, named in a level or environment file and shared by the shapes that use it.</summary>
-public sealed record MaterialData(Rgba Color, Rgba PatternColor, SurfacePattern Pattern, float PatternScale, PatternSpace Space, float Specular, float Emission)
+public sealed record MaterialData(Rgba Color, Rgba PatternColor, SurfacePattern Pattern, float PatternScale, PatternSpace Space, float Specular, float Glow)
 {
     public Material ToMaterial() => new(Color)
     {
@@ -14,7 +14,7 @@ public sealed record MaterialData(Rgba Color, Rgba PatternColor, SurfacePattern 
         PatternScale = PatternScale,
         PatternSpace = Space,
         Specular = Specular,
-        Emission = Emission,
+        Glow = Glow,
     };
 }
 

@@ -12,35 +12,45 @@ public static class LevelFile
     public static LevelData Parse(string fileName, string json, EnvironmentData environment) =>
         ContentFile.Parse(fileName, json, o => Read(o, environment));
 
-    private static HostageData ReadHostage(ContentObject h)
+    // Caps far above any level's needs; each enemy, pick-up and trigger is a live object with work every frame.
+    public const int MaxObjectives = 20;
+    public const int MaxEnemies = 100;
+    public const int MaxStations = 20;
+    public const int MaxTriggers = 100;
+    public const int MaxPickups = 100;
+    public const int MaxRoutePoints = 64;
+    public const int MaxHostagePoints = 16;
+
+    private static HostageData ReadHostage(ContentObject h, ContentSpace space)
     {
-        var hostages = ReadPoints(h.RequireArray("hostages", minCount: 1));
-        var fires = ReadPoints(h.RequireArray("fires", minCount: 1));
+        var hostages = ReadPoints(h.RequireArray("hostages", 1, MaxHostagePoints), space);
+        var fires = ReadPoints(h.RequireArray("fires", 1, MaxHostagePoints), space);
         var direction = h.RequireVector3("pipeDirection");
         if (direction.LengthSquared() < 1e-6f)
             throw h.Error("pipeDirection", "must not be zero");
-        return new HostageData(hostages, fires, h.RequireVector3("pipeStart"), System.Numerics.Vector3.Normalize(direction),
-            h.RequireInt("pipePieces", 4, 12), h.RequireVector3("molotovStart"), h.RequireInt("countdownSeconds", 1, 600),
+        return new HostageData(hostages, fires, space.Point(h, "pipeStart"), System.Numerics.Vector3.Normalize(direction),
+            h.RequireInt("pipePieces", 4, 12), space.Point(h, "molotovStart"), h.RequireInt("countdownSeconds", 1, 600),
             h.OptionalFloat("hostageYaw", 0f, -360f, 360f));
     }
 
-    private static List<System.Numerics.Vector3> ReadPoints(ContentArray list)
+    private static List<System.Numerics.Vector3> ReadPoints(ContentArray list, ContentSpace space)
     {
         var points = new List<System.Numerics.Vector3>(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             var p = list.ObjectAt(i);
-            points.Add(p.RequireVector3("at"));
+            points.Add(space.Point(p, "at"));
         }
         return points;
     }
 
     private static LevelData Read(ContentObject o, EnvironmentData environment)
     {
+        var space = ContentSpace.Level(environment);
         var materials = ContentReaders.Materials(o, "materials");
         bool MaterialExists(string name) => materials.ContainsKey(name) || environment.Materials.ContainsKey(name);
 
-        var objectivesList = o.RequireArray("objectives", minCount: 1);
+        var objectivesList = o.RequireArray("objectives", 1, MaxObjectives);
         var objectives = new List<LevelObjectives>(objectivesList.Count);
         for (int i = 0; i < objectivesList.Count; i++)
         {
@@ -52,30 +62,30 @@ public static class LevelFile
             });
         }
 
-        var enemiesList = o.OptionalArray("enemies");
+        var enemiesList = o.OptionalArray("enemies", 0, MaxEnemies);
         var enemies = new List<EnemyData>(enemiesList.Count);
         for (int i = 0; i < enemiesList.Count; i++)
         {
             var e = enemiesList.ObjectAt(i);
             enemies.Add(new EnemyData(
-                e.RequireVector3("position"),
+                space.Point(e, "position"),
                 e.OptionalFloat("yaw", 0f, -360f, 360f),
                 e.OptionalInt("rank", 1, 1, 3),
-                ContentReaders.GroundPoints(e, "route"),
+                space.GroundPoints(e, "route", MaxRoutePoints),
                 e.OptionalBool("startsActive", true),
                 e.OptionalBool("counts", true)));
         }
 
-        var stationsList = o.OptionalArray("stations");
+        var stationsList = o.OptionalArray("stations", 0, MaxStations);
         var stations = new List<StationData>(stationsList.Count);
         for (int i = 0; i < stationsList.Count; i++)
         {
             var s = stationsList.ObjectAt(i);
-            stations.Add(new StationData(s.RequireVector3("position"), s.RequireInt("release", 0, 100)));
+            stations.Add(new StationData(space.Point(s, "position"), s.RequireInt("release", 0, MaxEnemies)));
         }
 
         int objectiveCount = objectives.Count;
-        var triggersList = o.OptionalArray("triggers");
+        var triggersList = o.OptionalArray("triggers", 0, MaxTriggers);
         var triggers = new List<TriggerData>(triggersList.Count);
         for (int i = 0; i < triggersList.Count; i++)
         {
@@ -84,20 +94,18 @@ public static class LevelFile
             int objective = t.OptionalInt("objective", 0, 0, objectiveCount);
             if (kind == TriggerKind.Objective && objective == 0)
                 throw t.Error("objective", $"an objective trigger names its objective, 1 to {objectiveCount}");
-            var size = t.RequireVector3("size");
-            if (size.X <= 0 || size.Y <= 0 || size.Z <= 0)
-                throw t.Error("size", "every side must be larger than 0");
-            triggers.Add(new TriggerData(kind, t.RequireVector3("position"), size, objective));
+            var size = ContentSpace.Size(t, "size");
+            triggers.Add(new TriggerData(kind, space.Point(t, "position"), size, objective));
         }
 
-        var pickupsList = o.OptionalArray("pickups");
+        var pickupsList = o.OptionalArray("pickups", 0, MaxPickups);
         var pickups = new List<PickupData>(pickupsList.Count);
         for (int i = 0; i < pickupsList.Count; i++)
         {
             var p = pickupsList.ObjectAt(i);
             pickups.Add(new PickupData(
                 p.RequireEnum<PickupKind>("kind"),
-                p.RequireVector3("position"),
+                space.Point(p, "position"),
                 p.OptionalInt("objective", 0, 0, objectiveCount),
                 p.OptionalInt("amount", 0, 0, 10000),
                 p.OptionalInt("weaponSlot", -1, -1, 1000),
@@ -119,18 +127,18 @@ public static class LevelFile
             IsHeadshot = o.OptionalBool("isHeadshot", false),
             HeadShotCount = o.OptionalInt("headShotCount", 0, 0, 1000),
             IsSeparatelyTriggered = o.OptionalBool("isSeparatelyTriggered", false),
-            PlayerStart = o.RequireVector3("playerStart"),
-            StartRotation = o.OptionalVector3("startRotation", System.Numerics.Vector3.Zero),
+            PlayerStart = space.Point(o, "playerStart"),
+            StartRotation = ContentReaders.Angles(o, "startRotation"),
             Lighting = ContentReaders.Lighting(o.RequireObject("lighting")),
             Materials = materials,
-            Geometry = ContentReaders.Shapes(o.OptionalArray("geometry"), MaterialExists),
+            Geometry = ContentReaders.Shapes(o.OptionalArray("geometry"), MaterialExists, space),
             Enemies = enemies,
             Stations = stations,
             Triggers = triggers,
             Pickups = pickups,
-            MarkerTarget = o.Has("markerTarget") ? o.RequireVector3("markerTarget") : null,
-            Hostage = o.OptionalObject("hostage") is { } h ? ReadHostage(h) : null,
-            Machines = MachineReader.Read(o, objectiveCount, MaterialExists),
+            MarkerTarget = o.Has("markerTarget") ? space.Point(o, "markerTarget") : null,
+            Hostage = o.OptionalObject("hostage") is { } h ? ReadHostage(h, space) : null,
+            Machines = MachineReader.Read(o, objectiveCount, MaterialExists, space),
         };
         if (level.Hostage is not null && !triggers.Any(t => t.Kind == TriggerKind.Hostage))
             throw o.Error("triggers", "a hostage level needs a trigger of kind Hostage that starts the fire");

@@ -28,9 +28,12 @@ public sealed record MachineData(
 /// <summary>Reads and checks a level file's "machines".</summary>
 public static class MachineReader
 {
-    public static List<MachineData> Read(ContentObject level, int objectiveCount, Func<string, bool> materialExists)
+    /// <summary>More machines than a level has room for.</summary>
+    public const int MaxMachines = 16;
+
+    public static List<MachineData> Read(ContentObject level, int objectiveCount, Func<string, bool> materialExists, ContentSpace space)
     {
-        var list = level.OptionalArray("machines");
+        var list = level.OptionalArray("machines", 0, MaxMachines);
         var machines = new List<MachineData>(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
@@ -41,21 +44,19 @@ public static class MachineReader
             float speed = 0f;
             if (kind == MachineKind.Door)
             {
-                var size = m.RequireVector3("doorSize");
-                if (size.X <= 0 || size.Y <= 0 || size.Z <= 0)
-                    throw m.Error("doorSize", "every side must be larger than 0");
+                var size = ContentSpace.Size(m, "doorSize");
                 string material = m.RequireString("doorMaterial");
                 if (!materialExists(material))
                     throw m.Error("doorMaterial", $"no material is called \"{material}\"");
-                door = new ShapeData(PrimitiveKind.Box, m.RequireVector3("doorPosition"), size, Vector3.Zero, material, true);
-                opening = m.RequireVector3("opening");
+                door = new ShapeData(PrimitiveKind.Box, space.Point(m, "doorPosition"), size, Vector3.Zero, material, true);
+                opening = m.RequireVector3("opening", new Vector3(-50f), new Vector3(50f), "a slide of 50 either way");
                 if (opening.Length() <= 0.2f)
                     throw m.Error("opening", "a door must slide further than 0.2");
                 speed = m.RequireFloat("speed", 0.1f, 50f);
             }
             machines.Add(new MachineData(
                 kind,
-                m.RequireVector3("position"),
+                space.Point(m, "position"),
                 m.OptionalFloat("yaw", 0f, -360f, 360f),
                 m.OptionalInt("objective", 0, 0, objectiveCount),
                 m.RequireInt("count", 1, 1000),
@@ -63,8 +64,8 @@ public static class MachineReader
                 door,
                 opening,
                 speed,
-                ContentReaders.Shapes(m.OptionalArray("showWhenUnlocked"), materialExists),
-                ContentReaders.Shapes(m.OptionalArray("hideWhenUnlocked"), materialExists)));
+                ContentReaders.Shapes(m.OptionalArray("showWhenUnlocked"), materialExists, space),
+                ContentReaders.Shapes(m.OptionalArray("hideWhenUnlocked"), materialExists, space)));
         }
         return machines;
     }

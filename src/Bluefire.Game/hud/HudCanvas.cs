@@ -16,6 +16,16 @@ public sealed class HudCanvas
     public required DesktopControls Desktop { get; init; }
     public required Joystick Joystick { get; init; }
 
+    /// <summary>Draws the touch controls as the on-screen-controls setting says.</summary>
+    public required TouchControlsView TouchControls { get; init; }
+
+    /// <summary>The key hints along the bottom edge.</summary>
+    public required KeyHintStrip KeyHints { get; init; }
+
+    /// <summary>The picture and HUD settings, opened from the pause menu.</summary>
+    public required Menu.DisplaySettingsScreen DisplaySettings { get; init; }
+    public required UIButton DisplaySettingsButton { get; init; }
+
     // The mission controller's fields.
     public required SceneObject ShootButton { get; init; }
     public required SceneObject UseButton { get; init; }

@@ -3,7 +3,10 @@ using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Audio;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Player;
 using static Bluefire.Game.Hud.HudStyle;
 
@@ -37,7 +40,7 @@ public static class HudCanvasBuilder
         {
             var click = root.AddBehaviour<AudioSource>();
             if (scene.Services.TryGet<SoundBank>() is { } bank)
-                click.Clip = bank.Get(SoundId.UiClick);
+                click.Clip = bank.Get(GameSounds.UiClick);
         }
         var ui = new UIController
         {
@@ -68,6 +71,20 @@ public static class HudCanvasBuilder
         ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
         var flashGotIt = BuildFlashBangPopup(root, ui);
         var flash = BuildWhiteFlash(root);
+        hud.Touch.placements.Add(new(ui.objectivePanel!.Owner.RequireBehaviour<RectTransform>(),
+            UIAnchor.TopLeft, new Vector2(220f, 84f), UIAnchor.TopLeft, new Vector2(220f, 242f)));
+        var display = Menu.DisplaySettingsBuilder.Build(root, () => ui.btnClick?.Play());
+        pause.Display.AddListener(display.Open);
+        display.closed = () => root.Scene?.GetSystem<UISystem>()?.SetFocus(pause.Display);
+        var scaler = ui.hudParent!.AddBehaviour(new HudScaler { canvas = canvas });
+        root.AddBehaviour(new HudPreferences
+        {
+            crosshair = hud.Crosshair,
+            scaler = scaler,
+            touch = hud.Touch,
+            weaponCamera = player?.Camera?.Owner.FindChild("ViewModelCamera")?.GetBehaviour<Engine.Rendering.CameraComponent>(),
+            settings = display,
+        });
         // Last, so the questions sit over every other screen.
         BuildQuestions(root, ui);
 
@@ -89,6 +106,10 @@ public static class HudCanvasBuilder
             ObjectiveRowTemplate = rowTemplate,
             ObjectivesPanel = list,
             Radar = hud.Radar,
+            TouchControls = hud.Touch,
+            KeyHints = hud.Keys,
+            DisplaySettings = display,
+            DisplaySettingsButton = pause.Display,
             WhiteFlash = flash,
             Fire = hud.Fire,
             Reload = hud.Reload,
@@ -129,7 +150,13 @@ public static class HudCanvasBuilder
         MobleInputController Input, Joystick Joystick, SceneObject Controls, SceneObject Radar,
         UIButton Fire, UIButton Reload, UIButton Zoom, UIButton Crouch, UIButton Jump, UIButton Grenade, UIButton FlashBang,
         UIButton Bomb, UIButton SwitchWeapon, UIButton Use, UIButton Pause, UIButton Hint, UIButton Objectives, UIButton AutoAim,
-        UIButton Unlock);
+        UIButton Unlock, TouchControlsView Touch, KeyHintStrip Keys, UIImage Crosshair);
+
+    /// <summary>The radar's centre in the top-right corner, alone there or below the touch screen buttons.</summary>
+    private static readonly Vector2 RadarAlone = new(-96f, 96f);
+    private static readonly Vector2 RadarUnderButtons = new(-100f, 182f);
+    private static readonly Vector2 HealthAt = new(134f, -56f);
+    private static readonly Vector2 AmmoAt = new(-134f, -64f);
 
     private static HudParts BuildHud(SceneObject root, UIController ui, FirstPersonPlayer? player)
     {
@@ -137,10 +164,10 @@ public static class HudCanvasBuilder
         hud.SetActive(false);
         ui.hudParent = hud;
 
-        BuildStatus(hud, ui);
+        var ammoCard = BuildStatus(hud, ui);
 
         var crosshair = UIFactory.Image(hud, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(36f, 36f),
-            Text.WithAlpha(0.85f), new UISprite(UIIcon.Crosshair));
+            Text.WithAlpha(0.85f), new UISprite(KitIcons.Crosshair));
         crosshair.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
         crosshair.HitTarget = false;
 
@@ -148,25 +175,26 @@ public static class HudCanvasBuilder
         var headShot = Label(hud, "HeadShot", UIAnchor.Center, new Vector2(0f, -HUDTextEffectController.StartPosition.Y), new Vector2(420f, 60f),
             "HEADSHOT!", 44f, color: Warning, bold: true);
         headShot.Owner.SetActive(false);
-        var headShotSound = headShot.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, SoundId.HitMarker) });
+        var headShotSound = headShot.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, KitSounds.HitMarker) });
         headShot.Owner.AddBehaviour(new HUDTextEffectController { text = headShot, sound = headShotSound });
         ui.headShotEffect = headShot.Owner;
 
         // The radar's place; the mini-map draws itself inside.
-        var radar = Card(hud, "Radar", UIAnchor.TopRight, new Vector2(-100f, 182f), new Vector2(160f, 160f), Plate);
-        radar.Sprite = new UISprite(UIIcon.Circle);
+        var radar = Card(hud, "Radar", UIAnchor.TopRight, RadarAlone, new Vector2(160f, 160f), Plate);
+        radar.Sprite = new UISprite(UIIcons.Circle);
         var ring = UIFactory.Stretch(radar.Owner, "Ring").Owner.AddBehaviour<UIImage>();
-        ring.Sprite = new UISprite(UIIcon.Ring);
+        ring.Sprite = new UISprite(UIIcons.Ring);
         ring.Color = Accent.WithAlpha(0.7f);
         ring.HitTarget = false;
         radar.Owner.SetActive(false);
 
-        // Top-right: the screen buttons.
-        var pause = RoundButton(hud, "PauseBtn", UIAnchor.TopRight, new Vector2(-52f, 52f), 64f, UIIcon.Pause, "ESC");
-        var hint = RoundButton(hud, "HintBtn", UIAnchor.TopRight, new Vector2(-126f, 52f), 64f, UIIcon.Star, "H");
-        var objectives = RoundButton(hud, "ObjectivesBtn", UIAnchor.TopRight, new Vector2(-200f, 52f), 64f, UIIcon.Check, "TAB");
-        var autoAimPlate = Card(hud, "AutoAim", UIAnchor.TopRight, new Vector2(-274f, 52f), new Vector2(64f, 64f), Plate);
-        autoAimPlate.Sprite = new UISprite(UIIcon.Circle);
+        // Top-right: the screen buttons, touch controls like the stick (the key strip names their keys).
+        var screenButtons = UIFactory.Stretch(hud, "ScreenButtons").Owner;
+        var pause = RoundButton(screenButtons, "PauseBtn", UIAnchor.TopRight, new Vector2(-52f, 52f), 64f, UIIcons.Pause);
+        var hint = RoundButton(screenButtons, "HintBtn", UIAnchor.TopRight, new Vector2(-126f, 52f), 64f, UIIcons.Star);
+        var objectives = RoundButton(screenButtons, "ObjectivesBtn", UIAnchor.TopRight, new Vector2(-200f, 52f), 64f, UIIcons.Check);
+        var autoAimPlate = Card(screenButtons, "AutoAim", UIAnchor.TopRight, new Vector2(-274f, 52f), new Vector2(64f, 64f), Plate);
+        autoAimPlate.Sprite = new UISprite(UIIcons.Circle);
         var autoAimRect = UIFactory.Stretch(autoAimPlate.Owner, "AutoAimBtn", 12f);
         var autoAimImage = autoAimRect.Owner.AddBehaviour<UIImage>();
         autoAimImage.Sprite = ui.autoShoot;
@@ -177,11 +205,11 @@ public static class HudCanvasBuilder
         hint.AddListener(ui.openHintOnClick);
 
         // The use prompt beside the crosshair: its own image shows the item in reach.
-        var use = UIFactory.Image(hud, "UseBtn", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 84f), Text, new UISprite(UIIcon.Hand));
+        var use = UIFactory.Image(hud, "UseBtn", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 84f), Text, new UISprite(KitIcons.Hand));
         use.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(160f, 10f), new Vector2(84f, 84f));
         use.PreserveAspect = true;
         var useRing = UIFactory.Stretch(use.Owner, "Ring", -14f).Owner.AddBehaviour<UIImage>();
-        useRing.Sprite = new UISprite(UIIcon.Ring);
+        useRing.Sprite = new UISprite(UIIcons.Ring);
         useRing.Color = Accent;
         useRing.HitTarget = false;
         Label(use.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 30f), new Vector2(120f, 20f), "E", Small, color: Text, bold: true);
@@ -192,7 +220,7 @@ public static class HudCanvasBuilder
 
         // Security unlock: a held button and its progress bar.
         var unlock = TextButton(hud, "UnlockSecurityBtn", UIAnchor.Bottom, new Vector2(0f, -150f), new Vector2(260f, 64f), "HOLD TO UNLOCK",
-            AccentDark, UIIcon.Lock);
+            AccentDark, UIIcons.Lock);
         ui.btn_UnLockSecurity = unlock;
         var unlockHold = unlock.Owner.AddBehaviour(new UnlockSecurityButton { ui = ui });
         Label(unlock.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 14f), new Vector2(200f, 20f), "HOLD E", Small, color: Text, bold: true);
@@ -209,7 +237,7 @@ public static class HudCanvasBuilder
         // Distance marker for levels without a map.
         var marker = UIFactory.Node(hud, "DistanceMarker", UIAnchor.Center, Vector2.Zero, new Vector2(96f, 64f));
         marker.Pivot = UIAnchor.Center;
-        var arrow = UIFactory.Image(marker.Owner, "Arrow", UIAnchor.Top, Vector2.Zero, new Vector2(34f, 24f), Warning, new UISprite(UIIcon.ArrowDown));
+        var arrow = UIFactory.Image(marker.Owner, "Arrow", UIAnchor.Top, Vector2.Zero, new Vector2(34f, 24f), Warning, new UISprite(UIIcons.ArrowDown));
         arrow.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 14f), new Vector2(34f, 24f));
         arrow.PreserveAspect = true;
         arrow.HitTarget = false;
@@ -225,32 +253,46 @@ public static class HudCanvasBuilder
         // view moves to a third-person camera at a console.
         crosshair.Owner.SetParent(controls, false);
         marker.Owner.SetParent(controls, false);
-        var stick = BuildJoystick(controls);
-        var (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon) = BuildActionButtons(controls, ui);
+        var touch = UIFactory.Stretch(controls, "Touch").Owner;
+        var stick = BuildJoystick(touch);
+        var (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon) = BuildActionButtons(touch, ui);
+        var throwables = BuildThrowableCounts(hud, ui);
+        var keys = BuildKeyHints(hud, ui);
 
         var input = hud.AddBehaviour(new MobleInputController { input = player?.Input, walker = stick });
+        var touchView = hud.AddBehaviour(new TouchControlsView
+        {
+            groups = [touch.AddBehaviour<CanvasGroup>(), screenButtons.AddBehaviour<CanvasGroup>()],
+            desktopOnly = [throwables, keys.Owner],
+        });
+        // With the stick and the buttons at the bottom, the counters go to the top-left corner and the radar
+        // below the screen buttons, where a touch player has them.
+        var t = UIAnchor.TopLeft;
+        touchView.placements.Add(new(radar.Owner.RequireBehaviour<RectTransform>(), UIAnchor.TopRight, RadarAlone, UIAnchor.TopRight, RadarUnderButtons));
+        touchView.placements.Add(new(ui.hpParent!.RequireBehaviour<RectTransform>(), UIAnchor.BottomLeft, HealthAt, t, new Vector2(134f, 50f)));
+        touchView.placements.Add(new(ammoCard.RequireBehaviour<RectTransform>(), UIAnchor.BottomRight, AmmoAt, t, new Vector2(134f, 130f)));
         return new HudParts(input, stick, controls, radar.Owner, fire, reload, zoom, crouch, jump, grenade, flashBang, bomb,
-            switchWeapon, useButton, pause, hint, objectives, autoAim, unlock);
+            switchWeapon, useButton, pause, hint, objectives, autoAim, unlock, touchView, keys, crosshair);
     }
 
-    /// <summary>Top-left: health and ammunition; top centre: enemies left.</summary>
-    private static void BuildStatus(SceneObject hud, UIController ui)
+    /// <summary>Bottom-left: health; bottom-right: ammunition; top centre: enemies left.</summary>
+    private static SceneObject BuildStatus(SceneObject hud, UIController ui)
     {
-        var hp = Card(hud, "Health", UIAnchor.TopLeft, new Vector2(130f, 50f), new Vector2(220f, 60f)).Owner;
+        var hp = Card(hud, "Health", UIAnchor.BottomLeft, HealthAt, new Vector2(228f, 64f)).Owner;
         ui.hpParent = hp;
-        var heart = UIFactory.Image(hp, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Danger, new UISprite(UIIcon.Health));
-        heart.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(32f, 0f), new Vector2(34f, 34f));
+        var heart = UIFactory.Image(hp, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Danger, new UISprite(KitIcons.Health));
+        heart.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(34f, 0f), new Vector2(34f, 34f));
         heart.HitTarget = false;
-        Label(hp, "Caption", UIAnchor.Left, new Vector2(112f, -12f), new Vector2(100f, 18f), "HEALTH", Small, UIAlign.Left, Dim, bold: true);
-        ui.HPText = Label(hp, "HP", UIAnchor.Left, new Vector2(112f, 10f), new Vector2(100f, 30f), "100", 28f, UIAlign.Left, bold: true);
+        Label(hp, "Caption", UIAnchor.Left, new Vector2(118f, -15f), new Vector2(100f, 16f), "HEALTH", 12f, UIAlign.Left, Dim, bold: true);
+        ui.HPText = Label(hp, "HP", UIAnchor.Left, new Vector2(118f, 9f), new Vector2(100f, 34f), "100", 32f, UIAlign.Left, bold: true);
 
-        var ammo = Card(hud, "Ammo", UIAnchor.TopLeft, new Vector2(130f, 128f), new Vector2(220f, 80f)).Owner;
-        var bullet = UIFactory.Image(ammo, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(34f, 34f), Text, new UISprite(UIIcon.Fire));
+        var ammo = Card(hud, "Ammo", UIAnchor.BottomRight, AmmoAt, new Vector2(228f, 80f)).Owner;
+        var bullet = UIFactory.Image(ammo, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(34f, 34f), Text, new UISprite(KitIcons.Fire));
         bullet.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(32f, 28f), new Vector2(34f, 34f));
         bullet.HitTarget = false;
-        ui.ammoText = Label(ammo, "Clip", UIAnchor.TopLeft, new Vector2(112f, 28f), new Vector2(100f, 32f), "0/0", 28f, UIAlign.Left, bold: true);
-        var track = UIFactory.Image(ammo, "Track", UIAnchor.TopLeft, Vector2.Zero, new Vector2(188f, 6f), new UIColor(1f, 1f, 1f, 0.15f));
-        track.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(110f, 54f), new Vector2(188f, 6f));
+        ui.ammoText = Label(ammo, "Clip", UIAnchor.TopLeft, new Vector2(124f, 28f), new Vector2(124f, 34f), "0/0", 32f, UIAlign.Left, bold: true);
+        var track = UIFactory.Image(ammo, "Track", UIAnchor.TopLeft, Vector2.Zero, new Vector2(196f, 6f), new UIColor(1f, 1f, 1f, 0.15f));
+        track.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(114f, 54f), new Vector2(196f, 6f));
         track.CornerRadius = 3f;
         track.HitTarget = false;
         var fill = UIFactory.Stretch(track.Owner, "Fill").Owner.AddBehaviour<UIImage>();
@@ -259,17 +301,93 @@ public static class HudCanvasBuilder
         fill.HitTarget = false;
         ui.ammoFillImage = fill;
         Label(ammo, "Caption", UIAnchor.TopLeft, new Vector2(52f, 68f), new Vector2(88f, 16f), "RESERVE", 12f, UIAlign.Left, Dim, bold: true);
-        ui.amoLeftText = Label(ammo, "Spare", UIAnchor.TopLeft, new Vector2(132f, 68f), new Vector2(56f, 16f), "0", Small, UIAlign.Right, bold: true);
-        Label(ammo, "Slash", UIAnchor.TopLeft, new Vector2(166f, 68f), new Vector2(12f, 16f), "/", Small, color: Dim);
-        ui.totalAmo = Label(ammo, "Max", UIAnchor.TopLeft, new Vector2(196f, 68f), new Vector2(44f, 16f), "0", Small, UIAlign.Left, Dim);
+        ui.amoLeftText = Label(ammo, "Spare", UIAnchor.TopLeft, new Vector2(136f, 68f), new Vector2(56f, 16f), "0", Small, UIAlign.Right, bold: true);
+        Label(ammo, "Slash", UIAnchor.TopLeft, new Vector2(170f, 68f), new Vector2(12f, 16f), "/", Small, color: Dim);
+        ui.totalAmo = Label(ammo, "Max", UIAnchor.TopLeft, new Vector2(200f, 68f), new Vector2(44f, 16f), "0", Small, UIAlign.Left, Dim);
 
         // Below the banner strip the ad service may show across the top.
         var enemies = Card(hud, "Enemies", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(190f, 56f)).Owner;
-        var skull = UIFactory.Image(enemies, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(28f, 28f), Danger, new UISprite(UIIcon.Crosshair));
+        var skull = UIFactory.Image(enemies, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(28f, 28f), Danger, new UISprite(KitIcons.Crosshair));
         skull.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(28f, 0f), new Vector2(28f, 28f));
         skull.HitTarget = false;
         Label(enemies, "Caption", UIAnchor.Left, new Vector2(104f, -11f), new Vector2(110f, 16f), "ENEMIES LEFT", 12f, UIAlign.Left, Dim, bold: true);
         ui.enemyCount = Label(enemies, "Count", UIAnchor.Left, new Vector2(104f, 10f), new Vector2(110f, 28f), "0", 26f, UIAlign.Left, bold: true);
+        return ammo;
+    }
+
+    /// <summary>Above the ammunition: the grenades and flash-bangs left, each while the level offers it.</summary>
+    private static SceneObject BuildThrowableCounts(SceneObject hud, UIController ui)
+    {
+        var row = UIFactory.Node(hud, "Throwables", UIAnchor.BottomRight, Vector2.Zero, new Vector2(228f, 36f));
+        row.Centred(UIAnchor.BottomRight, AmmoAt + new Vector2(0f, -64f), new Vector2(228f, 36f));
+        var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 10f });
+        Chip("Grenades", KitIcons.Grenade, "G", ui.grenadeCountText, ui.grenadeBtn);
+        Chip("FlashBangs", KitIcons.FlashBang, "F", ui.flashbangCountText, ui.flashbangBtn);
+        return row.Owner;
+
+        void Chip(string name, UIIcon icon, string key, UIText? count, SceneObject? button)
+        {
+            const float width = 104f;
+            var chip = Card(row.Owner, name, UIAnchor.Center, Vector2.Zero, new Vector2(width, 36f));
+            chip.CornerRadius = 18f;
+            chip.HitTarget = false;
+            var image = UIFactory.Image(chip.Owner, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(24f, 24f), Text, new UISprite(icon));
+            image.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(22f, 0f), new Vector2(24f, 24f));
+            image.PreserveAspect = true;
+            image.HitTarget = false;
+            var shown = Label(chip.Owner, "Count", UIAnchor.Left, new Vector2(52f, 0f), new Vector2(26f, 28f), "0", 20f, bold: true);
+            chip.Owner.AddBehaviour(new TextMirror { source = count, target = shown });
+            KeyCap(chip.Owner, UIAnchor.Right, new Vector2(-20f, 0f), key);
+            strip.Add(chip.Owner.RequireBehaviour<RectTransform>(), width, button);
+        }
+    }
+
+    /// <summary>Bottom centre: the keys of the actions that have no counter of their own on screen.</summary>
+    private static KeyHintStrip BuildKeyHints(SceneObject hud, UIController ui)
+    {
+        var row = UIFactory.Node(hud, "KeyHints", UIAnchor.Bottom, Vector2.Zero, new Vector2(900f, 26f));
+        row.Centred(UIAnchor.Bottom, new Vector2(0f, -22f), new Vector2(900f, 26f));
+        var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 18f });
+        Hint("TAB", "OBJECTIVES");
+        Hint("H", "HINT");
+        Hint("Q", "SWITCH WEAPON");
+        Hint("G", "GRENADE", ui.grenadeBtn);
+        Hint("F", "FLASH-BANG", ui.flashbangBtn);
+        Hint("E", "PLANT BOMB", ui.bombBtn);
+        Hint("ALT", "FREE CURSOR");
+        Hint("ESC", "PAUSE");
+        return strip;
+
+        void Hint(string key, string action, SceneObject? follows = null)
+        {
+            float cap = KeyCapWidth(key);
+            float label = action.Length * 6.9f;
+            float width = cap + 7f + label;
+            var entry = UIFactory.Node(row.Owner, key + "Hint", UIAnchor.Center, Vector2.Zero, new Vector2(width, 26f));
+            entry.Pivot = UIAnchor.Center;
+            KeyCap(entry.Owner, UIAnchor.Left, new Vector2(cap * 0.5f, 0f), key);
+            var text = Label(entry.Owner, "Action", UIAnchor.Right, new Vector2(-label * 0.5f, 0f), new Vector2(label, 20f), action, 12f,
+                color: Text.WithAlpha(0.85f), bold: true);
+            text.HitTarget = false;
+            strip.Add(entry, width, follows);
+        }
+    }
+
+    private static float KeyCapWidth(string key) => MathF.Max(24f, key.Length * 9f + 12f);
+
+    /// <summary>A key's name on a small dark cap.</summary>
+    private static void KeyCap(SceneObject parent, Vector2 anchor, Vector2 centre, string key)
+    {
+        var size = new Vector2(KeyCapWidth(key), 22f);
+        var cap = UIFactory.Image(parent, "Key", anchor, Vector2.Zero, size, new UIColor(0.02f, 0.03f, 0.05f, 0.78f));
+        cap.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, size);
+        cap.CornerRadius = 5f;
+        cap.HitTarget = false;
+        var edge = UIFactory.Stretch(cap.Owner, "Edge").Owner.AddBehaviour<UIImage>();
+        edge.Color = PlateEdge.WithAlpha(0.12f);
+        edge.CornerRadius = 5f;
+        edge.HitTarget = false;
+        Label(cap.Owner, "Name", UIAnchor.Center, Vector2.Zero, size, key, 12f, color: Text, bold: true).HitTarget = false;
     }
 
     private static Joystick BuildJoystick(SceneObject controls)
@@ -279,17 +397,16 @@ public static class HudCanvasBuilder
         var rt = area.Owner.RequireBehaviour<RectTransform>();
         rt.Centred(UIAnchor.BottomLeft, new Vector2(150f, -150f), new Vector2(size, size));
         var disc = area.Owner.AddBehaviour<UIImage>();
-        disc.Sprite = new UISprite(UIIcon.Circle);
+        disc.Sprite = new UISprite(UIIcons.Circle);
         disc.Color = Plate.WithAlpha(0.45f);
         var ring = UIFactory.Stretch(area.Owner, "Ring").Owner.AddBehaviour<UIImage>();
-        ring.Sprite = new UISprite(UIIcon.Ring);
+        ring.Sprite = new UISprite(UIIcons.Ring);
         ring.Color = PlateEdge;
         ring.HitTarget = false;
-        var knob = UIFactory.Image(area.Owner, "Knob", UIAnchor.Center, Vector2.Zero, new Vector2(86f, 86f), Text.WithAlpha(0.75f), new UISprite(UIIcon.Circle));
+        var knob = UIFactory.Image(area.Owner, "Knob", UIAnchor.Center, Vector2.Zero, new Vector2(86f, 86f), Text.WithAlpha(0.75f), new UISprite(UIIcons.Circle));
         var knobRect = knob.Owner.RequireBehaviour<RectTransform>();
         knobRect.Pivot = UIAnchor.Center;
         knob.HitTarget = false;
-        Label(area.Owner, "Keys", UIAnchor.Bottom, new Vector2(0f, 16f), new Vector2(size, 18f), "W A S D", 12f, color: Dim, bold: true);
         return area.Owner.AddBehaviour(new Joystick { Radius = size * 0.36f, Knob = knobRect });
     }
 
@@ -298,35 +415,35 @@ public static class HudCanvasBuilder
         UIButton Bomb, UIButton Switch) BuildActionButtons(SceneObject controls, UIController ui)
     {
         var corner = UIAnchor.BottomRight;
-        var fire = RoundButton(controls, "FireBtn", corner, new Vector2(-130f, -135f), 150f, UIIcon.Fire, "LMB");
+        var fire = RoundButton(controls, "FireBtn", corner, new Vector2(-130f, -135f), 150f, KitIcons.Fire);
         fire.Owner.RequireBehaviour<UIImage>().Color = Danger.WithAlpha(0.55f);
         fire.Pressed.AddListener(static () => GameController.instance.OrNull()?.onFireBtnDown());
         fire.Released.AddListener(static () => GameController.instance.OrNull()?.onFireBtnUp());
         ui.fireButton = fire.Owner;
 
         // The others sit on an arc round the fire button's centre.
-        var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-298f, -87f), 80f, UIIcon.Jump, "SPACE");
+        var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-298f, -87f), 80f, KitIcons.Jump);
         jump.Pressed.AddListener(static () => GameController.instance.OrNull()?.Jump(true));
         jump.Released.AddListener(static () => GameController.instance.OrNull()?.Jump(false));
-        var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-296f, -189f), 80f, UIIcon.Crouch, "C");
+        var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-296f, -189f), 80f, KitIcons.Crouch);
         crouch.Pressed.AddListener(static () => GameController.instance.OrNull()?.Crouch(true));
         crouch.Released.AddListener(static () => GameController.instance.OrNull()?.Crouch(false));
-        var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-242f, -269f), 80f, UIIcon.Reload, "R");
+        var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-242f, -269f), 80f, KitIcons.Reload);
         reload.AddListener(static () => GameController.instance.OrNull()?.reloadWeapon());
-        var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-160f, -307f), 80f, UIIcon.Zoom, "RMB");
+        var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-160f, -307f), 80f, KitIcons.Zoom);
         zoom.AddListener(static () => GameController.instance.OrNull()?.Zooming());
-        var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-56f, -298f), 80f, UIIcon.Weapon, "Q");
+        var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-56f, -298f), 80f, KitIcons.Weapon);
         switchWeapon.AddListener(static () => GameController.instance.OrNull()?.selectMainGun());
 
-        var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, UIIcon.Grenade, "G");
+        var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, KitIcons.Grenade);
         grenade.AddListener(static () => SelectThrowable(1));
         ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
         ui.grenadeBtn = grenade.Owner;
-        var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, UIIcon.FlashBang, "F");
+        var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, KitIcons.FlashBang);
         flashBang.AddListener(static () => SelectThrowable(2));
         ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
         ui.flashbangBtn = flashBang.Owner;
-        var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, UIIcon.Bomb, "E");
+        var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, GameIcons.Bomb);
         bomb.Owner.RequireBehaviour<UIImage>().Color = Warning.WithAlpha(0.5f);
         bomb.AddListener(static () => GameController.instance.OrNull()?.Owner.SendMessage("plantBombOnClick"));
         bomb.Owner.SetActive(false);
@@ -357,12 +474,12 @@ public static class HudCanvasBuilder
 
     private static UIText BuildObjectivePanel(SceneObject root, UIController ui)
     {
-        // Below the status cards, lined up with their left edge; it grows from its centre.
-        var card = Card(root, "ObjectivePanel", UIAnchor.TopLeft, new Vector2(220f, 242f), new Vector2(400f, 120f));
+        // In the top-left corner, clear of the radar and the enemies card; it grows from its centre.
+        var card = Card(root, "ObjectivePanel", UIAnchor.TopLeft, new Vector2(220f, 84f), new Vector2(400f, 120f));
         var accent = UIFactory.Image(card.Owner, "Accent", UIAnchor.Left, Vector2.Zero, new Vector2(5f, 104f), Success);
         accent.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(2.5f, 0f), new Vector2(5f, 104f));
         accent.HitTarget = false;
-        var check = UIFactory.Image(card.Owner, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Success, new UISprite(UIIcon.Check));
+        var check = UIFactory.Image(card.Owner, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(34f, 34f), Success, new UISprite(UIIcons.Check));
         check.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Left, new Vector2(42f, 0f), new Vector2(34f, 34f));
         check.PreserveAspect = true;
         check.HitTarget = false;
@@ -372,7 +489,7 @@ public static class HudCanvasBuilder
         description.Wrap = true;
         card.HitTarget = false;
         // The chime first, so it is live when the panel sounds it on showing.
-        card.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, SoundId.Coins) });
+        card.Owner.AddBehaviour(new AudioSource { Clip = Clip(root, GameSounds.Coins) });
         var panel = card.Owner.AddBehaviour(new InteractionPanel { description = description });
         card.Owner.Transform.LocalScale = Vector3.Zero;
         card.Owner.SetActive(false);
@@ -400,7 +517,7 @@ public static class HudCanvasBuilder
         objectives.Wrap = true;
         objectives.LineSpacing = 1.2f;
         ui.ObjectiveDetailsText = objectives;
-        start = TextButton(card, "StartMissionBtn", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(300f, 64f), "START MISSION", Accent, UIIcon.Play);
+        start = TextButton(card, "StartMissionBtn", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(300f, 64f), "START MISSION", Accent, UIIcons.Play);
         start.AddListener(static () => GameController.instance.OrNull()?.startMissionOnClick());
         // The extra weapon buttons are settled once, as the HUD first shows.
         start.AddListener(ui.setUpHUdButton);
@@ -415,7 +532,7 @@ public static class HudCanvasBuilder
         Dimmer(screen);
         var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(780f, 440f)).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(700f, 40f), "OBJECTIVES", Title, UIAlign.Left, bold: true);
-        close = RoundButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcon.Cross);
+        close = RoundButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcons.Cross);
         Rule(card, UIAnchor.Top, new Vector2(0f, 84f), 700f);
         var rows = UIFactory.Node(card, "ObjectivesPanel", UIAnchor.Top, new Vector2(0f, 104f), new Vector2(700f, 316f));
         rows.Pivot = UIAnchor.Top;
@@ -449,7 +566,7 @@ public static class HudCanvasBuilder
         ui.hintMenuParent = menu;
 
         // Below the countdown card, which shares the top of the screen with it on a timed level.
-        var show = TextButton(menu, "HintBtn", UIAnchor.Top, new Vector2(0f, 240f), new Vector2(240f, 60f), "SHOW HINT", Accent, UIIcon.Star);
+        var show = TextButton(menu, "HintBtn", UIAnchor.Top, new Vector2(0f, 240f), new Vector2(240f, 60f), "SHOW HINT", Accent, UIIcons.Star);
         show.AddListener(static () => GameController.instance.OrNull()?.showHintOnClick());
         ui.hintBtnObj = show.Owner;
 
@@ -458,7 +575,7 @@ public static class HudCanvasBuilder
         ui.hintDeatilObj = detail;
         Dimmer(detail);
         var card = Card(detail, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 320f)).Owner;
-        var star = UIFactory.Image(card, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcon.Star));
+        var star = UIFactory.Image(card, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcons.Star));
         star.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(56f, 50f), new Vector2(30f, 30f));
         star.HitTarget = false;
         Label(card, "Title", UIAnchor.TopLeft, new Vector2(184f, 50f), new Vector2(220f, 36f), "HINT", 28f, UIAlign.Left, bold: true);
@@ -466,12 +583,12 @@ public static class HudCanvasBuilder
         text.Wrap = true;
         text.LineSpacing = 1.2f;
         ui.hintDetailText = text;
-        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(220f, 58f), "GOT IT", Accent, UIIcon.Check);
+        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(220f, 58f), "GOT IT", Accent, UIIcons.Check);
         gotIt.AddListener(static () => GameController.instance.OrNull()?.hintGotItOnClick());
         return (show, gotIt);
     }
 
-    private sealed record PauseParts(UIButton Resume, UIButton Sound, UISlider Slider, UIButton FireMode);
+    private sealed record PauseParts(UIButton Resume, UIButton Sound, UISlider Slider, UIButton FireMode, UIButton Display);
 
     private static PauseParts BuildPauseMenu(SceneObject root, UIController ui)
     {
@@ -479,7 +596,7 @@ public static class HudCanvasBuilder
         menu.SetActive(false);
         ui.pauseMenuParent = menu;
         Dimmer(menu);
-        var card = Card(menu, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 470f)).Owner;
+        var card = Card(menu, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 540f)).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(460f, 44f), "PAUSED", Title, UIAlign.Left, bold: true);
         Rule(card, UIAnchor.Top, new Vector2(0f, 92f), 460f);
 
@@ -508,20 +625,22 @@ public static class HudCanvasBuilder
         ui.fireModeText = fireMode.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
         fireMode.AddListener(ui.AutoAimPress);
 
-        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", Neutral, UIIcon.ArrowLeft);
+        var display = TextButton(card, "DisplayBtn", UIAnchor.Top, new Vector2(0f, 384f), new Vector2(460f, 52f), "DISPLAY & HUD", Neutral, UIIcons.Settings);
+
+        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", Neutral, UIIcons.ArrowLeft);
         leave.AddListener(ui.askLeaveMission);
         ui.leaveMissionBtn = leave;
-        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcon.Play);
+        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcons.Play);
         resume.AddListener(static () => GameController.instance.OrNull()?.resumeGameOnclick());
-        return new PauseParts(resume, sound, slider, fireMode);
+        return new PauseParts(resume, sound, slider, fireMode, display);
     }
 
     private static void BuildQuestions(SceneObject root, UIController ui)
     {
         ui.leaveMissionDialog = Question(root, "LeaveMissionDialog", "LEAVE THE MISSION?", "This mission's progress will be lost.",
-            "STAY", ui.leaveMissionNo, "MAIN MENU", ui.leaveMissionYes, UIIcon.ArrowLeft);
+            "STAY", ui.leaveMissionNo, "MAIN MENU", ui.leaveMissionYes, UIIcons.ArrowLeft);
         ui.quitGameDialog = Question(root, "QuitGameDialog", "LEAVING ALREADY?", "This mission's progress will be lost.",
-            "STAY", ui.quitGameNo, "QUIT", ui.quitGameYes, UIIcon.Cross);
+            "STAY", ui.quitGameNo, "QUIT", ui.quitGameYes, UIIcons.Cross);
     }
 
     /// <summary>A yes/no question over a dimmed screen; the safe answer takes the keyboard focus when it opens.</summary>
@@ -563,12 +682,12 @@ public static class HudCanvasBuilder
         (_, ui.levelReward) = RewardRow(table, "LevelReward", "Level reward", 272f, withValue: false);
         Rule(card, UIAnchor.Top, new Vector2(0f, 304f), 580f);
         Label(card, "TotalLabel", UIAnchor.Top, new Vector2(-130f, 342f), new Vector2(320f, 36f), "TOTAL", 24f, UIAlign.Left, bold: true);
-        var coins = UIFactory.Image(card, "Coins", UIAnchor.Top, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcon.Coins));
+        var coins = UIFactory.Image(card, "Coins", UIAnchor.Top, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(GameIcons.Coins));
         coins.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(120f, 342f), new Vector2(30f, 30f));
         coins.HitTarget = false;
         ui.totalRewardText = Label(card, "Total", UIAnchor.Top, new Vector2(230f, 342f), new Vector2(160f, 36f), "0", 30f, UIAlign.Right, Warning, bold: true);
 
-        var doubleReward = TextButton(card, "DoubleRewardBtn", UIAnchor.Bottom, new Vector2(0f, -130f), new Vector2(360f, 58f), "DOUBLE REWARD", Warning, UIIcon.Video);
+        var doubleReward = TextButton(card, "DoubleRewardBtn", UIAnchor.Bottom, new Vector2(0f, -130f), new Vector2(360f, 58f), "DOUBLE REWARD", Warning, GameIcons.Video);
         ui.doubleRewardBtn = doubleReward;
         ExitButtons(card, menus, restarts);
         Appear(screen, card);
@@ -630,13 +749,13 @@ public static class HudCanvasBuilder
     }
 
     /// <summary>A built-in sound for a source of the canvas, or none when the scene has no sound bank.</summary>
-    private static AudioClip? Clip(SceneObject root, SoundId id) =>
+    private static AudioClip? Clip(SceneObject root, string id) =>
         root.Scene?.Services.TryGet<SoundBank>() is { } bank ? bank.Get(id) : null;
 
     private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts)
     {
-        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", Neutral, UIIcon.ArrowLeft));
-        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), "RESTART", Accent, UIIcon.Reload));
+        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", Neutral, UIIcons.ArrowLeft));
+        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), "RESTART", Accent, KitIcons.Reload));
     }
 
     private static UIButton BuildFlashBangPopup(SceneObject root, UIController ui)
@@ -646,7 +765,7 @@ public static class HudCanvasBuilder
         ui.flashBangInstructionPopup = popup;
         Dimmer(popup);
         var card = Card(popup, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 330f)).Owner;
-        var icon = UIFactory.Image(card, "Icon", UIAnchor.Top, Vector2.Zero, new Vector2(56f, 56f), Warning, new UISprite(UIIcon.FlashBang));
+        var icon = UIFactory.Image(card, "Icon", UIAnchor.Top, Vector2.Zero, new Vector2(56f, 56f), Warning, new UISprite(KitIcons.FlashBang));
         icon.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 52f), new Vector2(56f, 56f));
         icon.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 106f), new Vector2(520f, 36f), "FLASH-BANGS", 28f, bold: true);
@@ -654,7 +773,7 @@ public static class HudCanvasBuilder
             "Press the flash-bang button (F) to take one in hand, then fire to throw it. It goes off two seconds later and blinds whoever looks at it.",
             18f, color: Dim);
         text.Wrap = true;
-        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -46f), new Vector2(220f, 56f), "GOT IT", Accent, UIIcon.Check);
+        var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -46f), new Vector2(220f, 56f), "GOT IT", Accent, UIIcons.Check);
         gotIt.AddListener(ui.gotFlashBangInstructions);
         return gotIt;
     }
@@ -674,7 +793,7 @@ public static class HudCanvasBuilder
         for (int i = 0; i < 10; i++)
         {
             float d = 2f * radius + 44f * i;
-            var ring = UIFactory.Image(lens, $"Ring{i}", UIAnchor.Center, Vector2.Zero, new Vector2(d, d), black, new UISprite(UIIcon.Ring));
+            var ring = UIFactory.Image(lens, $"Ring{i}", UIAnchor.Center, Vector2.Zero, new Vector2(d, d), black, new UISprite(UIIcons.Ring));
             ring.HitTarget = false;
         }
         Bar(lens, "HairHorizontal", Vector2.Zero, new Vector2(2f * radius, 2f), new Vector2(0.5f, 0.5f), black.WithAlpha(0.85f));

@@ -80,10 +80,10 @@ internal static class HudStyle
     public static UIButton RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 centre, float size, UIIcon icon,
         string? caption = null)
     {
-        var plate = UIFactory.Image(parent, name, anchor, Vector2.Zero, new Vector2(size, size), Plate, new UISprite(UIIcon.Circle));
+        var plate = UIFactory.Image(parent, name, anchor, Vector2.Zero, new Vector2(size, size), Plate, new UISprite(UIIcons.Circle));
         plate.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, new Vector2(size, size));
         var edge = UIFactory.Stretch(plate.Owner, "Edge").Owner.AddBehaviour<UIImage>();
-        edge.Sprite = new UISprite(UIIcon.Ring);
+        edge.Sprite = new UISprite(UIIcons.Ring);
         edge.Color = PlateEdge;
         edge.HitTarget = false;
         float inset = caption is null ? size * 0.24f : size * 0.27f;
@@ -106,14 +106,14 @@ internal static class HudStyle
 
     /// <summary>A rounded text button; accent for the main action of a screen, neutral for the rest.</summary>
     public static UIButton TextButton(SceneObject parent, string name, Vector2 anchor, Vector2 centre, Vector2 size, string text,
-        UIColor color, UIIcon icon = UIIcon.None)
+        UIColor color, UIIcon? icon = null)
     {
         var button = UIFactory.Button(parent, name, anchor, Vector2.Zero, size, null, color);
         var obj = button.Owner;
         obj.RequireBehaviour<RectTransform>().Centred(anchor, centre, size);
         obj.RequireBehaviour<UIImage>().CornerRadius = MathF.Min(size.Y * 0.5f, Radius);
         float textLeft = 0f;
-        if (icon != UIIcon.None)
+        if (icon is not null)
         {
             float s = size.Y * 0.56f;
             var image = UIFactory.Image(obj, "Icon", UIAnchor.Left, Vector2.Zero, new Vector2(s, s), Text, new UISprite(icon));
@@ -131,7 +131,7 @@ internal static class HudStyle
     /// <summary>A small round badge with a number, at the top-right of its parent (counts on the throwables).</summary>
     public static UIText Badge(SceneObject parent, string name, float size)
     {
-        var disc = UIFactory.Image(parent, name + "Badge", UIAnchor.TopRight, Vector2.Zero, new Vector2(size, size), Accent, new UISprite(UIIcon.Circle));
+        var disc = UIFactory.Image(parent, name + "Badge", UIAnchor.TopRight, Vector2.Zero, new Vector2(size, size), Accent, new UISprite(UIIcons.Circle));
         disc.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopRight, new Vector2(-size * 0.25f, size * 0.25f), new Vector2(size, size));
         disc.HitTarget = false;
         var text = Label(disc.Owner, name, UIAnchor.Center, Vector2.Zero, new Vector2(size, size), "0", size * 0.55f, bold: true);

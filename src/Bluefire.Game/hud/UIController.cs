@@ -9,6 +9,7 @@ using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
 using Bluefire.Game.Mission;
 using Bluefire.Game.State;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Player;
 
 namespace Bluefire.Game.Hud;
@@ -57,8 +58,8 @@ public sealed partial class UIController : Behaviour
     public SceneObject? bombBtn;
     public SceneObject? fireButton;
     public UIButton? autoAimBtn;
-    public UISprite autoShoot = new(UIIcon.AutoFire);
-    public UISprite notAutoShoot = new(UIIcon.ManualFire);
+    public UISprite autoShoot = new(KitIcons.AutoFire);
+    public UISprite notAutoShoot = new(KitIcons.ManualFire);
 
     /// <summary>True: automatic fire; false: the manual fire button.</summary>
     public bool isAutoAim = true;
@@ -69,8 +70,8 @@ public sealed partial class UIController : Behaviour
     // Settings widgets.
     public UISlider? sensitivityslider;
     public UIImage? soundsImg;
-    public UISprite soundsOn = new(UIIcon.SoundOn);
-    public UISprite soundsOff = new(UIIcon.SoundOff);
+    public UISprite soundsOn = new(UIIcons.SoundOn);
+    public UISprite soundsOff = new(UIIcons.SoundOff);
 
     // Mission screen texts and reward fields.
     public UIText? missionDetailText;
@@ -170,9 +171,13 @@ public sealed partial class UIController : Behaviour
 
     public void updateAmmoInfo(int bulletsLeft, int totalBullets, int amo, int maxAmo)
     {
-        ammoText?.Write().Append(bulletsLeft).Append('/').Append(totalBullets).End();
+        // A knife has no clip: no count to show, and its bar stays full instead of dividing by zero.
+        if (totalBullets <= 0)
+            ammoText?.SetText("--");
+        else
+            ammoText?.Write().Append(bulletsLeft).Append('/').Append(totalBullets).End();
         if (ammoFillImage is not null)
-            ammoFillImage.FillAmount = (float)bulletsLeft / totalBullets;
+            ammoFillImage.FillAmount = totalBullets > 0 ? (float)bulletsLeft / totalBullets : 1f;
         amoLeftText?.SetNumber(amo);
         totalAmo?.SetNumber(maxAmo);
     }

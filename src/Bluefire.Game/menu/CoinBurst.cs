@@ -44,7 +44,7 @@ public sealed class CoinBurst : Behaviour
         var burst = new CoinBurst { _coins = new Coin[poolSize] };
         for (int i = 0; i < poolSize; i++)
         {
-            var image = UIFactory.Image(rt.Owner, "Coin" + i, UIAnchor.Center, Vector2.Zero, new Vector2(26f, 26f), color, new UISprite(UIIcon.Coins));
+            var image = UIFactory.Image(rt.Owner, "Coin" + i, UIAnchor.Center, Vector2.Zero, new Vector2(26f, 26f), color, new UISprite(GameIcons.Coins));
             image.HitTarget = false;
             image.Owner.GetBehaviour<RectTransform>()!.Pivot = UIAnchor.Center;
             image.Owner.SetActive(false);

@@ -23,10 +23,10 @@ public sealed class LevelBtnController : Behaviour
     public int levelNumber;
 
     /// <summary>The picture of an open level.</summary>
-    public UISprite unlockedLevel = new(UIIcon.Play);
+    public UISprite unlockedLevel = new(UIIcons.Play);
 
     /// <summary>The picture of a locked level.</summary>
-    public UISprite lockedLevel = new(UIIcon.Lock);
+    public UISprite lockedLevel = new(UIIcons.Lock);
 
     /// <summary>The image that shows the picture.</summary>
     public UIImage? btn_sprite;

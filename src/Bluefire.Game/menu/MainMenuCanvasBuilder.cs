@@ -3,7 +3,10 @@ using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Audio;
 using Bluefire.Game.State;
+using Bluefire.Kit.Audio;
+using Bluefire.Kit.Icons;
 using static Bluefire.Game.Menu.MenuStyle;
 
 namespace Bluefire.Game.Menu;
@@ -33,9 +36,9 @@ public static class MainMenuCanvasBuilder
         root.AddBehaviour<RectTransform>();
         var canvas = root.AddBehaviour<Canvas>();
         var bank = scene.Services.TryGet<SoundBank>();
-        root.AddBehaviour(new AudioSource { Clip = bank?.Get(SoundId.UiClick) });
-        root.AddBehaviour(new AudioSource { Clip = bank?.Get(SoundId.Reload) });
-        root.AddBehaviour(new AudioSource { Clip = bank?.Get(SoundId.MusicMenu), Loop = true });
+        root.AddBehaviour(new AudioSource { Clip = bank?.Get(GameSounds.UiClick) });
+        root.AddBehaviour(new AudioSource { Clip = bank?.Get(KitSounds.Reload) });
+        root.AddBehaviour(new AudioSource { Clip = bank?.Get(GameSounds.MusicMenu), Loop = true });
         var c = new MainMenuController { moreGamesLink = moreGamesLink };
 
         c.mainBg = BuildShade(root);
@@ -142,28 +145,28 @@ public static class MainMenuCanvasBuilder
         Rule(screen, UIAnchor.TopLeft, new Vector2(74f + 36f, 214f), new Vector2(72f, 5f), Accent);
         Label(screen, "Tagline", UIAnchor.TopLeft, new Vector2(74f + 300f, 244f), new Vector2(600f, 28f), "COUNTER-TERROR OPERATIONS", Small + 3f, UIAlign.Left, Dim, bold: true);
 
-        var play = Button(screen, "Play", UIAnchor.TopLeft, new Vector2(74f + 190f, 334f), new Vector2(380f, 80f), "PLAY", Accent, UIIcon.Play, 30f);
+        var play = Button(screen, "Play", UIAnchor.TopLeft, new Vector2(74f + 190f, 334f), new Vector2(380f, 80f), "PLAY", Accent, UIIcons.Play, 30f);
         play.AddListener(c.nextFromMainMenu);
-        var store = Button(screen, "Store", UIAnchor.TopLeft, new Vector2(74f + 190f, 428f), new Vector2(380f, 62f), "STORE", Neutral, UIIcon.Coins);
+        var store = Button(screen, "Store", UIAnchor.TopLeft, new Vector2(74f + 190f, 428f), new Vector2(380f, 62f), "STORE", Neutral, GameIcons.Coins);
         store.AddListener(c.showStoreOnClick);
-        var settings = Button(screen, "Settings", UIAnchor.TopLeft, new Vector2(74f + 190f, 502f), new Vector2(380f, 62f), "SETTINGS", Neutral, UIIcon.Settings);
+        var settings = Button(screen, "Settings", UIAnchor.TopLeft, new Vector2(74f + 190f, 502f), new Vector2(380f, 62f), "SETTINGS", Neutral, UIIcons.Settings);
         settings.AddListener(c.settingsOnClick);
-        var exit = Button(screen, "Exit", UIAnchor.TopLeft, new Vector2(74f + 190f, 576f), new Vector2(380f, 62f), "EXIT", Neutral, UIIcon.Cross);
+        var exit = Button(screen, "Exit", UIAnchor.TopLeft, new Vector2(74f + 190f, 576f), new Vector2(380f, 62f), "EXIT", Neutral, UIIcons.Cross);
         exit.AddListener(c.OnClickExit);
 
-        var rate = RoundButton(screen, "RateUs", UIAnchor.BottomLeft, new Vector2(850f, -74f), 56f, UIIcon.Star, "RATE US");
+        var rate = RoundButton(screen, "RateUs", UIAnchor.BottomLeft, new Vector2(850f, -74f), 56f, UIIcons.Star, "RATE US");
         rate.AddListener(c.rateUsOnClick);
-        var privacy = RoundButton(screen, "Privacy", UIAnchor.BottomLeft, new Vector2(950f, -74f), 56f, UIIcon.Lock, "PRIVACY");
+        var privacy = RoundButton(screen, "Privacy", UIAnchor.BottomLeft, new Vector2(950f, -74f), 56f, UIIcons.Lock, "PRIVACY");
         privacy.AddListener(c.PrivcyPolicy);
-        var more = RoundButton(screen, "MoreGames", UIAnchor.BottomLeft, new Vector2(1050f, -74f), 56f, UIIcon.ArrowRight, "MORE GAMES");
+        var more = RoundButton(screen, "MoreGames", UIAnchor.BottomLeft, new Vector2(1050f, -74f), 56f, UIIcons.ArrowRight, "MORE GAMES");
         more.AddListener(c.moreGamesOnClick);
 
         var offer = Panel(screen, "VideoOffer", UIAnchor.TopRight, new Vector2(-190f, 140f), new Vector2(300f, 92f));
         var video = offer.Owner.AddBehaviour<UIButton>();
         video.AddListener(c.watchVideoOnClick);
-        var disc = Icon(offer.Owner, "Disc", UIAnchor.Left, new Vector2(48f, 0f), new Vector2(60f, 60f), new UISprite(UIIcon.Circle), Gold);
+        var disc = Icon(offer.Owner, "Disc", UIAnchor.Left, new Vector2(48f, 0f), new Vector2(60f, 60f), new UISprite(UIIcons.Circle), Gold);
         disc.PreserveAspect = false;
-        Icon(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(32f, 32f), new UISprite(UIIcon.Video), new UIColor(0.1f, 0.07f, 0.02f));
+        Icon(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(32f, 32f), new UISprite(GameIcons.Video), new UIColor(0.1f, 0.07f, 0.02f));
         Label(offer.Owner, "Heading", UIAnchor.Left, new Vector2(96f + 90f, -14f), new Vector2(180f, 28f), "FREE CASH", Heading, UIAlign.Left, Gold, bold: true);
         Label(offer.Owner, "Line", UIAnchor.Left, new Vector2(96f + 90f, 16f), new Vector2(180f, 22f), "Watch a video: +$100", Small, UIAlign.Left, Dim);
 
@@ -209,7 +212,7 @@ public static class MainMenuCanvasBuilder
             info.levels.Add(($"LEVEL {level.Number}  ·  {level.Name.ToUpperInvariant()}", level.Details));
         screen.AddBehaviour(info);
 
-        var next = PulsingButton(screen, "Next", UIAnchor.BottomRight, new Vector2(-180f, -92f), new Vector2(260f, 76f), "NEXT", Accent, UIIcon.ArrowRight);
+        var next = PulsingButton(screen, "Next", UIAnchor.BottomRight, new Vector2(-180f, -92f), new Vector2(260f, 76f), "NEXT", Accent, UIIcons.ArrowRight);
         next.AddListener(c.nextFromlevelSelection);
         // The tiles sit well above and left of NEXT: Down from any of them goes straight to it.
         foreach (var button in buttons)
@@ -226,7 +229,7 @@ public static class MainMenuCanvasBuilder
         background.CornerRadius = Radius;
         // The first child holds the picture and, above it, the level's number: the label a locked level hides.
         var label = UIFactory.Stretch(obj, "Label").Owner;
-        var picture = Icon(label, "Picture", UIAnchor.Center, new Vector2(0f, -size * 0.1f), new Vector2(size * 0.56f, size * 0.56f), new UISprite(UIIcon.Star), Gold);
+        var picture = Icon(label, "Picture", UIAnchor.Center, new Vector2(0f, -size * 0.1f), new Vector2(size * 0.56f, size * 0.56f), new UISprite(UIIcons.Star), Gold);
         var number = Label(label, "Number", UIAnchor.Center, new Vector2(0f, -size * 0.085f), new Vector2(size, size * 0.4f),
             level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), size * 0.17f, color: new UIColor(0.1f, 0.07f, 0.02f), bold: true);
         number.HitTarget = false;
@@ -241,8 +244,8 @@ public static class MainMenuCanvasBuilder
         var controller = obj.AddBehaviour(new LevelBtnController
         {
             levelNumber = n,
-            unlockedLevel = new UISprite(UIIcon.Star),
-            lockedLevel = new UISprite(UIIcon.Lock),
+            unlockedLevel = new UISprite(UIIcons.Star),
+            lockedLevel = new UISprite(UIIcons.Lock),
             btn_sprite = picture,
         });
         c.levelBtns.Add(controller);
@@ -271,9 +274,9 @@ public static class MainMenuCanvasBuilder
             secondaryName = secondaryName,
             secondaryPicture = secondaryPicture,
         });
-        var store = Button(fallback, "Store", UIAnchor.BottomLeft, new Vector2(74f + 130f, -92f), new Vector2(260f, 64f), "STORE", Neutral, UIIcon.Coins);
+        var store = Button(fallback, "Store", UIAnchor.BottomLeft, new Vector2(74f + 130f, -92f), new Vector2(260f, 64f), "STORE", Neutral, GameIcons.Coins);
         store.AddListener(c.showStoreOnClick);
-        var start = PulsingButton(fallback, "StartMission", UIAnchor.BottomRight, new Vector2(-220f, -92f), new Vector2(340f, 80f), "START MISSION", Accent, UIIcon.Play);
+        var start = PulsingButton(fallback, "StartMission", UIAnchor.BottomRight, new Vector2(-220f, -92f), new Vector2(340f, 80f), "START MISSION", Accent, UIIcons.Play);
         start.AddListener(c.nextFromGunSelection);
         fallback.AddBehaviour(new ScreenFocus { first = start });
 
@@ -285,7 +288,7 @@ public static class MainMenuCanvasBuilder
     {
         var card = Panel(parent, name, UIAnchor.TopLeft, centre, new Vector2(400f, 170f));
         Label(card.Owner, "Caption", UIAnchor.TopLeft, new Vector2(24f + 80f, 28f), new Vector2(160f, 22f), caption, Small, UIAlign.Left, Accent, bold: true);
-        var picture = Icon(card.Owner, "Picture", UIAnchor.Right, new Vector2(-120f, 6f), new Vector2(200f, 100f), UISprite.Weapon(WeaponPicture.Assault));
+        var picture = Icon(card.Owner, "Picture", UIAnchor.Right, new Vector2(-120f, 6f), new Vector2(200f, 100f), KitIcons.WeaponSprite(WeaponPicture.Assault));
         var title = Label(card.Owner, "Name", UIAnchor.BottomLeft, new Vector2(24f + 80f, -30f), new Vector2(160f, 56f), "", Heading, UIAlign.Left, bold: true);
         title.Wrap = true;
         return (title, picture);
@@ -304,12 +307,12 @@ public static class MainMenuCanvasBuilder
         var content = UIFactory.Stretch(screen, "StoreContent").Owner;
 
         var card = Panel(screen, "FreeCash", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(560f, 330f));
-        var disc = Icon(card.Owner, "Disc", UIAnchor.Top, new Vector2(0f, 74f), new Vector2(96f, 96f), new UISprite(UIIcon.Circle), Gold);
+        var disc = Icon(card.Owner, "Disc", UIAnchor.Top, new Vector2(0f, 74f), new Vector2(96f, 96f), new UISprite(UIIcons.Circle), Gold);
         disc.PreserveAspect = false;
-        Icon(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(52f, 52f), new UISprite(UIIcon.Video), new UIColor(0.1f, 0.07f, 0.02f));
+        Icon(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(52f, 52f), new UISprite(GameIcons.Video), new UIColor(0.1f, 0.07f, 0.02f));
         Label(card.Owner, "Heading", UIAnchor.Top, new Vector2(0f, 150f), new Vector2(500f, 40f), "FREE CASH", Title, bold: true);
         Label(card.Owner, "Line", UIAnchor.Top, new Vector2(0f, 192f), new Vector2(480f, 28f), "Watch a short video and get $100 on the spot.", Body, color: Dim);
-        var video = Button(card.Owner, "Watch", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 66f), "WATCH VIDEO", Gold, UIIcon.Video);
+        var video = Button(card.Owner, "Watch", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 66f), "WATCH VIDEO", Gold, GameIcons.Video);
         video.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = new UIColor(0.1f, 0.07f, 0.02f);
         video.Owner.FindChild("Icon")!.RequireBehaviour<UIImage>().Color = new UIColor(0.1f, 0.07f, 0.02f);
         video.AddListener(c.watchVideoOnClick);
@@ -342,7 +345,7 @@ public static class MainMenuCanvasBuilder
         var sound = UIFactory.Image(soundRow.Owner, "Sound", UIAnchor.Right, Vector2.Zero, new Vector2(64f, 52f), Neutral);
         sound.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Right, new Vector2(-32f, 0f), new Vector2(64f, 52f));
         sound.CornerRadius = 12f;
-        var soundIcon = Icon(sound.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new UISprite(UIIcon.SoundOn).NativeSize, new UISprite(UIIcon.SoundOn));
+        var soundIcon = Icon(sound.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new UISprite(UIIcons.SoundOn).NativeSize, new UISprite(UIIcons.SoundOn));
         // The icon takes its native size when the setting changes; shown at a third of it.
         soundIcon.Transform.LocalScale = new Vector3(0.36f, 0.36f, 1f);
         var soundButton = sound.Owner.AddBehaviour<UIButton>();
@@ -357,7 +360,8 @@ public static class MainMenuCanvasBuilder
         sensitivity.ValueChanged.AddListener(_ => c.OnSensitivityValueChanged());
         c.sensitivitySlider = sensitivity;
         c.sensitivityValueText = sensitivityText;
-        var (fov, fovText) = SliderRow(card, "FieldOfViewRow", "FIELD OF VIEW", 340f, 50f, 100f, PreferenceKeys.FieldOfViewDefault, whole: true);
+        var (fov, fovText) = SliderRow(card, "FieldOfViewRow", "FIELD OF VIEW", 340f, DisplaySettings.FieldOfViewMin, DisplaySettings.FieldOfViewMax,
+            PreferenceKeys.FieldOfViewDefault, whole: true);
         fov.Step = 5f;
         fov.ValueChanged.AddListener(_ => c.OnFieldOfViewValueChanged());
         c.fieldOfViewSlider = fov;
@@ -369,13 +373,20 @@ public static class MainMenuCanvasBuilder
         fullscreen.ValueChanged.AddListener(_ => c.OnFullscreenChanged());
         c.fullscreenToggle = fullscreen;
 
-        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(200f, 62f), "DONE", Accent, UIIcon.Check);
+        var displayButton = Button(card, "DisplayBtn", UIAnchor.TopRight, new Vector2(-104f, 44f), new Vector2(168f, 46f), "DISPLAY", Neutral,
+            UIIcons.Settings, Small + 2f);
+        var display = DisplaySettingsBuilder.Build(root, c.playClick);
+        displayButton.AddListener(display.Open);
+        c.displaySettings = display;
+        display.closed = () => root.Scene?.GetSystem<UISystem>()?.SetFocus(displayButton);
+
+        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(200f, 62f), "DONE", Accent, UIIcons.Check);
         done.AddListener(c.backFromSetting);
-        var policy = Button(card, "PrivacyPolicy", UIAnchor.Bottom, new Vector2(-236f, -48f), new Vector2(212f, 62f), "PRIVACY", Neutral, UIIcon.Lock, 20f);
+        var policy = Button(card, "PrivacyPolicy", UIAnchor.Bottom, new Vector2(-236f, -48f), new Vector2(212f, 62f), "PRIVACY", Neutral, UIIcons.Lock, 20f);
         var policyUi = policy.Owner.AddBehaviour(new PolicyUI { accountName = Accounts.BluefireGames });
         policy.AddListener(c.playClick);
         policy.AddListener(policyUi.PrivacyPolicyBtn);
-        var consent = Button(card, "Consent", UIAnchor.Bottom, new Vector2(236f, -48f), new Vector2(212f, 62f), "AD CONSENT", Neutral, UIIcon.Check, 20f);
+        var consent = Button(card, "Consent", UIAnchor.Bottom, new Vector2(236f, -48f), new Vector2(212f, 62f), "AD CONSENT", Neutral, UIIcons.Check, 20f);
         c.btn_consent = consent;
         // Opening the settings now and then reminds the player of the privacy policy, until they agree to it
         // (the prompt's "I agree" stores the agreement); never unasked at start-up.
@@ -400,12 +411,12 @@ public static class MainMenuCanvasBuilder
         pill.CornerRadius = 27f;
         pill.HitTarget = false;
         c.currencyParent = pill.Owner;
-        Icon(pill.Owner, "Coin", UIAnchor.Left, new Vector2(32f, 0f), new Vector2(36f, 36f), new UISprite(UIIcon.Coins), Gold);
+        Icon(pill.Owner, "Coin", UIAnchor.Left, new Vector2(32f, 0f), new Vector2(36f, 36f), new UISprite(GameIcons.Coins), Gold);
         var amount = Label(pill.Owner, "Dollars", UIAnchor.Left, new Vector2(56f + 65f, 0f), new Vector2(130f, 40f), "0", 28f, UIAlign.Left, bold: true);
         c.totalDollarsText = amount;
-        var plus = UIFactory.Image(pill.Owner, "Add", UIAnchor.Right, Vector2.Zero, new Vector2(42f, 42f), Gold, new UISprite(UIIcon.Circle));
+        var plus = UIFactory.Image(pill.Owner, "Add", UIAnchor.Right, Vector2.Zero, new Vector2(42f, 42f), Gold, new UISprite(UIIcons.Circle));
         plus.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Right, new Vector2(-27f, 0f), new Vector2(42f, 42f));
-        Icon(plus.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(22f, 22f), new UISprite(UIIcon.Video), new UIColor(0.1f, 0.07f, 0.02f));
+        Icon(plus.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(22f, 22f), new UISprite(GameIcons.Video), new UIColor(0.1f, 0.07f, 0.02f));
         var video = plus.Owner.AddBehaviour<UIButton>();
         video.Navigable = false;
         video.AddListener(c.watchVideoOnClick);
@@ -425,12 +436,12 @@ public static class MainMenuCanvasBuilder
     private static UIButton BuildWelcome(SceneObject root, MainMenuController c)
     {
         c.welcomeMsgObj = Dialog(root, "WelcomeMessage", new Vector2(620f, 380f), out var card);
-        Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 70f), new Vector2(84f, 84f), new UISprite(UIIcon.Coins), Gold);
+        Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 70f), new Vector2(84f, 84f), new UISprite(GameIcons.Coins), Gold);
         Label(card, "Heading", UIAnchor.Top, new Vector2(0f, 146f), new Vector2(560f, 44f), "WELCOME, SOLDIER", Title, bold: true);
         var line = Label(card, "Line", UIAnchor.Top, new Vector2(0f, 206f), new Vector2(520f, 60f),
             $"Command has wired you ${MainMenuController.StartCash} to get kitted out. Spend it in the store on weapons and grenades.", Body, color: Dim);
         line.Wrap = true;
-        var take = Button(card, "Take", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 68f), $"TAKE ${MainMenuController.StartCash}", Gold, UIIcon.Coins);
+        var take = Button(card, "Take", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 68f), $"TAKE ${MainMenuController.StartCash}", Gold, GameIcons.Coins);
         take.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = new UIColor(0.1f, 0.07f, 0.02f);
         take.Owner.FindChild("Icon")!.RequireBehaviour<UIImage>().Color = new UIColor(0.1f, 0.07f, 0.02f);
         take.AddListener(c.takeStartCashOnClick);
@@ -445,7 +456,7 @@ public static class MainMenuCanvasBuilder
         Label(card, "Line", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(520f, 30f), "Your progress and your cash are saved.", Body, color: Dim);
         var no = Button(card, "Stay", UIAnchor.Bottom, new Vector2(-130f, -56f), new Vector2(230f, 64f), "STAY", Neutral);
         no.AddListener(c.OnClickExitNO);
-        var yes = Button(card, "Quit", UIAnchor.Bottom, new Vector2(130f, -56f), new Vector2(230f, 64f), "QUIT", Danger, UIIcon.Cross);
+        var yes = Button(card, "Quit", UIAnchor.Bottom, new Vector2(130f, -56f), new Vector2(230f, 64f), "QUIT", Danger, UIIcons.Cross);
         yes.AddListener(c.OnClickExitYES);
         c.exitDialog.AddBehaviour(new ScreenFocus { first = no });
         return (no, yes);
@@ -458,7 +469,7 @@ public static class MainMenuCanvasBuilder
         Label(card, "Line", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(520f, 30f), "See more games from the Bluefire team?", Body, color: Dim);
         var no = Button(card, "No", UIAnchor.Bottom, new Vector2(-130f, -56f), new Vector2(230f, 64f), "NO", Neutral);
         no.AddListener(c.OnNoMG);
-        var yes = Button(card, "Yes", UIAnchor.Bottom, new Vector2(130f, -56f), new Vector2(230f, 64f), "YES", Success, UIIcon.ArrowRight);
+        var yes = Button(card, "Yes", UIAnchor.Bottom, new Vector2(130f, -56f), new Vector2(230f, 64f), "YES", Success, UIIcons.ArrowRight);
         yes.AddListener(c.OnYesMG);
         c.moreGamesObj.AddBehaviour(new ScreenFocus { first = yes });
         return (no, yes);
@@ -471,7 +482,7 @@ public static class MainMenuCanvasBuilder
         var layer = UIFactory.Stretch(root, "CurrencyFlight").Owner;
         var flying = UIFactory.Node(layer, "CurrencyToAdd", UIAnchor.TopRight, FlightStart, new Vector2(220f, 70f));
         flying.Pivot = UIAnchor.Center;
-        Icon(flying.Owner, "Coin", UIAnchor.Left, new Vector2(34f, 0f), new Vector2(52f, 52f), new UISprite(UIIcon.Coins), Gold);
+        Icon(flying.Owner, "Coin", UIAnchor.Left, new Vector2(34f, 0f), new Vector2(52f, 52f), new UISprite(GameIcons.Coins), Gold);
         var amount = Label(flying.Owner, "Amount", UIAnchor.Left, new Vector2(72f + 70f, 0f), new Vector2(140f, 60f), "0", 46f, UIAlign.Left, Gold, bold: true);
         amount.HitTarget = false;
         flying.Owner.SetActive(false);
@@ -479,7 +490,7 @@ public static class MainMenuCanvasBuilder
 
         var burst = CoinBurst.Build(layer, "CoinBurst", UIAnchor.TopRight, MainMenuController.CurrencyTarget + new Vector2(-80f, 0f), 24, Gold);
         burst.Random = new Random(seed);
-        burst.Owner.AddBehaviour(new AudioSource { Clip = bank?.Get(SoundId.Coins) });
+        burst.Owner.AddBehaviour(new AudioSource { Clip = bank?.Get(GameSounds.Coins) });
         c.spendCurrenyParticles = burst;
     }
 

@@ -50,6 +50,9 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
     public SceneObject? gunSelectionParent;
     public SceneObject? storeParent;
     public SceneObject? settingsObj;
+
+    /// <summary>The picture and HUD settings, opened from the settings screen.</summary>
+    public DisplaySettingsScreen? displaySettings;
     public SceneObject? exitDialog;
     public SceneObject? welcomeMsgObj;
     public SceneObject? moreGamesObj;
@@ -77,8 +80,8 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
 
     // Settings.
     public UIImage? soundsImg;
-    public UISprite soundsOn = new(UIIcon.SoundOn);
-    public UISprite soundsOff = new(UIIcon.SoundOff);
+    public UISprite soundsOn = new(UIIcons.SoundOn);
+    public UISprite soundsOff = new(UIIcons.SoundOff);
     public UISlider? sensitivitySlider;
     public UIText? sensitivityValueText;
     public UISlider? volumeSlider;
@@ -640,6 +643,8 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
             OnClickExitNO();
         else if (IsShown(moreGamesObj))
             OnNoMG();
+        else if (displaySettings is { Owner.ActiveSelf: true })
+            displaySettings.Close();
         else if (IsShown(settingsObj))
             backFromSetting();
         else if (IsShown(storeParent))

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
+using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Menu;
 
@@ -111,13 +112,13 @@ public static class MenuBackdrop
         }
 
         var post = Material.Plain(new Rgba(54, 56, 60), 0.5f);
-        var bulb = new Material(new Rgba(255, 226, 170)) { Emission = 0.9f, Specular = 0f };
+        var bulb = new Material(new Rgba(255, 226, 170)) { Glow = 0.9f, Specular = 0f };
         Lamp(scene, root, new Vector3(-11.5f, 0f, -11.4f), post, bulb);
         Lamp(scene, root, new Vector3(11.4f, 0f, 11.4f), post, bulb);
         Lamp(scene, root, new Vector3(-11.4f, 0f, 11.4f), post, bulb);
 
         var pole = Part(scene, root, "FlagPole", PrimitiveKind.Cylinder, new Vector3(0.12f, 7f, 0.12f), new Vector3(-3.5f, 3.5f, -11.6f), Vector3.Zero, post);
-        var flag = new Material(new Rgba(38, 110, 200)) { Specular = 0.1f, Emission = 0.08f };
+        var flag = new Material(new Rgba(38, 110, 200)) { Specular = 0.1f, Glow = 0.08f };
         Part(scene, pole, "Flag", PrimitiveKind.Box, new Vector3(1.6f, 1f, 0.03f), new Vector3(0.85f, 2.9f, 0f), Vector3.Zero, flag);
         var stripe = Material.Plain(new Rgba(240, 240, 244), 0.1f);
         Part(scene, pole, "FlagStripe", PrimitiveKind.Box, new Vector3(1.6f, 0.16f, 0.035f), new Vector3(0.85f, 2.9f, 0f), Vector3.Zero, stripe);
@@ -150,6 +151,8 @@ public static class MenuBackdrop
             Shirt = Material.Patterned(new Rgba(74, 88, 104), new Rgba(54, 64, 78), SurfacePattern.Noise, 0.12f),
             Trousers = Material.Patterned(new Rgba(62, 70, 80), new Rgba(46, 52, 60), SurfacePattern.Noise, 0.12f),
             Headgear = Material.Plain(new Rgba(46, 54, 64), 0.3f),
+            Vest = Material.Plain(new Rgba(40, 46, 54)),
+            Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
         };
         var rifleman = Figure(scene, root, "Soldier", new Vector3(0.3f, 0f, 0.2f), 196f, camo);
         rifleman.ShoulderRight.Transform.LocalEulerAngles = new Vector3(70f, 0f, 8f);
@@ -169,6 +172,7 @@ public static class MenuBackdrop
             Trousers = Material.Patterned(new Rgba(74, 80, 62), new Rgba(56, 62, 48), SurfacePattern.Noise, 0.12f),
             Skin = Material.Plain(new Rgba(150, 108, 80), 0.15f),
             Headgear = Material.Plain(new Rgba(64, 74, 52), 0.3f),
+            Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
         };
         var sniper = Figure(scene, root, "Marksman", new Vector3(-1.4f, 0f, -1.2f), 160f, olive);
         sniper.ShoulderRight.Transform.LocalEulerAngles = new Vector3(28f, 0f, 6f);
@@ -251,6 +255,6 @@ public static class MenuBackdrop
         shadow.Radius = 0.45f;
         shadow.Aspect = 0.7f;
         shadow.Opacity = 0.6f;
-        return HumanoidFigure.Build(figure, look);
+        return HumanoidFigure.Build(figure, look, HumanoidGear.Soldier);
     }
 }

@@ -103,17 +103,17 @@ internal static class MenuStyle
     /// caption is the first text found below it.
     /// </summary>
     public static UIButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 centre, Vector2 size, string text,
-        UIColor color, UIIcon icon = UIIcon.None, float? fontSize = null)
+        UIColor color, UIIcon? icon = null, float? fontSize = null)
     {
         var background = UIFactory.Image(parent, name, anchor, Vector2.Zero, size, color);
         var obj = background.Owner;
         obj.RequireBehaviour<RectTransform>().Centred(anchor, centre, size);
         background.CornerRadius = MathF.Min(size.Y * 0.5f, 14f);
-        float iconSpace = icon == UIIcon.None ? 0f : size.Y * 0.72f;
+        float iconSpace = icon is null ? 0f : size.Y * 0.72f;
         var label = Label(obj, "Label", UIAnchor.Center, new Vector2(iconSpace * 0.5f, 0f), new Vector2(size.X - iconSpace - 16f, size.Y), text,
             fontSize ?? MathF.Min(26f, size.Y * 0.4f), bold: true);
         label.HitTarget = false;
-        if (icon != UIIcon.None)
+        if (icon is not null)
         {
             float s = size.Y * 0.5f;
             Icon(obj, "Icon", UIAnchor.Left, new Vector2(size.Y * 0.6f, 0f), new Vector2(s, s), new UISprite(icon));
@@ -124,10 +124,10 @@ internal static class MenuStyle
     /// <summary>A round button with an icon, and a caption under it when given.</summary>
     public static UIButton RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 centre, float size, UIIcon icon, string? caption = null)
     {
-        var disc = UIFactory.Image(parent, name, anchor, Vector2.Zero, new Vector2(size, size), Card, new UISprite(UIIcon.Circle));
+        var disc = UIFactory.Image(parent, name, anchor, Vector2.Zero, new Vector2(size, size), Card, new UISprite(UIIcons.Circle));
         disc.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, new Vector2(size, size));
         var rim = UIFactory.Stretch(disc.Owner, "Rim").Owner.AddBehaviour<UIImage>();
-        rim.Sprite = new UISprite(UIIcon.Ring);
+        rim.Sprite = new UISprite(UIIcons.Ring);
         rim.Color = new UIColor(1f, 1f, 1f, 0.25f);
         rim.HitTarget = false;
         Icon(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(size * 0.46f, size * 0.46f), new UISprite(icon));
@@ -139,7 +139,7 @@ internal static class MenuStyle
     /// <summary>A screen's header: a back button on the left, the title beside it and a line under it; returns the back button and the line.</summary>
     public static (UIButton Back, UIText Subtitle) Header(SceneObject screen, string title, string subtitle = "")
     {
-        var back = RoundButton(screen, "Back", UIAnchor.TopLeft, new Vector2(74f, 124f), 60f, UIIcon.ArrowLeft);
+        var back = RoundButton(screen, "Back", UIAnchor.TopLeft, new Vector2(74f, 124f), 60f, UIIcons.ArrowLeft);
         Label(screen, "Title", UIAnchor.TopLeft, new Vector2(124f + 300f, 112f), new Vector2(600f, 48f), title, Title, UIAlign.Left, bold: true);
         Rule(screen, UIAnchor.TopLeft, new Vector2(124f + 30f, 144f), new Vector2(60f, 4f), Accent);
         var line = Label(screen, "Subtitle", UIAnchor.TopLeft, new Vector2(124f + 300f, 170f), new Vector2(600f, 26f), subtitle, Small + 2f, UIAlign.Left, Dim, bold: true);

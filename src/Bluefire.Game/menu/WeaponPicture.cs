@@ -1,4 +1,5 @@
 using Bluefire.Engine.UI;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Menu;
@@ -11,7 +12,7 @@ public static class WeaponPicture
     public const int Pistol = 2;
     public const int Knife = 3;
 
-    public static UISprite Of(WeaponInfo weapon) => UISprite.Weapon(weapon.Type switch
+    public static UISprite Of(WeaponInfo weapon) => KitIcons.WeaponSprite(weapon.Type switch
     {
         WeaponType.SecondaryWeapon => weapon.SecondaryType == SecondaryWeaponType.Knife ? Knife : Pistol,
         _ => weapon.PrimaryType == PrimaryWeaponType.Sniper ? Sniper : Assault,

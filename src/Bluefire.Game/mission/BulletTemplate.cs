@@ -19,7 +19,7 @@ public static class BulletTemplate
     {
         var root = new SceneObject(name) { Layer = PhysicsLayers.Projectile };
         var streak = Material.Plain(TracerColor, 0f);
-        streak.Emission = 1f;
+        streak.Glow = 1f;
         // The streak trails behind the round's point, so it never shows inside what it just struck.
         var look = new SceneObject("Tracer") { Layer = PhysicsLayers.Projectile };
         look.SetParent(root);

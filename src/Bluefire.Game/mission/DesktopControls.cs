@@ -162,7 +162,9 @@ public sealed class DesktopControls : Behaviour
                 return;
             if (u.CancelQuestion())
                 return;
-            if (u.pauseMenuParent is { ActiveSelf: true })
+            if (h.DisplaySettings.Owner.ActiveSelf)
+                h.DisplaySettings.Close();
+            else if (u.pauseMenuParent is { ActiveSelf: true })
                 h.Resume.Click();
             else if (hintOpen)
                 h.HintGotIt.Click();

@@ -75,6 +75,7 @@ public sealed partial class GameController : Behaviour, IThrowableHost
     private IPlatformLog? _log;
     private readonly Random _random = new(17);
     private AudioService? _audio;
+    private Weapon? _gunShown;
 
     protected override void OnCloned(CloneMap map)
     {
@@ -147,13 +148,32 @@ public sealed partial class GameController : Behaviour, IThrowableHost
         UpdateMusic();
     }
 
+    /// <summary>
+    /// Shows the rounds of the gun in hand (the last one drawn while a throwable is), so a pistol drawn with the
+    /// weapon switch shows its own clip rather than the main gun's.
+    /// </summary>
     public void updateAmmoInfo()
     {
-        if ((uint)mainGunIndex < (uint)weapons.Count && weapons[mainGunIndex] is { } gun)
-        {
-            var ammo = gun.Ammo;
-            ui?.updateAmmoInfo(ammo.Clip, ammo.ClipSize, ammo.Spare, ammo.MaxAmmo);
-        }
+        if (weaponRack?.CurrentWeapon is { } inHand)
+            _gunShown = inHand;
+        var gun = _gunShown ?? MainGun;
+        if (gun is null)
+            return;
+        var ammo = gun.Ammo;
+        ui?.updateAmmoInfo(ammo.Clip, ammo.ClipSize, ammo.Spare, ammo.MaxAmmo);
+    }
+
+    private Weapon? MainGun => (uint)mainGunIndex < (uint)weapons.Count ? weapons[mainGunIndex] : null;
+
+    /// <summary>
+    /// The kit brought a weapon up. The switch's toggle follows what is in hand, whichever control drew it, so the
+    /// next switch always goes to the other gun: the secondary from the main gun, the main gun from anything else.
+    /// </summary>
+    public void OnWeaponSelected(HandWeapon weapon)
+    {
+        if (weapon is Weapon gun)
+            primary = gun.WeaponNumber != mainGunIndex;
+        updateAmmoInfo();
     }
 
     // ---- controls ----
@@ -203,6 +223,18 @@ public sealed partial class GameController : Behaviour, IThrowableHost
             weaponNumber = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.selectedSecondaryWeapon);
         }
         _log?.Write(weaponNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (weaponRack is not null)
+            StartRoutine(weaponRack.SelectWeapon(weaponNumber, false, false));
+    }
+
+    /// <summary>
+    /// Brings up weapon <paramref name="weaponNumber"/> directly (the sandbox's number keys). The switch's toggle
+    /// follows at once, so a switch pressed while it is still coming up goes to the other gun.
+    /// </summary>
+    public void drawWeapon(int weaponNumber)
+    {
+        input?.deselectGrenade();
+        primary = weaponNumber != mainGunIndex;
         if (weaponRack is not null)
             StartRoutine(weaponRack.SelectWeapon(weaponNumber, false, false));
     }

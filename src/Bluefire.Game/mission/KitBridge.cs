@@ -29,7 +29,7 @@ public sealed class KitBridge : Behaviour
         _onHeadShot = OnHeadShot;
         _onUse = OnUse;
         _onPickup = OnPickup;
-        _onSelected = _ => GameController.instance.OrNull()?.updateAmmoInfo();
+        _onSelected = weapon => GameController.instance.OrNull()?.OnWeaponSelected(weapon);
         _onEnemyDied = (enemy, _, _) => LevelController.instance.OrNull()?.EnemyKilled(enemy.Transform);
     }
 

@@ -5,6 +5,7 @@ using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Kit;
 using Bluefire.Kit.Map;
+using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Mission;
 
@@ -27,6 +28,8 @@ public static class TerroristTemplate
         Shirt = Material.Plain(new Rgba(46, 44, 48)),
         Trousers = Material.Plain(new Rgba(58, 52, 44)),
         Headgear = Material.Plain(new Rgba(28, 28, 30), 0.1f),
+        Vest = Material.Plain(new Rgba(60, 56, 46)),
+        Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
     };
 
     private static readonly WeaponLook RifleLook = new();
@@ -34,10 +37,10 @@ public static class TerroristTemplate
     public static SceneObject Build(TerroristSpawn spawn)
     {
         ArgumentNullException.ThrowIfNull(spawn);
-        var root = new SceneObject(spawn.Name) { Layer = PhysicsLayers.Enemy };
+        var root = new SceneObject(spawn.Name) { Layer = KitLayers.Enemy };
         root.Transform.LocalPosition = spawn.Position;
         root.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
-        var rig = HumanoidFigure.Build(root, spawn.Look ?? DefaultLook);
+        var rig = HumanoidFigure.Build(root, spawn.Look ?? DefaultLook, new HumanoidGear(Vest: true, Cap: true));
         // Both arms up in the aim, so the rifle in the right hand points ahead.
         rig.ShoulderRight.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         rig.ShoulderLeft.Transform.LocalEulerAngles = new Vector3(80f, 0f, 25f);
@@ -65,7 +68,7 @@ public static class TerroristTemplate
         marker.SetParent(root);
         marker.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         marker.AddBehaviour(new MiniMapMarker { Kind = MiniMapMarkerKind.Enemy });
-        ModelBuilder.SetLayerRecursive(root, PhysicsLayers.Enemy);
+        ModelBuilder.SetLayerRecursive(root, KitLayers.Enemy);
 
         AudioSource? voice = null;
         if (spawn.HitSounds.Count > 0)
@@ -117,7 +120,7 @@ public static class TerroristTemplate
         strip.SetParent(fill);
         strip.Transform.LocalPosition = new Vector3(width / 2f, 0f, 0f);
         var red = Material.Plain(new Rgba(220, 40, 30), 0f);
-        red.Emission = 0.6f;
+        red.Glow = 0.6f;
         strip.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Box, new Vector3(width, 0.05f, 0.03f), red);
         return (bar, fill);
     }

@@ -4,8 +4,10 @@ using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Audio;
 
 namespace Bluefire.Game.Scenes;
 
@@ -22,8 +24,8 @@ public static class BombSiteBuilder
     private static readonly Material Casing = Material.Plain(new Rgba(52, 56, 50), 0.35f);
     private static readonly Material Charge = Material.Plain(new Rgba(170, 140, 90), 0.1f);
     private static readonly Material Wire = Material.Plain(new Rgba(200, 40, 30), 0.2f);
-    private static readonly Material Lamp = new(new Rgba(255, 50, 40)) { Emission = 1f, Specular = 0f };
-    private static readonly Material Paint = new(new Rgba(230, 180, 40)) { Emission = 0.35f, Specular = 0f };
+    private static readonly Material Lamp = new(new Rgba(255, 50, 40)) { Glow = 1f, Specular = 0f };
+    private static readonly Material Paint = new(new Rgba(230, 180, 40)) { Glow = 0.35f, Specular = 0f };
     private static readonly Material Stripe = new(new Rgba(30, 30, 30)) { Specular = 0f };
 
     /// <summary>Builds the site for <paramref name="level"/>; does nothing on a level without a bomb.</summary>
@@ -69,7 +71,7 @@ public static class BombSiteBuilder
 
         var sound = levelRoot.GetBehaviour<AudioSource>() ?? levelRoot.AddBehaviour(new AudioSource());
         if (scene.Services.TryGet<SoundBank>() is { } bank)
-            sound.Clip = bank.Get(SoundId.GrenadeExplosion);
+            sound.Clip = bank.Get(KitSounds.GrenadeExplosion);
     }
 
     /// <summary>A demolition charge: a case with two sticks, a wire and a red lamp, resting on the ground.</summary>

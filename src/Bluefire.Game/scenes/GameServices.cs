@@ -4,6 +4,7 @@ using Bluefire.Engine.Platform;
 using Bluefire.Engine.Prefs;
 using Bluefire.Engine.Scenes;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.State;
 using Bluefire.Kit.Weapons;
@@ -57,16 +58,13 @@ public sealed class GameServices : IDisposable
     public static GameServices Create(string contentFolder, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock,
         bool noAds = false)
     {
-        var ads = AdSettings.Load(contentFolder);
-        var settings = GameSettings.Load(contentFolder);
-        var campaign = LevelCatalogue.Load(contentFolder);
-        var sandbox = SandboxLevel.Load(contentFolder, campaign.Environment);
-        var weapons = WeaponCatalogue.Load(Path.Combine(contentFolder, WeaponCatalogue.FileName));
+        var content = GameContent.Load(contentFolder);
+        var (settings, ads, weapons, campaign, sandbox) = (content.Settings, content.Ads, content.Weapons, content.Campaign, content.Sandbox);
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
-        var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log));
-        var sounds = SoundBank.Create(seed);
+        var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log, settings.LinkHosts));
+        var sounds = SoundBank.Create(seed, GameSounds.CreateCatalog());
         // The music loops take longest to make; they are ready long before a scene asks for them.
-        _ = sounds.PrepareMusicInBackground();
+        _ = sounds.PrepareLoopsInBackground();
         GameConfiguration.Store = prefs;
         return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds, sandbox);
     }
@@ -82,10 +80,13 @@ public sealed class GameServices : IDisposable
             Muted = Prefs.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundDefault) != 1,
             MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
         };
-        Audio.Prepare(Sounds, includeMusic: false);
+        Audio.Prepare(Sounds, includeLoops: false);
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
+        // The window's picture settings as the player left them, before the first frame is drawn.
+        if (registry.TryGet<Engine.Rendering.GraphicsOptions>() is { } graphics)
+            DisplaySettings.Apply(Prefs, graphics);
         loop.FrameEnded += Prefs.EndFrame;
         // The game's own Quit (the menu's exit) ends the loop after the frame.
         loop.FrameEnded += () =>
@@ -95,12 +96,35 @@ public sealed class GameServices : IDisposable
         };
         loop.FrameEnded += Audio.Advance;
         scenes.SceneEnding += _ => Prefs.Flush();
-        scenes.ErrorSink = (e, b) => Log.Write($"{b.GetType().Name} on \"{(b.IsAttached ? b.Owner.Name : "?")}\" failed: {e}");
+        scenes.ErrorSink = (e, b) =>
+        {
+            // One line where the player sees it; the whole trace only in the log file.
+            string what = $"{b.GetType().Name} on \"{(b.IsAttached ? b.Owner.Name : "?")}\" failed";
+            Log.Warn($"{what}: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            Log.Write($"{what}: {e}");
+        };
         scenes.Register(IntroScene.Name, IntroScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(GameplayScene.Name, GameplayScene.Build);
         scenes.Register(GameplayScene.SandboxName, GameplayScene.BuildSandbox);
         scenes.Current.CreateObject("GameConfiguration").AddBehaviour<GameConfiguration>();
+    }
+
+    /// <summary>
+    /// Puts every class-level instance and the run's globals back to none, as a fresh start of the game has them:
+    /// a second run in one process (a replay after its recording, a test after another) starts clean.
+    /// </summary>
+    public static void ResetSharedInstances()
+    {
+        Mission.GameController.instance = null;
+        Mission.LevelController.instance = null;
+        Hud.UIController.instanse = null;
+        AdsManager.Reset();
+        MainMenuPopUp.Reset();
+        RateUS_Popup.Reset();
+        PolicyPopUp.Reset();
+        Globals.Reset();
+        GameConfiguration.Reset();
     }
 
     /// <summary>The one line that says the campaign has no level <paramref name="number"/>; null when it has.</summary>
@@ -112,7 +136,7 @@ public sealed class GameServices : IDisposable
     {
         if (MissingLevel(number) is { } problem)
         {
-            Log.Write(problem);
+            Log.Warn(problem);
             return false;
         }
         Globals.currentLevelNumber = number;

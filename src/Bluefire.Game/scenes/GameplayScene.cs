@@ -8,12 +8,15 @@ using Bluefire.Engine.Rendering;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.Hud;
 using Bluefire.Game.Mission;
 using Bluefire.Game.State;
 using Bluefire.Kit;
+using Bluefire.Kit.Audio;
 using Bluefire.Kit.Enemies;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Pickups;
 using Bluefire.Kit.Player;
 using Bluefire.Kit.Weapons;
@@ -96,7 +99,9 @@ public static class GameplayScene
         var prefs = GameConfiguration.Store;
         player.Sensitivity = prefs.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
         player.InvertLook = prefs.GetInt(PreferenceKeys.InvertLook, 0) == 1;
-        player.IronSights.BaseFieldOfView = Math.Clamp(prefs.GetFloat(PreferenceKeys.FieldOfView, PreferenceKeys.FieldOfViewDefault), 50f, 100f);
+        player.IronSights.BaseFieldOfView = DisplaySettings.FieldOfView(prefs);
+        if (player.Camera?.Owner.FindChild("ViewModelCamera")?.GetBehaviour<CameraComponent>() is { } weaponCamera)
+            weaponCamera.FieldOfView = DisplaySettings.WeaponFieldOfView(prefs);
         yield return 0.35f;
 
         var levelsRoot = scene.CreateObject("Levels");
@@ -131,7 +136,7 @@ public static class GameplayScene
         var music = controllerObject.AddBehaviour(new AudioSource { Loop = true });
         if (scene.Services.TryGet<SoundBank>() is { } bank)
         {
-            music.Clip = bank.Get(SoundId.MusicMission);
+            music.Clip = bank.Get(GameSounds.MusicMission);
         }
         var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
         controllerObject.AddBehaviour<KitBridge>();
@@ -166,8 +171,8 @@ public static class GameplayScene
         };
         if (scene.Services.TryGet<SoundBank>() is { } clips)
         {
-            gc.deathClips.Add(clips.Get(SoundId.EnemyDeath));
-            gc.flashSound.Add(clips.Get(SoundId.FlashBang));
+            gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
+            gc.flashSound.Add(clips.Get(KitSounds.FlashBang));
         }
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
@@ -325,10 +330,10 @@ public static class GameplayScene
         obj.Transform.Position = data.Position;
         var (sprite, look, size) = data.Kind switch
         {
-            Content.PickupKind.Radar => (new UISprite(UIIcon.Radar), Material.Plain(new Rgba(70, 180, 120), 0.6f), new Vector3(0.5f, 0.35f, 0.5f)),
-            Content.PickupKind.Health => (new UISprite(UIIcon.Hand), Material.Plain(new Rgba(220, 60, 60), 0.3f), new Vector3(0.5f, 0.3f, 0.4f)),
-            Content.PickupKind.Bomb => (new UISprite(UIIcon.Bomb), Material.Plain(new Rgba(60, 60, 60), 0.4f), new Vector3(0.5f, 0.35f, 0.35f)),
-            _ => (new UISprite(UIIcon.Hand), Material.Plain(new Rgba(110, 120, 70), 0.3f), new Vector3(0.6f, 0.3f, 0.35f)),
+            Content.PickupKind.Radar => (new UISprite(KitIcons.Radar), Material.Plain(new Rgba(70, 180, 120), 0.6f), new Vector3(0.5f, 0.35f, 0.5f)),
+            Content.PickupKind.Health => (new UISprite(KitIcons.Hand), Material.Plain(new Rgba(220, 60, 60), 0.3f), new Vector3(0.5f, 0.3f, 0.4f)),
+            Content.PickupKind.Bomb => (new UISprite(GameIcons.Bomb), Material.Plain(new Rgba(60, 60, 60), 0.4f), new Vector3(0.5f, 0.35f, 0.35f)),
+            _ => (new UISprite(KitIcons.Hand), Material.Plain(new Rgba(110, 120, 70), 0.3f), new Vector3(0.6f, 0.3f, 0.35f)),
         };
         obj.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Box, size, look);
         obj.AddBehaviour(new BoxCollider { Size = size });

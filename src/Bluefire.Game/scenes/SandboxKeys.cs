@@ -1,10 +1,14 @@
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
+using Bluefire.Game.Mission;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Scenes;
 
-/// <summary>The sandbox's number keys: 1 to 9 and 0 draw the weapons of slots 0 to 9, minus and equals slots 10 and 11.</summary>
+/// <summary>
+/// The sandbox's number keys: 1 to 9 and 0 draw the weapons of slots 0 to 9, minus and equals slots 10 and 11,
+/// through the mission controller so that its weapon switch knows what is coming up.
+/// </summary>
 public sealed class SandboxKeys : Behaviour
 {
     private static readonly Key[] Keys =
@@ -25,7 +29,10 @@ public sealed class SandboxKeys : Behaviour
         {
             if (_input.WasKeyPressed(Keys[slot]))
             {
-                rack.Select(slot);
+                if (GameController.instance.OrNull() is { } gc)
+                    gc.drawWeapon(slot);
+                else
+                    rack.Select(slot);
                 return;
             }
         }

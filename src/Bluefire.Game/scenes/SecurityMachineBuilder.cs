@@ -22,9 +22,9 @@ internal static class SecurityMachineBuilder
     public static readonly Vector3 CameraOffset = new(1.7f, 2.3f, -3.6f);
 
     private static readonly Material Cabinet = Material.Plain(new Rgba(70, 78, 86), 0.45f);
-    private static readonly Material Screen = new(new Rgba(60, 200, 230)) { Emission = 0.9f, Specular = 0f };
+    private static readonly Material Screen = new(new Rgba(60, 200, 230)) { Glow = 0.9f, Specular = 0f };
     private static readonly Material Keys = Material.Plain(new Rgba(30, 32, 36), 0.2f);
-    private static readonly Material Warning = new(new Rgba(240, 70, 40)) { Emission = 1f, Specular = 0f };
+    private static readonly Material Warning = new(new Rgba(240, 70, 40)) { Glow = 1f, Specular = 0f };
 
     public static void Build(Scene scene, SceneObject levelRoot, LevelData data, EnvironmentBuilder environment, int seed)
     {

@@ -18,6 +18,9 @@ public sealed class GameConfiguration : Behaviour
     public static readonly string SniperKey = "sniper";
     public static readonly string grenade = "grenade";
     public static readonly string selectedWeapon = "playerWeapon";
+
+    /// <summary>The weapon slots a new player starts with; the weapon catalogue must hold a primary and a secondary there.</summary>
+    public const int FirstRunPrimaryWeapon = 6, FirstRunSecondaryWeapon = 1;
     public static readonly string grenadeAmo = "Grenades";
     public static readonly string pistolAmo = "pistolAmo";
     public static readonly string smgAmo = "smgAmo";
@@ -97,8 +100,8 @@ public sealed class GameConfiguration : Behaviour
         SetStringGameKeyValue(selectedLastWeaponTypeKey, "PrimaryWeapon");
         SetStringGameKeyValue(selectedLastPrimaryWeaponKey, "Assault");
         SetStringGameKeyValue(selectedLastSecondaryWeaponKey, "Pistol");
-        SetIntegerGameKeyValue(selectedSecondaryWeapon, 1);
-        SetIntegerGameKeyValue(selectedWeapon, 6);
+        SetIntegerGameKeyValue(selectedSecondaryWeapon, FirstRunSecondaryWeapon);
+        SetIntegerGameKeyValue(selectedWeapon, FirstRunPrimaryWeapon);
         SetIntegerGameKeyValue(grenadeAmo, 5);
     }
 }

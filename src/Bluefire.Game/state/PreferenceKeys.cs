@@ -32,5 +32,5 @@ public static class PreferenceKeys
     public const float MySliderValueDefault = 0.5f;
     public const string AnimationDefault = "NotPlayed";
     public const float VolumeDefault = 0.8f;
-    public const float FieldOfViewDefault = 60f;
+    public const float FieldOfViewDefault = 80f;
 }

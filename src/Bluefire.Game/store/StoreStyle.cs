@@ -104,7 +104,7 @@ public static class StoreStyle
 
     /// <summary>A button in a solid colour with a bold label and, when given, an icon left of the label.</summary>
     public static UIButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 centre, Vector2 size, string label,
-        UIColor color, UIIcon icon = UIIcon.None, float fontSize = Body)
+        UIColor color, UIIcon? icon = null, float fontSize = Body)
     {
         var button = UIFactory.Button(parent, name, anchor, Vector2.Zero, size, label, color, fontSize: fontSize);
         button.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, size);
@@ -113,7 +113,7 @@ public static class StoreStyle
         var text = button.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
         text.Bold = true;
         text.Color = Text;
-        if (icon != UIIcon.None)
+        if (icon is not null)
         {
             float s = size.Y * 0.5f;
             var labelRt = text.Owner.RequireBehaviour<RectTransform>();

@@ -2,11 +2,12 @@ using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
+using Bluefire.Kit.Icons;
 
 namespace Bluefire.Game.Store;
 
 /// <summary>
-/// Draws the weapon named by its image's sprite (<see cref="UISprite.Weapon"/> with the weapon slot index) as a
+/// Draws the weapon named by its image's sprite (<see cref="KitIcons.WeaponSprite"/> with the weapon slot index) as a
 /// side view made of the weapon's own model: every shape of the store's 3D preview, seen from the side with the
 /// muzzle to the right, becomes a light rectangle or disc, so the picture and the turning model always agree.
 /// The image itself stays unpainted; one prepared picture per slot is shown when the sprite changes.
@@ -41,7 +42,7 @@ public sealed class WeaponPicture : Behaviour
     /// <summary>Shows the picture of the slot the image's sprite names now.</summary>
     public void Refresh()
     {
-        int slot = image is { Sprite.Icon: UIIcon.Weapon } i ? i.Sprite.Variant : -1;
+        int slot = image is { } i && i.Sprite.Icon == KitIcons.Weapon ? i.Sprite.Variant : -1;
         if (slot == _shown)
             return;
         _shown = slot;
@@ -63,7 +64,7 @@ public sealed class WeaponPicture : Behaviour
         var pictures = new SceneObject?[count];
         foreach (var (slot, preview) in previews)
             pictures[slot] = Draw(image.Owner, "Picture" + slot, preview, size);
-        // The engine's own weapon icons are per family; the composed side view replaces them here.
+        // The kit's own weapon icons are per family; the composed side view replaces them here.
         image.Visible = false;
         return image.Owner.AddBehaviour(new WeaponPicture { image = image, pictures = pictures });
     }
@@ -112,7 +113,7 @@ public sealed class WeaponPicture : Behaviour
         switch (p.Kind)
         {
             case PrimitiveKind.Sphere:
-                image.Sprite = new UISprite(UIIcon.Circle);
+                image.Sprite = new UISprite(UIIcons.Circle);
                 break;
             case PrimitiveKind.Capsule:
                 image.CornerRadius = MathF.Min(size.X, size.Y) * 0.5f;

@@ -3,6 +3,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
 using Bluefire.Game.State;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Store;
@@ -53,7 +54,7 @@ public static class WeaponStoreBuilder
         store.panel_KnifeWeapon = groups.KnifePanel;
         store.weaponSprites = new UISprite[catalogue.Count];
         for (int slot = 0; slot < catalogue.Count; slot++)
-            store.weaponSprites[slot] = UISprite.Weapon(slot);
+            store.weaponSprites[slot] = KitIcons.WeaponSprite(slot);
 
         var names = new string[catalogue.Count];
         for (int slot = 0; slot < names.Length; slot++)
@@ -95,7 +96,7 @@ public static class WeaponStoreBuilder
         StoreStyle.Rule(loadout, UIAnchor.Top, new Vector2(0f, 58f), 620f);
         var stand = StoreStyle.CardAt(loadout, "PictureStand", UIAnchor.Center, new Vector2(0f, -4f), new Vector2(600f, 262f), StoreStyle.Inset).Owner;
         var picture = UIFactory.Image(stand, "SelectedWeapon", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 190f), StoreStyle.Text,
-            UISprite.Weapon(0));
+            KitIcons.WeaponSprite(0));
         picture.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(0f, -16f), new Vector2(540f, 190f));
         picture.HitTarget = false;
         var pictures = WeaponPicture.Build(picture, previews, new Vector2(520f, 180f));
@@ -104,28 +105,28 @@ public static class WeaponStoreBuilder
         pictures.names = names;
         store.img_SelectedWeapon = picture;
         store.btn_TapToChangeWeapon = StoreStyle.Button(loadout, "ChangeWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(320f, 60f),
-            "CHANGE WEAPON", StoreStyle.Accent, UIIcon.Settings);
+            "CHANGE WEAPON", StoreStyle.Accent, UIIcons.Settings);
 
         var grenades = StoreStyle.CardAt(main, "Grenades", UIAnchor.Right, new Vector2(-280f, 10f), new Vector2(400f, 430f)).Owner;
         StoreStyle.Label(grenades, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "GRENADES",
             StoreStyle.Heading, UIAlign.Left, StoreStyle.Dim, bold: true);
         StoreStyle.Rule(grenades, UIAnchor.Top, new Vector2(0f, 58f), 340f);
-        StoreStyle.Icon(grenades, "GrenadeIcon", UIAnchor.Center, new Vector2(-70f, -70f), new Vector2(110f, 110f), UIIcon.Grenade);
+        StoreStyle.Icon(grenades, "GrenadeIcon", UIAnchor.Center, new Vector2(-70f, -70f), new Vector2(110f, 110f), KitIcons.Grenade);
         StoreStyle.Label(grenades, "Times", UIAnchor.Center, new Vector2(14f, -66f), new Vector2(40f, 40f), "x", 28f, UIAlign.Center, StoreStyle.Dim);
         store.txt_grenadeQuanity = StoreStyle.Label(grenades, "Count", UIAnchor.Center, new Vector2(90f, -70f), new Vector2(120f, 60f), "0",
             48f, UIAlign.Left, bold: true);
         StoreStyle.Label(grenades, "Hint", UIAnchor.Center, new Vector2(0f, 8f), new Vector2(340f, 24f), "Thrown from the HUD with G",
             StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
         store.btn_BuyGrenade = StoreStyle.Button(grenades, "BuyGrenade", UIAnchor.Bottom, new Vector2(0f, -122f), new Vector2(320f, 60f),
-            "BUY  " + store.grenadePrice, StoreStyle.Gold, UIIcon.Coins);
+            "BUY  " + store.grenadePrice, StoreStyle.Gold, GameIcons.Coins);
         store.btn_BuyGrenade.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = StoreStyle.Ink;
         store.btn_WatchVideo = StoreStyle.Button(grenades, "WatchVideo", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(320f, 60f),
-            "FREE  x3", StoreStyle.Neutral, UIIcon.Video);
+            "FREE  x3", StoreStyle.Neutral, GameIcons.Video);
 
         store.btn_Back = StoreStyle.Button(main, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f), "BACK",
-            StoreStyle.Neutral, UIIcon.ArrowLeft);
+            StoreStyle.Neutral, UIIcons.ArrowLeft);
         store.btn_Start = StoreStyle.Button(main, "Start", UIAnchor.BottomRight, new Vector2(-230f, -58f), new Vector2(300f, 72f), "START MISSION",
-            StoreStyle.Success, UIIcon.Play, 22f);
+            StoreStyle.Success, UIIcons.Play, 22f);
         LinkMain(store);
     }
 
@@ -172,10 +173,10 @@ public static class WeaponStoreBuilder
         Brackets(window);
         store.btn_PrivousWeapon = StoreStyle.Button(window, "Previous", UIAnchor.Left, new Vector2(44f, 0f), new Vector2(64f, 96f), "",
             StoreStyle.Neutral);
-        StoreStyle.Icon(store.btn_PrivousWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcon.ArrowLeft);
+        StoreStyle.Icon(store.btn_PrivousWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcons.ArrowLeft);
         store.btn_NextWeapon = StoreStyle.Button(window, "Next", UIAnchor.Right, new Vector2(-44f, 0f), new Vector2(64f, 96f), "",
             StoreStyle.Neutral);
-        StoreStyle.Icon(store.btn_NextWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcon.ArrowRight);
+        StoreStyle.Icon(store.btn_NextWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcons.ArrowRight);
 
         var info = StoreStyle.CardAt(browser, "InfoWeapon", UIAnchor.Right, new Vector2(-270f, 40f), new Vector2(420f, 500f)).Owner;
         store.panel_InfoWeapon = info;
@@ -199,15 +200,15 @@ public static class WeaponStoreBuilder
         var price = UIFactory.Node(info, "Price", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f));
         price.Pivot = UIAnchor.Center;
         card.priceGroup = price.Owner;
-        card.lockIcon = StoreStyle.Icon(price.Owner, "Lock", UIAnchor.Left, new Vector2(18f, 0f), new Vector2(30f, 30f), UIIcon.Lock, StoreStyle.Danger).Owner;
-        StoreStyle.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-62f, 0f), new Vector2(34f, 34f), UIIcon.Coins, StoreStyle.Gold);
+        card.lockIcon = StoreStyle.Icon(price.Owner, "Lock", UIAnchor.Left, new Vector2(18f, 0f), new Vector2(30f, 30f), UIIcons.Lock, StoreStyle.Danger).Owner;
+        StoreStyle.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-62f, 0f), new Vector2(34f, 34f), GameIcons.Coins, StoreStyle.Gold);
         card.priceText = StoreStyle.Label(price.Owner, "Amount", UIAnchor.Center, new Vector2(34f, 0f), new Vector2(136f, 40f), "", 28f,
             UIAlign.Left, StoreStyle.Gold, bold: true);
         card.statusText = StoreStyle.Label(info, "Status", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f), "", 22f,
             UIAlign.Center, StoreStyle.Dim, bold: true);
         var badge = StoreStyle.CardAt(info, "EquippedBadge", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(190f, 38f), StoreStyle.Success.WithAlpha(0.22f));
         badge.CornerRadius = 19f;
-        StoreStyle.Icon(badge.Owner, "Check", UIAnchor.Left, new Vector2(24f, 0f), new Vector2(22f, 22f), UIIcon.Check, StoreStyle.Success);
+        StoreStyle.Icon(badge.Owner, "Check", UIAnchor.Left, new Vector2(24f, 0f), new Vector2(22f, 22f), UIIcons.Check, StoreStyle.Success);
         StoreStyle.Label(badge.Owner, "Text", UIAnchor.Center, new Vector2(14f, 0f), new Vector2(140f, 30f), "EQUIPPED", StoreStyle.Small + 2f,
             UIAlign.Center, StoreStyle.Success, bold: true);
         card.equippedBadge = badge.Owner;
@@ -219,7 +220,7 @@ public static class WeaponStoreBuilder
         store.btn_BuyWeaponParent = store.btn_SelectWeapon.Owner;
 
         store.btn_BackFromWeaponSelection = StoreStyle.Button(browser, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f),
-            "BACK", StoreStyle.Neutral, UIIcon.ArrowLeft);
+            "BACK", StoreStyle.Neutral, UIIcons.ArrowLeft);
         StoreStyle.Label(browser, "Keys", UIAnchor.Bottom, new Vector2(-180f, -58f), new Vector2(460f, 24f),
             "<  >  browse     Enter  buy / equip     Esc  back", StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
         return windowRt;
@@ -270,13 +271,13 @@ public static class WeaponStoreBuilder
         dim.Color = StoreStyle.Backdrop;
 
         var card = StoreStyle.CardAt(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 360f), new UIColor(0.07f, 0.085f, 0.12f, 0.97f)).Owner;
-        StoreStyle.Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(72f, 72f), UIIcon.Coins, StoreStyle.Gold);
+        StoreStyle.Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(72f, 72f), GameIcons.Coins, StoreStyle.Gold);
         StoreStyle.Label(card, "Title", UIAnchor.Top, new Vector2(0f, 128f), new Vector2(480f, 36f), "NOT ENOUGH DOLLARS", 28f, bold: true);
         var body = StoreStyle.Label(card, "Body", UIAnchor.Top, new Vector2(0f, 172f), new Vector2(460f, 50f),
             "Watch a short video and get 100 Dollars.", StoreStyle.Body - 2f, UIAlign.Center, StoreStyle.Dim);
         body.Wrap = true;
         var watch = StoreStyle.Button(card, "WatchVideo", UIAnchor.Bottom, new Vector2(-120f, -56f), new Vector2(220f, 60f), "+100",
-            StoreStyle.Accent, UIIcon.Video);
+            StoreStyle.Accent, GameIcons.Video);
         var back = StoreStyle.Button(card, "Close", UIAnchor.Bottom, new Vector2(120f, -56f), new Vector2(220f, 60f), "NOT NOW",
             StoreStyle.Neutral);
 
@@ -324,12 +325,12 @@ public static class WeaponStoreBuilder
 
         var plinthMetal = Material.Plain(new Rgba(44, 49, 58), 0.55f);
         b.Part("LightPool", PrimitiveKind.Cylinder, new Vector3(1.05f, 0.01f, 1.05f), new Vector3(0f, -0.005f, 0f),
-            new Material(new Rgba(26, 40, 62)) { Emission = 0.6f, Specular = 0f });
+            new Material(new Rgba(26, 40, 62)) { Glow = 0.6f, Specular = 0f });
         b.Part("Plinth", PrimitiveKind.Cylinder, new Vector3(0.72f, 0.1f, 0.72f), new Vector3(0f, 0.05f, 0f), plinthMetal);
         b.Part("PlinthTop", PrimitiveKind.Cylinder, new Vector3(0.66f, 0.016f, 0.66f), new Vector3(0f, PlinthTop - 0.008f, 0f),
             Material.Plain(new Rgba(70, 78, 92), 0.6f));
         b.Part("Glow", PrimitiveKind.Cylinder, new Vector3(0.76f, 0.018f, 0.76f), new Vector3(0f, 0.025f, 0f),
-            new Material(new Rgba(47, 155, 239)) { Emission = 1f, Specular = 0f });
+            new Material(new Rgba(47, 155, 239)) { Glow = 1f, Specular = 0f });
 
         var turntable = b.Pivot(stage, "Turntable", new Vector3(0f, PlinthTop + 0.05f, 0f));
         groups = new StageGroups();

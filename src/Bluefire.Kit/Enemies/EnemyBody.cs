@@ -62,7 +62,7 @@ internal sealed class EnemyBody : IPoseFollower
         {
             var part = parts[i];
             var body = _physics.CreateBody(HasFallen ? BodyMotion.Dynamic : BodyMotion.Kinematic,
-                HasFallen ? PhysicsLayers.Ragdoll : PhysicsLayers.Enemy, part.Object);
+                HasFallen ? PhysicsLayers.Ragdoll : KitLayers.Enemy, part.Object);
             AddShape(body, part);
             body.Mass = part.Mass;
             body.Position = part.Object.Transform.Position;
@@ -73,7 +73,7 @@ internal sealed class EnemyBody : IPoseFollower
         IsAttached = true;
         if (!HasFallen)
         {
-            _deferred = _physics.CreateDeferredPose(this, PhysicsLayers.Enemy);
+            _deferred = _physics.CreateDeferredPose(this, KitLayers.Enemy);
             for (int i = 0; i < parts.Count; i++)
                 _deferred.Add(parts[i].Body!);
             _reach = MeasureReach() * ReachFactor + ReachMargin;
@@ -251,14 +251,15 @@ internal sealed class EnemyBody : IPoseFollower
         var matrix = physics.Collisions;
         if (!matrix.Collides(PhysicsLayers.Ragdoll, PhysicsLayers.Ragdoll))
             return;
+        physics.LayerNames.Set(KitLayers.Enemy, nameof(KitLayers.Enemy));
         matrix.Set(PhysicsLayers.Ragdoll, PhysicsLayers.Ragdoll, false);
-        matrix.Set(PhysicsLayers.Ragdoll, PhysicsLayers.Enemy, false);
+        matrix.Set(PhysicsLayers.Ragdoll, KitLayers.Enemy, false);
         matrix.Set(PhysicsLayers.Ragdoll, PhysicsLayers.Player, false);
-        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Enemy, false);
-        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Player, false);
-        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Default, false);
-        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Environment, false);
-        matrix.Set(PhysicsLayers.Enemy, PhysicsLayers.Ground, false);
+        matrix.Set(KitLayers.Enemy, KitLayers.Enemy, false);
+        matrix.Set(KitLayers.Enemy, PhysicsLayers.Player, false);
+        matrix.Set(KitLayers.Enemy, PhysicsLayers.Default, false);
+        matrix.Set(KitLayers.Enemy, PhysicsLayers.Environment, false);
+        matrix.Set(KitLayers.Enemy, PhysicsLayers.Ground, false);
     }
 
     private void StopDeferring()

@@ -10,7 +10,7 @@ public static class EnemyLayers
     /// pick-ups, triggers, thrown things and the view model are seen through.
     /// </summary>
     public const uint SightMask = 0xFFFF_FFFFu
-        & ~(1u << PhysicsLayers.Enemy) & ~(1u << PhysicsLayers.Ragdoll) & ~(1u << PhysicsLayers.Pickup)
+        & ~(1u << KitLayers.Enemy) & ~(1u << PhysicsLayers.Ragdoll) & ~(1u << PhysicsLayers.Pickup)
         & ~(1u << PhysicsLayers.Trigger) & ~(1u << PhysicsLayers.Projectile) & ~(1u << PhysicsLayers.IgnoreRaycast)
         & ~(1u << KitLayers.Projectile) & ~(1u << KitLayers.ViewModel);
 }

@@ -4,6 +4,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Kit.Map;
+using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Kit.Enemies;
 
@@ -21,6 +22,7 @@ public static class EnemyTemplate
         Shirt = Material.Plain(new Rgba(92, 84, 62)),
         Trousers = Material.Plain(new Rgba(64, 60, 48)),
         Headgear = Material.Plain(new Rgba(50, 56, 44), 0.3f),
+        Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
     };
 
     /// <summary>Name of the child object that carries the enemy's <see cref="MiniMapMarker"/>.</summary>
@@ -32,12 +34,12 @@ public static class EnemyTemplate
     public static SceneObject Build(EnemySpawn spawn)
     {
         ArgumentNullException.ThrowIfNull(spawn);
-        var root = new SceneObject(spawn.Name) { Layer = PhysicsLayers.Enemy };
+        var root = new SceneObject(spawn.Name) { Layer = KitLayers.Enemy };
         root.Transform.LocalPosition = spawn.Position;
-        var figure = new SceneObject("Figure") { Layer = PhysicsLayers.Enemy };
+        var figure = new SceneObject("Figure") { Layer = KitLayers.Enemy };
         figure.SetParent(root);
         figure.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
-        var rig = BuildBody(figure, spawn.Look ?? SoldierLook);
+        var rig = BuildBody(figure, spawn.Look ?? SoldierLook, GearFor(spawn.Rank));
 
         root.AddBehaviour(new EnemyCharacter
         {
@@ -51,7 +53,7 @@ public static class EnemyTemplate
         });
         // The marker sits on a child: turning every marker's object on (a radar picked up) must not release an
         // enemy that is still waiting. The character answers the map's message for it.
-        var marker = new SceneObject(MarkerName) { Layer = PhysicsLayers.Enemy };
+        var marker = new SceneObject(MarkerName) { Layer = KitLayers.Enemy };
         marker.SetParent(root);
         marker.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         marker.AddBehaviour(new MiniMapMarker { Kind = MiniMapMarkerKind.Enemy });
@@ -68,10 +70,21 @@ public static class EnemyTemplate
         return copy.RequireBehaviour<EnemyCharacter>();
     }
 
-    /// <summary>Builds the figure, rifle, eye and colliders under <paramref name="figure"/>.</summary>
-    private static EnemyRig BuildBody(SceneObject figure, HumanoidLook look)
+    /// <summary>
+    /// What each rank wears, so it reads at a distance by its outline whatever the outfit's colours: a recruit
+    /// in a soft cap and no vest, a regular in helmet and vest, a veteran with shoulder pads and a red armband.
+    /// </summary>
+    public static HumanoidGear GearFor(EnemyRank rank) => rank switch
     {
-        var h = HumanoidFigure.Build(figure, look);
+        EnemyRank.Recruit => new HumanoidGear(Cap: true),
+        EnemyRank.Veteran => new HumanoidGear(Vest: true, ShoulderPads: true, Armband: true),
+        _ => HumanoidGear.Soldier,
+    };
+
+    /// <summary>Builds the figure, rifle, eye and colliders under <paramref name="figure"/>.</summary>
+    private static EnemyRig BuildBody(SceneObject figure, HumanoidLook look, HumanoidGear gear)
+    {
+        var h = HumanoidFigure.Build(figure, look, gear);
         SceneObject Find(string name) => figure.FindDescendant(name) ?? throw new InvalidOperationException($"the figure has no \"{name}\"");
 
         var b = new ModelBuilder(figure);
@@ -80,7 +93,7 @@ public static class EnemyTemplate
         var weapon = b.Pivot(h.HandRight, "Weapon", new Vector3(0f, -0.02f, 0f), new Vector3(-90f, 0f, 0f));
         var muzzle = WeaponModels.AssaultRifle(weapon, RifleLook);
         muzzle.AddBehaviour(new ParticleEmitter { Preset = ParticlePresets.MuzzleFlash, PlayOnStart = false });
-        ModelBuilder.SetLayerRecursive(figure, PhysicsLayers.Enemy);
+        ModelBuilder.SetLayerRecursive(figure, KitLayers.Enemy);
 
         var head = Find("Head");
         head.Tag = BodyPart.HeadTag;
@@ -118,8 +131,8 @@ public static class EnemyTemplate
             (Find("FootL"), Find("ShinL")),
             (Find("FootR"), Find("ShinR")),
         };
-        if (figure.FindDescendant("Headgear") is { } gear)
-            attachments.Add((gear, head));
+        if (figure.FindDescendant("Headgear") is { } headgear)
+            attachments.Add((headgear, head));
 
         return new EnemyRig
         {

@@ -37,14 +37,14 @@ public sealed class MiniMapWidget : Behaviour
     public static MiniMapWidget Build(SceneObject parent, Vector2 anchor, Vector2 position, float diameter, float rangeMetres = 40f)
     {
         var face = UIFactory.Image(parent, "Radar", anchor, position, new Vector2(diameter), new UIColor(0.05f, 0.12f, 0.08f, 0.65f),
-            new UISprite(UIIcon.Circle));
+            new UISprite(UIIcons.Circle));
         face.HitTarget = false;
         var root = face.Owner;
         var ring = UIFactory.Image(root, "Ring", UIAnchor.Center, Vector2.Zero, new Vector2(diameter), new UIColor(0.5f, 0.9f, 0.6f, 0.8f),
-            new UISprite(UIIcon.Ring));
+            new UISprite(UIIcons.Ring));
         ring.HitTarget = false;
         var arrow = UIFactory.Image(root, "Player", UIAnchor.Center, Vector2.Zero, new Vector2(diameter * 0.12f), UIColor.White,
-            new UISprite(UIIcon.ArrowUp));
+            new UISprite(UIIcons.ArrowUp));
         arrow.HitTarget = false;
         var map = root.AddBehaviour(new MiniMap { RangeMetres = rangeMetres, RimPixels = diameter * 0.5f });
         return root.AddBehaviour(new MiniMapWidget { Map = map, DotSize = MathF.Max(diameter * 0.06f, 6f) });
@@ -67,7 +67,7 @@ public sealed class MiniMapWidget : Behaviour
             if (!icon.Visible)
                 continue;
             dot.Color = ColorOf(icon.Kind);
-            dot.Sprite = new UISprite(icon.Kind == MiniMapMarkerKind.Objective ? UIIcon.Star : UIIcon.Circle);
+            dot.Sprite = new UISprite(icon.Kind == MiniMapMarkerKind.Objective ? UIIcons.Star : UIIcons.Circle);
             dot.Owner.RequireBehaviour<RectTransform>().AnchoredPosition = icon.Point.Offset;
         }
         for (int i = icons.Count; i < _dots.Count; i++)
@@ -86,7 +86,7 @@ public sealed class MiniMapWidget : Behaviour
     private UIImage MakeDot(int index)
     {
         var dot = UIFactory.Image(Owner, "Dot" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), UIAnchor.Center,
-            Vector2.Zero, new Vector2(DotSize), EnemyColor, new UISprite(UIIcon.Circle));
+            Vector2.Zero, new Vector2(DotSize), EnemyColor, new UISprite(UIIcons.Circle));
         dot.HitTarget = false;
         _dots.Add(dot);
         return dot;

@@ -28,7 +28,7 @@ public sealed class WeaponEffects : Behaviour
         _events = KitEvents.Ensure(Scene.Services);
         _muzzle = MakeEmitter("MuzzleFlash", ParticlePresets.MuzzleFlash);
         _sparks = MakeEmitter("Sparks", ParticlePresets.Sparks);
-        _blood = MakeEmitter("Blood", ParticlePresets.Blood);
+        _blood = MakeEmitter("Blood", KitParticles.Blood);
         _explosion = MakeEmitter("Explosion", ParticlePresets.Explosion);
         _onShot = OnShot;
         _onImpact = OnImpact;

@@ -173,14 +173,13 @@ public class ParticleEmitterTests
         Assert.True(most > 0, name);
     }
 
-    public static TheoryData<string> Presets => new() { "MuzzleFlash", "Sparks", "Smoke", "Blood", "Explosion", "Fire", "Water" };
+    public static TheoryData<string> Presets => new() { "MuzzleFlash", "Sparks", "Smoke", "Explosion", "Fire", "Water" };
 
     private static ParticlePreset Preset(string name) => name switch
     {
         "MuzzleFlash" => ParticlePresets.MuzzleFlash,
         "Sparks" => ParticlePresets.Sparks,
         "Smoke" => ParticlePresets.Smoke,
-        "Blood" => ParticlePresets.Blood,
         "Explosion" => ParticlePresets.Explosion,
         "Fire" => ParticlePresets.Fire,
         _ => ParticlePresets.Water,

@@ -71,12 +71,12 @@ public class AudioServiceTests
     public void Preparing_a_bank_loads_the_effects_and_leaves_the_music_for_later()
     {
         var rig = new AudioRig();
-        var bank = SoundBank.Create(1);
+        var bank = SoundBank.Create(1, SoundBankTests.SmallCatalog());
 
-        rig.Audio.Prepare(bank, includeMusic: false);
+        rig.Audio.Prepare(bank, includeLoops: false);
 
-        Assert.Equal(SoundNames.All.Count - 2, rig.Null.LoadedClipCount);
-        Assert.False(bank.IsReady(SoundId.MusicMenu));
+        Assert.Equal(bank.Catalog.Count - 2, rig.Null.LoadedClipCount);
+        Assert.False(bank.IsReady("hum"));
     }
 
     [Fact]

@@ -98,7 +98,29 @@ public sealed class ContentFileTests
         { """[1, 2]""",
           "crates.json: expected an object at the top, found a list" },
         { "{ \"crates\": [ \n { \"name\": } ] }",
-          "crates.json: line 2, column 12: not valid JSON" },
+          "crates.json: line 2, column 12: not valid JSON ('}' is an invalid start of a value" },
+        { """{ "crates": [ { "name": "\ud800", "count": 2, "mass": 1, "shape": "Box" } ] }""",
+          "crates.json: crates[0].name: is not valid text (half of a \\u surrogate pair)" },
+        { """{ "crates": [ { "name": "a", "count": "\udc00x", "mass": 1, "shape": "Box" } ] }""",
+          "crates.json: crates[0].count: is not valid text (half of a \\u surrogate pair)" },
+        { """{ "crates": [ { "\ud800": 1, "name": "a", "count": 2, "mass": 1, "shape": "Box" } ] }""",
+          "crates.json: crates[0]: field 1 has a name that is not valid text (half of a \\u surrogate pair)" },
+        { """{ "crates": [ { "name": "a", "count": 2, "count": 3, "mass": 1, "shape": "Box" } ] }""",
+          "crates.json: crates[0].count: is written twice in the same object" },
+        { """{ "crates": [ { "name": "a", "count": 2, "mass": 1e400, "shape": "Box" } ] }""",
+          "crates.json: crates[0].mass: 1e400 is too large (0.5 to 100)" },
+        { """{ "crates": [ { "name": "a", "count": 99999999999999999999999, "mass": 1, "shape": "Box" } ] }""",
+          "crates.json: crates[0].count: 99999999999999999999999 is not a whole number (1 to 10)" },
+        { """{ "crates": [ { "name": "a", "count": 2, "mass": 1, "shape": "Box", "offsets": [1e39] } ] }""",
+          "crates.json: crates[0].offsets[0]: 1e39 is too large" },
+        { """{ "crates": [ { "name": "a\nb", "count": "x\ny", "mass": 1, "shape": "Box" } ] }""",
+          "crates.json: crates[0].count: expected a whole number, found the text \"x y\"" },
+        { """{ "crates": [ { "name": "a", "count": 2, "mass": 1, "shape": "Box", "a\nb": 0 } ] }""",
+          "crates.json: crates[0].a b: unknown field (known here: count, heavy, mass, name, note, offsets, shape)" },
+        { "{ \"crates\": [ { \"name\": \"a\", \"count\": 2, \"mass\": 1, \"shape\": \"Box\", \"note\": \"" + new string('n', 4001) + "\" } ] }",
+          "crates.json: crates[0].note: is 4001 characters long; at most 4000" },
+        { new string('[', 40) + new string(']', 40),
+          "crates.json: line 1, column 33: not valid JSON (The maximum configured depth of 32" },
     };
 
     [Theory]
@@ -106,7 +128,8 @@ public sealed class ContentFileTests
     public void A_broken_file_names_the_file_the_field_and_the_fault(string json, string message)
     {
         var e = Assert.Throws<ContentException>(() => ContentFile.Parse("crates.json", json, ReadCrates));
-        Assert.Equal(message, e.Message);
+        Assert.StartsWith(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
         Assert.Equal("crates.json", e.File);
     }
 
@@ -145,11 +168,67 @@ public sealed class ContentFileTests
     }
 
     [Fact]
+    public void A_point_outside_its_box_names_the_box_and_the_point()
+    {
+        var e = Assert.Throws<ContentException>(() => ContentFile.Parse("p.json", """{ "at": [1e20, 0, 0] }""",
+            o => o.RequireVector3("at", new System.Numerics.Vector3(-5), new System.Numerics.Vector3(5), "the yard")));
+        Assert.Equal("p.json: at: [1e20, 0, 0] lies outside the yard ([-5, -5, -5] to [5, 5, 5])", e.Message);
+    }
+
+    [Fact]
+    public void A_reader_that_trips_on_the_data_gives_one_line_not_a_trace()
+    {
+        var e = Assert.Throws<ContentException>(() => ContentFile.Parse("p.json", """{ "n": 0 }""", o => 10 / o.RequireInt("n")));
+        Assert.Equal("p.json: cannot be used (DivideByZeroException: Attempted to divide by zero.)", e.Message);
+    }
+
+    [Fact]
     public void Loading_a_missing_file_says_so_under_its_name()
     {
         var path = Path.Combine(Path.GetTempPath(), $"bluefire-missing-{Guid.NewGuid():N}", "levels.json");
         var e = Assert.Throws<ContentException>(() => ContentFile.Load(path, o => 0));
         Assert.StartsWith("levels.json: file not found", e.Message);
+    }
+
+    public static TheoryData<string, string> UnusableFiles => new()
+    {
+        { "too large", "crates.json: is 1048577 bytes long; a data file holds at most 1048576" },
+        { "not UTF-8", "crates.json: byte 14: not UTF-8 text" },
+        { "a folder", "is a folder, not a file" },
+        { "a named pipe", "is a named pipe, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void A_file_that_cannot_be_used_is_refused_without_opening_what_is_not_a_file(string what, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("bluefire-content-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "crates.json");
+            switch (what)
+            {
+                case "too large":
+                    File.WriteAllText(path, "{}" + new string(' ', ContentFile.MaxFileBytes - 1));
+                    break;
+                case "not UTF-8":
+                    File.WriteAllBytes(path, [.. "{ \"crates\": \""u8, 0xC3, 0x28, .. "\" }"u8]);
+                    break;
+                case "a folder":
+                    Directory.CreateDirectory(path);
+                    break;
+                default:
+                    Assert.Equal(0, Fifo.Make(path, 0b110_000_000));
+                    break;
+            }
+
+            var e = Assert.Throws<ContentException>(() => ContentFile.Load(path, ReadCrates));
+            Assert.Contains(message, e.Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]
@@ -167,4 +246,10 @@ public sealed class ContentFileTests
             folder.Delete(recursive: true);
         }
     }
+}
+
+internal static partial class Fifo
+{
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    public static partial int Make(string path, int mode);
 }

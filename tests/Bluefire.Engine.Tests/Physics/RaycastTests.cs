@@ -12,7 +12,7 @@ public class RaycastTests
         var bodies = new Dictionary<string, PhysicsBody>
         {
             ["zone"] = world.CreateBox(new Vector3(2f, 0f, 0f), Vector3.One, BodyMotion.Static, PhysicsLayers.Trigger),
-            ["enemy"] = world.CreateCapsule(new Vector3(4f, 0f, 0f), 0.4f, 1.8f, BodyMotion.Kinematic, PhysicsLayers.Enemy),
+            ["enemy"] = world.CreateCapsule(new Vector3(4f, 0f, 0f), 0.4f, 1.8f, BodyMotion.Kinematic, PhysicsLayers.FirstFree),
             ["pickup"] = world.CreateSphere(new Vector3(6f, 0f, 0f), 0.5f, BodyMotion.Static, PhysicsLayers.Pickup),
             ["wall"] = world.CreateBox(new Vector3(8f, 0f, 0f), new Vector3(1f, 4f, 4f), BodyMotion.Static, PhysicsLayers.Environment),
         };
@@ -26,7 +26,7 @@ public class RaycastTests
     {
         { "everything: the enemy is the nearest solid", LayerMask.All, false, 20f, "enemy", 3.6f },
         { "triggers included: the zone comes first", LayerMask.All, true, 20f, "zone", 1.5f },
-        { "enemy layer left out: the pick-up", LayerMask.All.Without(PhysicsLayers.Enemy), false, 20f, "pickup", 5.5f },
+        { "enemy layer left out: the pick-up", LayerMask.All.Without(PhysicsLayers.FirstFree), false, 20f, "pickup", 5.5f },
         { "only the environment", LayerMask.Of(PhysicsLayers.Environment), false, 20f, "wall", 7.5f },
         { "two layers, nearest of them", LayerMask.From(PhysicsLayers.Pickup, PhysicsLayers.Environment), false, 20f, "pickup", 5.5f },
         { "too short to reach", LayerMask.Of(PhysicsLayers.Environment), false, 7f, null, 0f },
@@ -110,7 +110,7 @@ public class RaycastTests
         Assert.True(world.CapsuleCast(new Vector3(-1f, 0f, 0f), new Vector3(1f, 0f, 0f), 0.3f, Vector3.UnitX, 10f, LayerMask.All, out var capsule));
         Assert.Equal(4.5f - 1.3f, capsule.Distance, 2);
         Assert.False(world.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitX, 3.9f, LayerMask.All, out _));
-        Assert.False(world.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitX, 10f, LayerMask.Of(PhysicsLayers.Enemy), out _));
+        Assert.False(world.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitX, 10f, LayerMask.Of(PhysicsLayers.FirstFree), out _));
     }
 
     [Fact]

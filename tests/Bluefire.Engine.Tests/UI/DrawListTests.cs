@@ -8,6 +8,9 @@ namespace Bluefire.Engine.Tests.UI;
 
 public class DrawListTests
 {
+    /// <summary>A picture twice as wide as high, in four looks.</summary>
+    private static readonly UIIcon Wide = new("Wide", (_, _) => { }, new Vector2(256f, 128f), width: 2f, variants: 4);
+
     [Fact]
     public void Items_come_back_to_front_with_group_alpha_multiplied_in()
     {
@@ -71,13 +74,13 @@ public class DrawListTests
         empty.Fill = ImageFill.Horizontal;
         empty.FillAmount = 0;
         var gun = f.Panel("gun", null, new Vector2(100, 100), new Vector2(100, 100));
-        gun.Sprite = UISprite.Weapon(3);
+        gun.Sprite = new UISprite(Wide, 3);
         gun.PreserveAspect = true;
 
         var item = Assert.Single(f.UI.BuildDrawList().Items.ToArray());
 
         Assert.Equal(new UIRect(100, 125, 100, 50), item.Rect);
-        Assert.Equal(new UISprite(UIIcon.Weapon, 3), item.Sprite);
+        Assert.Equal(new UISprite(Wide, 3), item.Sprite);
     }
 
     [Fact]

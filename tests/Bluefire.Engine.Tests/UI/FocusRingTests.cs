@@ -17,8 +17,8 @@ public class FocusRingTests
 
     private static UIButton RoundButton(UIFixture f)
     {
-        var disc = UIFactory.Image(f.CanvasObject, "w", UIAnchor.TopLeft, new Vector2(100, 100), new Vector2(60, 60), UIColor.White, new UISprite(UIIcon.Circle));
-        var icon = UIFactory.Image(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(30, 30), UIColor.White, new UISprite(UIIcon.Star));
+        var disc = UIFactory.Image(f.CanvasObject, "w", UIAnchor.TopLeft, new Vector2(100, 100), new Vector2(60, 60), UIColor.White, new UISprite(UIIcons.Circle));
+        var icon = UIFactory.Image(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(30, 30), UIColor.White, new UISprite(UIIcons.Star));
         icon.HitTarget = false;
         return disc.Owner.AddBehaviour<UIButton>();
     }

@@ -41,7 +41,7 @@ public class UIFactoryTests
         var f = new UIFixture();
         int clicks = 0;
         var button = UIFactory.Button(f.CanvasObject, "start", UIAnchor.BottomRight, new Vector2(-20, -20), new Vector2(200, 80),
-            "Start", UIColor.FromHex(0x2277DD), new UISprite(UIIcon.Play));
+            "Start", UIColor.FromHex(0x2277DD), new UISprite(UIIcons.Play));
         button.AddListener(() => clicks++);
         f.Step();
 

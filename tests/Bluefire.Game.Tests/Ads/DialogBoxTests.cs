@@ -8,7 +8,7 @@ namespace Bluefire.Game.Tests.Ads;
 [Collection(GameStateCollection.Name)]
 public sealed class DialogBoxTests : IDisposable
 {
-    private static readonly UISprite Picture = new(UIIcon.Star);
+    private static readonly UISprite Picture = new(UIIcons.Star);
     private readonly DialogRig _r = new();
 
     public void Dispose() => _r.Dispose();

@@ -63,7 +63,38 @@ public class LevelFileTests
         { "\"rank\": 2", "\"rank\": 7", "level1.json: enemies[0].rank: 7 is out of range" },
         { "\"release\": 1", "\"release\": 3", "level1.json: stations: release more enemies than the level holds back" },
         { "\"hintText\": \"Use cover.\",", "\"hintText\": \"Use cover.\", \"hint\": \"typo\",", "level1.json: hint: unknown field" },
+        { "\"playerStart\": [0, 0, 10]", "\"playerStart\": [1e20, 0, 10]",
+          "level1.json: playerStart: [1e20, 0, 10] lies outside the level's bounds ([-25, -1, -25] to [25, 10, 25])" },
+        { "\"position\": [0, 0, -5]", "\"position\": [0, 0, -26]", "level1.json: enemies[0].position: [0, 0, -26] lies outside the level's bounds" },
+        { "\"rank\": 2 }", "\"rank\": 2, \"route\": [0, 0, 40, 0] }", "level1.json: enemies[0].route[2]: 40 is out of range (-25 to 25)" },
+        { "\"size\": [2, 2, 2]", "\"size\": [1e38, 2, 2]", "level1.json: geometry[0].size[0]: 1e38 is out of range (0 to 1000)" },
+        { "\"size\": [2, 2, 2]", "\"size\": [2, 0, 2]", "level1.json: geometry[0].size: every side must be larger than 0" },
+        { "\"sunAngles\": [-45, 30, 0]", "\"sunAngles\": [-45, 3000, 0]", "level1.json: lighting.sunAngles: [-45, 3000, 0] lies outside a full turn either way" },
+        { "\"reward\": 500", "\"reward\": 500, \"reward\": 600", "level1.json: reward: is written twice in the same object" },
+        { "\"name\": \"Yard\"", "\"name\": \"\\ud800\"", "level1.json: name: is not valid text" },
     };
+
+    public static TheoryData<string, int> Crowds => new()
+    {
+        { "enemies", LevelFile.MaxEnemies },
+        { "geometry", ContentReaders.MaxShapes },
+        { "pickups", LevelFile.MaxPickups },
+        { "triggers", LevelFile.MaxTriggers },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void A_list_longer_than_any_level_needs_is_refused_before_its_entries_are_read(string list, int cap)
+    {
+        // Entries that are not even objects: the count alone must refuse the list.
+        string json = $$"""
+            { "number": 1, "name": "Yard", "levelType": "ObjectiveType", "missionDetails": "x", "hintText": "y", "reward": 1,
+              "objectives": [ { "detail": "d" } ], "playerStart": [0, 0, 0], "lighting": { "sunAngles": [0, 0, 0] },
+              "{{list}}": [{{string.Join(",", Enumerable.Repeat("0", cap + 1))}}] }
+            """;
+        var e = Assert.Throws<ContentException>(() => LevelFile.Parse("level1.json", json, Environment));
+        Assert.Contains($"level1.json: {list}: has {cap + 1}", e.Message);
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

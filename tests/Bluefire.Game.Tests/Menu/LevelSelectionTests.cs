@@ -42,7 +42,7 @@ public sealed class LevelSelectionTests
             Assert.Equal(level, controller.levelNumber);
             Assert.Equal(!locked, button.Interactable);
             Assert.Equal(!locked, number.ActiveSelf);
-            Assert.Equal(locked ? UIIcon.Lock : UIIcon.Star, controller.btn_sprite!.Sprite.Icon);
+            Assert.Equal(locked ? UIIcons.Lock : UIIcons.Star, controller.btn_sprite!.Sprite.Icon);
             float scale = level == next ? LevelBtnController.HighlightScale : LevelBtnController.NormalScale;
             Assert.Equal(scale, button.Transform.LocalScale.X);
         }

@@ -49,7 +49,7 @@ public sealed class MenuSettingsTests
         Assert.Equal(PreferenceKeys.FieldOfViewDefault, menu.FieldOfView.Value);
         Assert.False(menu.InvertLook.IsOn);
         Assert.False(menu.Fullscreen.IsOn);
-        Assert.Equal(Engine.UI.UIIcon.SoundOn, f.Controller.soundsImg!.Sprite.Icon);
+        Assert.Equal(Engine.UI.UIIcons.SoundOn, f.Controller.soundsImg!.Sprite.Icon);
         Assert.False(f.Audio.Muted);
         // Opening the screen writes nothing.
         Assert.False(f.Prefs.Store.HasKey(PreferenceKeys.Sensitivity));
@@ -84,7 +84,7 @@ public sealed class MenuSettingsTests
             var menu = OpenSettings(f, new FakeDisplay());
             Assert.Equal(0, store.Store.GetInt(PreferenceKeys.Sound));
             Assert.True(f.Audio.Muted);
-            Assert.Equal(Engine.UI.UIIcon.SoundOff, f.Controller.soundsImg!.Sprite.Icon);
+            Assert.Equal(Engine.UI.UIIcons.SoundOff, f.Controller.soundsImg!.Sprite.Icon);
             Assert.Equal(0.3f, menu.Volume.Value);
             Assert.Equal(0.85f, menu.Sensitivity.Value);
             Assert.Equal(88f, menu.FieldOfView.Value);

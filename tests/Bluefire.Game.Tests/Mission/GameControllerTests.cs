@@ -9,24 +9,6 @@ namespace Bluefire.Game.Tests.Mission;
 public sealed class GameControllerTests
 {
     [Fact]
-    public void The_weapon_switch_pressed_three_times_ends_on_the_secondary_and_the_ammo_shows_the_main_gun_throughout()
-    {
-        using var game = new GameplayFixture(1);
-        game.Step(30);
-        var gc = game.Controller;
-        var rack = gc.weaponRack!;
-        var mainGun = gc.weapons[gc.mainGunIndex]!;
-        for (int press = 0; press < 3; press++)
-        {
-            gc.selectMainGun();
-            game.Step(120);
-            Assert.Equal($"{mainGun.Ammo.Clip}/{mainGun.Ammo.ClipSize}", gc.ui!.ammoText!.Text);
-        }
-        Assert.True(gc.primary);
-        Assert.Equal(GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.selectedSecondaryWeapon), rack.CurrentWeaponNumber);
-    }
-
-    [Fact]
     public void Zoom_is_ignored_during_a_reload_and_toggles_otherwise()
     {
         using var game = new GameplayFixture(1);

@@ -1,5 +1,6 @@
 using Bluefire.Game.State;
 using Bluefire.Game.Store;
+using Bluefire.Kit.Icons;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Tests.Store;
@@ -159,5 +160,5 @@ public sealed class StoreBrowsingTests
         Assert.Equal([nameof(IWeaponStoreHost.nextFromGunSelection), nameof(IWeaponStoreHost.backeFromGunSelection)], f.Menu!.Calls);
     }
 
-    private static Engine.UI.UISprite UISpriteOf(int slot) => Engine.UI.UISprite.Weapon(slot);
+    private static Engine.UI.UISprite UISpriteOf(int slot) => KitIcons.WeaponSprite(slot);
 }

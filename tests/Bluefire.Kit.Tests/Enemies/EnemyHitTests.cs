@@ -53,7 +53,7 @@ public sealed class EnemyHitTests
         Assert.Equal(struck, ray.Object.Name);
         Assert.Equal(aim == Aim.Head, ray.Object.Tag == BodyPart.HeadTag);
         if (aim != Aim.WallInFront)
-            Assert.Equal(PhysicsLayers.Enemy, ray.Object.Layer);
+            Assert.Equal(KitLayers.Enemy, ray.Object.Layer);
         Assert.Equal(before - damage, enemy.HitPoints, 3);
         Assert.Equal(headShots, heads.Count);
         // The head shot is told while the hit points are still whole.

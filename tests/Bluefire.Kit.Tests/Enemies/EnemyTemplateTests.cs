@@ -19,11 +19,11 @@ public sealed class EnemyTemplateTests
         Assert.All(rig.Parts, p =>
         {
             Assert.NotNull(p.Body);
-            Assert.Equal(PhysicsLayers.Enemy, p.Body!.Layer);
+            Assert.Equal(KitLayers.Enemy, p.Body!.Layer);
             Assert.Equal(BodyMotion.Kinematic, p.Body.Motion);
             Assert.Same(p.Object, p.Body.Owner);
             Assert.Equal(p.Part, p.Object.RequireBehaviour<BodyPart>().Part);
-            Assert.Equal(PhysicsLayers.Enemy, p.Object.Layer);
+            Assert.Equal(KitLayers.Enemy, p.Object.Layer);
             Assert.True(Vector3.Distance(p.Object.Transform.Position, p.Body.Position) < 1e-4f);
         });
         var head = Assert.Single(rig.Parts, p => p.Part == HitPart.Head);
@@ -33,6 +33,31 @@ public sealed class EnemyTemplateTests
         Assert.NotNull(enemy.MapMarker);
         Assert.Equal(MiniMapMarkerKind.Enemy, enemy.MapMarker!.Kind);
         Assert.InRange(enemy.EyePosition.Y, 1.6f, 1.85f);
+    }
+
+    public static TheoryData<EnemyRank, string[], string[]> RankGear => new()
+    {
+        // rank, pieces the figure has, pieces it has not
+        { EnemyRank.Recruit, ["Peak"], ["Vest", "Brim", "PadL", "Armband"] },
+        { EnemyRank.Regular, ["Vest", "Pouches", "Brim"], ["Peak", "PadL", "Armband"] },
+        { EnemyRank.Veteran, ["Vest", "Brim", "PadL", "PadR", "Armband"], ["Peak"] },
+    };
+
+    /// <summary>Ranks differ in outline, not only in colour: a cap or a helmet, a vest, pads and an armband.</summary>
+    [Theory]
+    [MemberData(nameof(RankGear))]
+    public void Each_rank_wears_its_own_gear_and_the_pieces_ride_on_the_parts_that_fall(EnemyRank rank, string[] has, string[] lacks)
+    {
+        var template = EnemyTemplate.Build(new EnemySpawn { Name = "Guard", Rank = rank });
+        foreach (var name in has)
+        {
+            var piece = template.FindDescendant(name);
+            Assert.NotNull(piece);
+            // Carried by a body shape with a collider (or the helmet, carried by the head), so a falling body takes it along.
+            Assert.True(piece!.Parent!.GetBehaviour<BodyPart>() is not null || piece.Parent.Name == "Headgear", name);
+        }
+        foreach (var name in lacks)
+            Assert.Null(template.FindDescendant(name));
     }
 
     [Fact]
@@ -59,7 +84,7 @@ public sealed class EnemyTemplateTests
         Assert.True(b.IsDead);
         Assert.False(a.IsDead);
         Assert.Equal(0, aDeaths);
-        Assert.All(a.Rig.Parts, p => Assert.Equal(PhysicsLayers.Enemy, p.Body!.Layer));
+        Assert.All(a.Rig.Parts, p => Assert.Equal(KitLayers.Enemy, p.Body!.Layer));
         Assert.Equal(1, f.Registry.LiveCount);
         Assert.Null(template.Scene);
     }

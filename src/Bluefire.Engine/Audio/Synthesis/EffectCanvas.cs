@@ -6,7 +6,7 @@ namespace Bluefire.Engine.Audio.Synthesis;
 /// A mono buffer that sound effects are layered into, one component at a time (a thump, a noise burst,
 /// a click...), each placed at a time in seconds. Components that run past the end are cut there.
 /// </summary>
-internal sealed class EffectCanvas
+public sealed class EffectCanvas
 {
     private const float Silent = 1e-4f;
     private SynthNoise _noise;

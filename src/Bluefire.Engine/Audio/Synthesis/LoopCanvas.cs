@@ -7,7 +7,7 @@ namespace Bluefire.Engine.Audio.Synthesis;
 /// ringing when the loop ends is thus already heard at its beginning, exactly as when the loop repeats, so
 /// the loop point has no seam.
 /// </summary>
-internal sealed class LoopCanvas
+public sealed class LoopCanvas
 {
     public LoopCanvas(int frames, int sampleRate)
     {
@@ -88,5 +88,15 @@ internal sealed class LoopCanvas
             s[2 * i + 1] = Right[i];
         }
         return s;
+    }
+
+    /// <summary>The finished loop: each channel centred on zero, interleaved, peak-normalised to <paramref name="peak"/>.</summary>
+    public float[] Finish(float peak)
+    {
+        SignalOps.RemoveMean(Left);
+        SignalOps.RemoveMean(Right);
+        var samples = ToInterleaved();
+        SignalOps.Normalize(samples, peak);
+        return samples;
     }
 }

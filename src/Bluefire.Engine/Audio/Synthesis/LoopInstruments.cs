@@ -7,7 +7,7 @@ namespace Bluefire.Engine.Audio.Synthesis;
 /// at unit gain and then stamped into the <see cref="LoopCanvas"/> as often as the part asks for it, with
 /// its own gain and place in the stereo field; that keeps a whole loop to a few tens of milliseconds.
 /// </summary>
-internal sealed class LoopInstruments
+public sealed class LoopInstruments
 {
     private static readonly Wavetable PadWave = new([1f, 0.45f, 0.25f, 0.12f, 0.07f, 0.04f]);
     private static readonly Wavetable BassWave = new([1f, 0.35f, 0.12f, 0.05f]);

@@ -4,7 +4,7 @@ namespace Bluefire.Engine.Audio.Synthesis;
 /// One cycle of a waveform built from a few harmonics, read with linear interpolation. Much cheaper than
 /// summing sines per sample, and free of aliasing as long as the top harmonic stays below the Nyquist limit.
 /// </summary>
-internal sealed class Wavetable
+public sealed class Wavetable
 {
     private const int Size = 2048;
     private readonly float[] _table = new float[Size + 1];

@@ -3,7 +3,7 @@ using Bluefire.Engine.Animation;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
 
-namespace Bluefire.Engine.Raylib.Demo;
+namespace Bluefire.Smoke.App.Demo;
 
 /// <summary>Small life for the showcase: a figure's walk, sparks from a grinder, the rifle's flash.</summary>
 internal sealed class ShowcaseMotion : Behaviour

@@ -1,4 +1,6 @@
-namespace Bluefire.Engine.Audio.Synthesis;
+using Bluefire.Engine.Audio.Synthesis;
+
+namespace Bluefire.Game.Audio;
 
 /// <summary>
 /// The two music loops: a driving one for missions and a calm one for the menus. Each is a whole number of
@@ -53,7 +55,7 @@ internal static class MusicComposer
                     play.Snare(t0 + 3.25 * beat + s * beat / 4, 0.22f + 0.08f * s);
             }
         }
-        return Finish(canvas, 0.6f);
+        return canvas.Finish(0.6f);
     }
 
     /// <summary>Four bars at 96 beats a minute (10 s): open chords, a slow bell arpeggio with echoes, a light beat.</summary>
@@ -89,15 +91,6 @@ internal static class MusicComposer
         }
         canvas.MixFrom(bells, 1f);
         canvas.MixFrom(bells.PingPong(0.75 * beat, 0.38f), 0.6f);
-        return Finish(canvas, 0.55f);
-    }
-
-    private static float[] Finish(LoopCanvas canvas, float peak)
-    {
-        SignalOps.RemoveMean(canvas.Left);
-        SignalOps.RemoveMean(canvas.Right);
-        var samples = canvas.ToInterleaved();
-        SignalOps.Normalize(samples, peak);
-        return samples;
+        return canvas.Finish(0.55f);
     }
 }

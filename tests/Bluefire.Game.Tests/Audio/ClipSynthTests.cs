@@ -1,6 +1,8 @@
 using Bluefire.Engine.Audio;
+using Bluefire.Game.Audio;
+using Bluefire.Kit.Audio;
 
-namespace Bluefire.Engine.Tests.Audio;
+namespace Bluefire.Game.Tests.Audio;
 
 public class ClipSynthTests : IClassFixture<ClipSynthTests.Clips>
 {
@@ -8,53 +10,59 @@ public class ClipSynthTests : IClassFixture<ClipSynthTests.Clips>
 
     public ClipSynthTests(Clips clips) => _clips = clips;
 
-    /// <summary>Every built-in clip made once for seed 7, shared by the class.</summary>
+    private static readonly SoundCatalog Catalog = GameSounds.CreateCatalog();
+
+    /// <summary>Every clip of the game made once for seed 7, shared by the class.</summary>
     public sealed class Clips
     {
-        private readonly Dictionary<SoundId, AudioClip> _made = new();
+        private readonly Dictionary<string, AudioClip> _made = new();
 
         public Clips()
         {
             var synth = new ClipSynth(7);
-            foreach (var id in SoundNames.All)
-                _made[id] = synth.Synthesize(id);
+            foreach (var recipe in Catalog.All)
+                _made[recipe.Name] = synth.Synthesize(recipe);
         }
 
-        public AudioClip this[SoundId id] => _made[id];
+        public AudioClip this[string id] => _made[id];
     }
 
-    public static TheoryData<SoundId, float, float> Lengths => new()
+    private static SoundRecipe Recipe(string id) => Catalog.TryGet(id, out var r) ? r : throw new KeyNotFoundException(id);
+
+    private static bool IsMusic(string id) => Recipe(id).IsLoop;
+
+    public static TheoryData<string, float, float> Lengths => new()
     {
-        { SoundId.ShotAssault, 0.2f, 0.8f },
-        { SoundId.ShotSniper, 0.8f, 2.5f },
-        { SoundId.ShotPistol, 0.15f, 0.6f },
-        { SoundId.KnifeSwish, 0.15f, 0.6f },
-        { SoundId.Reload, 0.6f, 2f },
-        { SoundId.EmptyClick, 0.05f, 0.3f },
-        { SoundId.Footstep1, 0.1f, 0.4f },
-        { SoundId.Footstep2, 0.1f, 0.4f },
-        { SoundId.Footstep3, 0.1f, 0.4f },
-        { SoundId.Footstep4, 0.1f, 0.4f },
-        { SoundId.GrenadeExplosion, 1.5f, 4f },
-        { SoundId.FlashBang, 1.2f, 3.5f },
-        { SoundId.UiClick, 0.02f, 0.15f },
-        { SoundId.Coins, 0.3f, 1.2f },
-        { SoundId.HitMarker, 0.03f, 0.15f },
-        { SoundId.EnemyHit, 0.15f, 0.6f },
-        { SoundId.EnemyDeath, 0.5f, 1.6f },
-        { SoundId.MusicMission, 8f, 16f },
-        { SoundId.MusicMenu, 8f, 16f },
+        { KitSounds.ShotAssault, 0.2f, 0.8f },
+        { KitSounds.ShotSniper, 0.8f, 2.5f },
+        { KitSounds.ShotPistol, 0.15f, 0.6f },
+        { KitSounds.KnifeSwish, 0.15f, 0.6f },
+        { KitSounds.Reload, 0.6f, 2f },
+        { KitSounds.EmptyClick, 0.05f, 0.3f },
+        { KitSounds.Footstep1, 0.1f, 0.4f },
+        { KitSounds.Footstep2, 0.1f, 0.4f },
+        { KitSounds.Footstep3, 0.1f, 0.4f },
+        { KitSounds.Footstep4, 0.1f, 0.4f },
+        { KitSounds.GrenadeExplosion, 1.5f, 4f },
+        { KitSounds.FlashBang, 1.2f, 3.5f },
+        { GameSounds.UiClick, 0.02f, 0.15f },
+        { GameSounds.Coins, 0.3f, 1.2f },
+        { KitSounds.HitMarker, 0.03f, 0.15f },
+        { KitSounds.EnemyHit, 0.15f, 0.6f },
+        { KitSounds.EnemyDeath, 0.5f, 1.6f },
+        { GameSounds.MusicMission, 8f, 16f },
+        { GameSounds.MusicMenu, 8f, 16f },
     };
 
     [Theory]
     [MemberData(nameof(Lengths))]
-    public void Each_clip_is_named_audible_clean_and_of_a_sane_length(SoundId id, float minSeconds, float maxSeconds)
+    public void Each_clip_is_named_audible_clean_and_of_a_sane_length(string id, float minSeconds, float maxSeconds)
     {
         var clip = _clips[id];
 
-        Assert.Equal(SoundNames.Of(id), clip.Name);
+        Assert.Equal(id, clip.Name);
         Assert.Equal(ClipSynth.SampleRate, clip.SampleRate);
-        Assert.Equal(SoundNames.IsMusic(id) ? 2 : 1, clip.Channels);
+        Assert.Equal(IsMusic(id) ? 2 : 1, clip.Channels);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
 
         var s = clip.Samples;
@@ -71,16 +79,16 @@ public class ClipSynthTests : IClassFixture<ClipSynthTests.Clips>
         Assert.InRange(sum / s.Length, -0.005, 0.005);
     }
 
-    public static TheoryData<SoundId> Ids => new(SoundNames.All);
+    public static TheoryData<string> Ids => new(Catalog.All.Select(r => r.Name));
 
     [Theory]
     [MemberData(nameof(Ids))]
-    public void Effects_start_and_end_at_silence_and_loops_join_without_a_jump(SoundId id)
+    public void Effects_start_and_end_at_silence_and_loops_join_without_a_jump(string id)
     {
         var clip = _clips[id];
         float[] s = clip.Samples.ToArray();
         int ch = clip.Channels;
-        if (!SoundNames.IsMusic(id))
+        if (!IsMusic(id))
         {
             Assert.InRange(s[0], -1e-3f, 1e-3f);
             Assert.InRange(s[^1], -1e-3f, 1e-3f);
@@ -114,30 +122,30 @@ public class ClipSynthTests : IClassFixture<ClipSynthTests.Clips>
     {
         var again = new ClipSynth(7);
         var other = new ClipSynth(8);
-        foreach (var id in SoundNames.All)
+        foreach (var recipe in Catalog.All)
         {
-            if (SoundNames.IsMusic(id))
+            if (recipe.IsLoop)
                 continue;
-            var first = _clips[id].Samples;
-            Assert.True(first.SequenceEqual(again.Synthesize(id).Samples), $"{id} differs for the same seed");
-            Assert.False(first.SequenceEqual(other.Synthesize(id).Samples), $"{id} ignores the seed");
+            var first = _clips[recipe.Name].Samples;
+            Assert.True(first.SequenceEqual(again.Synthesize(recipe).Samples), $"{recipe.Name} differs for the same seed");
+            Assert.False(first.SequenceEqual(other.Synthesize(recipe).Samples), $"{recipe.Name} ignores the seed");
         }
     }
 
     [Fact]
     public async Task Music_follows_the_seed_whichever_thread_makes_it()
     {
-        var bank = SoundBank.Create(7);
-        await bank.PrepareMusicInBackground();
+        var bank = SoundBank.Create(7, Catalog);
+        await bank.PrepareLoopsInBackground();
 
-        Assert.True(_clips[SoundId.MusicMenu].Samples.SequenceEqual(bank.Get(SoundId.MusicMenu).Samples));
-        Assert.True(_clips[SoundId.MusicMission].Samples.SequenceEqual(bank.Get(SoundId.MusicMission).Samples));
+        Assert.True(_clips[GameSounds.MusicMenu].Samples.SequenceEqual(bank.Get(GameSounds.MusicMenu).Samples));
+        Assert.True(_clips[GameSounds.MusicMission].Samples.SequenceEqual(bank.Get(GameSounds.MusicMission).Samples));
     }
 
     [Fact]
     public void Footstep_variations_differ_from_one_another()
     {
-        var steps = SoundNames.Footsteps;
+        var steps = KitSounds.Footsteps;
         for (int a = 0; a < steps.Count; a++)
             for (int b = a + 1; b < steps.Count; b++)
                 Assert.False(_clips[steps[a]].Samples.SequenceEqual(_clips[steps[b]].Samples), $"{steps[a]} and {steps[b]} are the same");
@@ -146,7 +154,7 @@ public class ClipSynthTests : IClassFixture<ClipSynthTests.Clips>
     [Fact]
     public void Pcm_conversion_keeps_the_wave_within_half_a_step()
     {
-        var clip = _clips[SoundId.ShotSniper];
+        var clip = _clips[KitSounds.ShotSniper];
         var pcm = new short[clip.Samples.Length];
         clip.CopyPcm16To(pcm);
         var back = AudioClip.FromPcm16("copy", clip.SampleRate, clip.Channels, pcm);

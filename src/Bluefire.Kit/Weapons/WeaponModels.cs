@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Rendering;
 
-namespace Bluefire.Engine.Rendering;
+namespace Bluefire.Kit.Weapons;
 
 /// <summary>
 /// Hand-held models built from primitives: the grip sits at the root's origin and the muzzle points along -Z.

@@ -1,4 +1,6 @@
-namespace Bluefire.Engine.Rendering;
+using Bluefire.Engine.Rendering;
+
+namespace Bluefire.Kit.Weapons;
 
 /// <summary>The materials of the models made by <see cref="WeaponModels"/>.</summary>
 public sealed class WeaponLook

@@ -1,10 +1,12 @@
-namespace Bluefire.Engine.Audio.Synthesis;
+using Bluefire.Engine.Audio.Synthesis;
+
+namespace Bluefire.Kit.Audio;
 
 /// <summary>
-/// How each sound effect is built from layers. Levels are set so the set sits together in a mix: shots and
-/// blasts near full scale, steps, clicks and chimes well below.
+/// How each of the kit's sound effects is built from layers. Levels are set so the set sits together in a
+/// mix: shots and blasts near full scale, steps and clicks well below.
 /// </summary>
-internal static class EffectRecipes
+internal static class KitSoundRecipes
 {
     public const int Rate = 44100;
 
@@ -111,31 +113,6 @@ internal static class EffectRecipes
         c.Tone(0.005f, 3800f, 0.03f, 0.9f, 0.07f, tremoloHz: 3f);
         c.Tone(0.005f, 3830f, 0.03f, 0.8f, 0.05f);
         return c.Finish(0.9f, 0.3f, drive: 1.5f);
-    }
-
-    public static float[] UiClick(uint seed)
-    {
-        var c = new EffectCanvas(0.06f, Rate, seed);
-        c.Tone(0f, 1500f, 0.0005f, 0.012f, 0.8f);
-        c.Tone(0f, 3000f, 0.0005f, 0.005f, 0.25f);
-        c.NoiseBurst(0f, 0.0015f, 0.2f, 2000f, 10000f, 10000f, 1f);
-        return c.Finish(0.45f, 0.01f);
-    }
-
-    public static float[] Coins(uint seed)
-    {
-        var c = new EffectCanvas(0.75f, Rate, seed);
-        ReadOnlySpan<float> notes = [1568f, 2093f, 2637f];
-        for (int n = 0; n < notes.Length; n++)
-        {
-            float at = 0.065f * n;
-            float f = notes[n] * (1f + c.Random(-0.002f, 0.002f));
-            c.Tone(at, f, 0.001f, 0.18f, 0.5f);
-            c.Tone(at, f * 2f, 0.001f, 0.09f, 0.18f);
-            c.Tone(at, f * 3.01f, 0.001f, 0.05f, 0.08f);
-            c.NoiseBurst(at, 0.002f, 0.08f, 4000f, 12000f, 12000f, 1f);
-        }
-        return c.Finish(0.55f, 0.08f);
     }
 
     public static float[] HitMarker(uint seed)

@@ -5,8 +5,11 @@ using Bluefire.Engine.Input;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.Scenes;
 using Bluefire.Engine.UI;
+using Bluefire.Game;
+using Bluefire.Kit.Icons;
+using Bluefire.Kit.Weapons;
 
-namespace Bluefire.Engine.Raylib.Demo;
+namespace Bluefire.Smoke.App.Demo;
 
 /// <summary>
 /// A scene that shows what the renderer does: a walled yard in afternoon sun with crates, barrels and three
@@ -216,35 +219,35 @@ public static class Showcase
         Text(scene, title.Owner, "Subtitle", UIAnchor.TopLeft, new Vector2(20f, 52f), new Vector2(350f, 28f), "Lit primitives, particles, view model", 18f, new UIColor(0.78f, 0.82f, 0.88f), UIAlign.Left);
 
         var coins = Image(scene, root, "CoinPanel", UIAnchor.TopRight, new Vector2(-24f, 24f), new Vector2(220f, 56f), panel, 28f);
-        Icon(scene, coins.Owner, "CoinIcon", UIAnchor.Left, new Vector2(12f, 0f), new Vector2(40f, 40f), new UISprite(UIIcon.Coins), accent);
+        Icon(scene, coins.Owner, "CoinIcon", UIAnchor.Left, new Vector2(12f, 0f), new Vector2(40f, 40f), new UISprite(GameIcons.Coins), accent);
         hud.Counter = Text(scene, coins.Owner, "Coins", UIAnchor.Left, new Vector2(62f, 0f), new Vector2(150f, 40f), "0", 30f, UIColor.White, UIAlign.Left);
 
         var icons = Image(scene, root, "IconStrip", UIAnchor.Top, new Vector2(40f, 24f), new Vector2(420f, 56f), panel, 28f);
-        var strip = new[] { UIIcon.Grenade, UIIcon.FlashBang, UIIcon.Radar, UIIcon.Hand, UIIcon.Bomb, UIIcon.Lock, UIIcon.Star, UIIcon.Settings, UIIcon.SoundOn };
+        var strip = new[] { KitIcons.Grenade, KitIcons.FlashBang, KitIcons.Radar, KitIcons.Hand, GameIcons.Bomb, UIIcons.Lock, UIIcons.Star, UIIcons.Settings, UIIcons.SoundOn };
         for (int i = 0; i < strip.Length; i++)
             Icon(scene, icons.Owner, "Strip" + i, UIAnchor.Left, new Vector2(14f + i * 44f, 0f), new Vector2(38f, 38f), new UISprite(strip[i]), UIColor.White);
 
         var status = Image(scene, root, "StatusPanel", UIAnchor.BottomLeft, new Vector2(24f, -24f), new Vector2(360f, 110f), panel, 12f);
-        Icon(scene, status.Owner, "HealthIcon", UIAnchor.TopLeft, new Vector2(16f, 14f), new Vector2(34f, 34f), new UISprite(UIIcon.Health), UIColor.FromHex(0xE85A4F));
+        Icon(scene, status.Owner, "HealthIcon", UIAnchor.TopLeft, new Vector2(16f, 14f), new Vector2(34f, 34f), new UISprite(KitIcons.Health), UIColor.FromHex(0xE85A4F));
         Image(scene, status.Owner, "HealthBack", UIAnchor.TopLeft, new Vector2(62f, 20f), new Vector2(280f, 22f), new UIColor(1f, 1f, 1f, 0.15f), 6f);
         var health = Image(scene, status.Owner, "HealthBar", UIAnchor.TopLeft, new Vector2(62f, 20f), new Vector2(280f, 22f), UIColor.FromHex(0x63C966), 0f);
         health.Fill = ImageFill.Horizontal;
         health.FillAmount = 0.7f;
         hud.Health = health;
-        Icon(scene, status.Owner, "WeaponIcon", UIAnchor.TopLeft, new Vector2(14f, 56f), new Vector2(100f, 50f), UISprite.Weapon(0), UIColor.White);
+        Icon(scene, status.Owner, "WeaponIcon", UIAnchor.TopLeft, new Vector2(14f, 56f), new Vector2(100f, 50f), KitIcons.WeaponSprite(0), UIColor.White);
         hud.Ammo = Text(scene, status.Owner, "Ammo", UIAnchor.TopLeft, new Vector2(130f, 58f), new Vector2(70f, 44f), "30", 36f, UIColor.White, UIAlign.Right);
         Text(scene, status.Owner, "AmmoReserve", UIAnchor.TopLeft, new Vector2(204f, 66f), new Vector2(120f, 32f), "/ 90", 22f, new UIColor(0.75f, 0.78f, 0.82f), UIAlign.Left);
 
-        Icon(scene, root, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(36f, 36f), new UISprite(UIIcon.Crosshair), new UIColor(1f, 1f, 1f, 0.85f));
+        Icon(scene, root, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(36f, 36f), new UISprite(KitIcons.Crosshair), new UIColor(1f, 1f, 1f, 0.85f));
 
         var reloadBack = Image(scene, root, "ReloadBack", UIAnchor.BottomRight, new Vector2(-180f, -40f), new Vector2(96f, 96f), panel, 48f);
-        var reload = Icon(scene, reloadBack.Owner, "Reload", UIAnchor.Center, Vector2.Zero, new Vector2(64f, 64f), new UISprite(UIIcon.Reload), accent);
+        var reload = Icon(scene, reloadBack.Owner, "Reload", UIAnchor.Center, Vector2.Zero, new Vector2(64f, 64f), new UISprite(KitIcons.Reload), accent);
         reload.Fill = ImageFill.Radial;
         hud.Reload = reload;
 
         var fireButton = Image(scene, root, "FireButton", UIAnchor.BottomRight, new Vector2(-40f, -40f), new Vector2(120f, 120f), new UIColor(0.85f, 0.25f, 0.2f, 0.85f), 60f);
         fireButton.Owner.AddBehaviour<UIButton>();
-        Icon(scene, fireButton.Owner, "FireIcon", UIAnchor.Center, Vector2.Zero, new Vector2(64f, 64f), new UISprite(UIIcon.Fire), UIColor.White).HitTarget = false;
+        Icon(scene, fireButton.Owner, "FireIcon", UIAnchor.Center, Vector2.Zero, new Vector2(64f, 64f), new UISprite(KitIcons.Fire), UIColor.White).HitTarget = false;
 
         var pause = Image(scene, root, "PauseButton", UIAnchor.TopRight, new Vector2(-24f, 96f), new Vector2(150f, 48f), UIColor.FromHex(0x2F6FB5), 10f);
         pause.Owner.AddBehaviour<UIButton>();
@@ -255,7 +258,7 @@ public static class Showcase
         Text(scene, disabled.Owner, "StoreLabel", UIAnchor.Center, Vector2.Zero, new Vector2(140f, 40f), "Store", 22f, UIColor.White, UIAlign.Center).HitTarget = false;
 
         var sliderPanel = Image(scene, root, "SliderPanel", UIAnchor.Bottom, new Vector2(0f, -24f), new Vector2(360f, 56f), panel, 28f);
-        Icon(scene, sliderPanel.Owner, "VolumeIcon", UIAnchor.Left, new Vector2(14f, 0f), new Vector2(32f, 32f), new UISprite(UIIcon.SoundOn), UIColor.White);
+        Icon(scene, sliderPanel.Owner, "VolumeIcon", UIAnchor.Left, new Vector2(14f, 0f), new Vector2(32f, 32f), new UISprite(UIIcons.SoundOn), UIColor.White);
         var track = Image(scene, sliderPanel.Owner, "Track", UIAnchor.Left, new Vector2(58f, 0f), new Vector2(220f, 8f), new UIColor(1f, 1f, 1f, 0.2f), 4f);
         var slider = track.Owner.AddBehaviour<UISlider>();
         var fillObj = scene.CreateObject("Fill", track.Owner);

@@ -1,7 +1,7 @@
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 
-namespace Bluefire.Engine.Raylib.Demo;
+namespace Bluefire.Smoke.App.Demo;
 
 /// <summary>Keeps the showcase's interface moving: a counter, a draining health bar and a reload sweep.</summary>
 internal sealed class ShowcaseHud : Behaviour

@@ -1,0 +1,72 @@
+using Bluefire.Engine.Content;
+using Bluefire.Game.Ads;
+using Bluefire.Game.Scenes;
+using Bluefire.Game.State;
+using Bluefire.Kit.Weapons;
+
+namespace Bluefire.Game.Content;
+
+/// <summary>
+/// Every data file of a content folder, read through the validating loaders and checked against each other:
+/// links go to the hosts in the settings, the first-run weapons exist, the levels are numbered 1 to N.
+/// </summary>
+public sealed record GameContent(GameSettings Settings, AdSettings Ads, WeaponCatalogue Weapons, LevelCatalogue Campaign, SandboxLevel Sandbox)
+{
+    /// <summary>Reads the folder; the first fault found is thrown.</summary>
+    /// <exception cref="ContentException">A file is missing or wrong.</exception>
+    public static GameContent Load(string folder) => Read(folder, e => throw e)!;
+
+    /// <summary>Reads every file of the folder it can, and returns each fault's one line (none when all is well).</summary>
+    public static IReadOnlyList<string> Check(string folder)
+    {
+        var faults = new List<string>();
+        Read(folder, e => faults.Add(e.Message));
+        return faults;
+    }
+
+    private static GameContent? Read(string folder, Action<ContentException> fault)
+    {
+        T? Try<T>(Func<T> load) where T : class
+        {
+            try
+            {
+                return load();
+            }
+            catch (ContentException e)
+            {
+                fault(e);
+                return null;
+            }
+        }
+
+        void Check(Action check) => Try<object>(() =>
+        {
+            check();
+            return check;
+        });
+
+        var settings = Try(() => GameSettings.Load(folder));
+        var ads = Try(() => AdSettings.Load(folder));
+        if (settings is not null && ads is not null)
+            Check(() => settings.RequireLinkHosts(AdSettings.FileName, ads.Links.Addresses()));
+        var weapons = Try(() => WeaponCatalogue.Load(Path.Combine(folder, WeaponCatalogue.FileName)));
+        if (weapons is not null)
+        {
+            Check(() => weapons.RequireCategory(GameConfiguration.FirstRunPrimaryWeapon, WeaponType.PrimaryWeapon,
+                "is the first-run primary weapon"));
+            Check(() => weapons.RequireCategory(GameConfiguration.FirstRunSecondaryWeapon, WeaponType.SecondaryWeapon,
+                "is the first-run secondary weapon"));
+        }
+        var environment = Try(() => EnvironmentFile.Load(Path.Combine(folder, EnvironmentFile.FileName)));
+        LevelCatalogue? campaign = null;
+        SandboxLevel? sandbox = null;
+        if (environment is not null)
+        {
+            campaign = LevelCatalogue.Load(folder, environment, fault);
+            sandbox = Try(() => SandboxLevel.Load(folder, environment));
+        }
+        return settings is null || ads is null || weapons is null || campaign is null || sandbox is null
+            ? null
+            : new GameContent(settings, ads, weapons, campaign, sandbox);
+    }
+}
