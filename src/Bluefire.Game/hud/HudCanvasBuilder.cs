@@ -24,6 +24,9 @@ public static class HudCanvasBuilder
 {
     public const string CanvasName = "GameplayCanvas";
 
+    /// <summary>Metres from the player to the radar's rim: about a yard's width, so the next cover reads clearly.</summary>
+    public const float RadarRangeMetres = 35f;
+
     /// <summary>
     /// Builds the canvas in <paramref name="scene"/> (under <paramref name="parent"/> when given). The canvas
     /// comes to life at the end, so its behaviours find each other when they are created.
@@ -186,6 +189,7 @@ public static class HudCanvasBuilder
         ring.Sprite = new UISprite(UIIcons.Ring);
         ring.Color = Accent.WithAlpha(0.7f);
         ring.HitTarget = false;
+        Kit.Map.MiniMapWidget.AddTo(radar.Owner, 160f, RadarRangeMetres);
         radar.Owner.SetActive(false);
 
         // Top-right: the screen buttons, touch controls like the stick (the key strip names their keys).

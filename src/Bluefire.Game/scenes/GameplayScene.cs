@@ -17,6 +17,7 @@ using Bluefire.Kit;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Icons;
+using Bluefire.Kit.Map;
 using Bluefire.Kit.Pickups;
 using Bluefire.Kit.Player;
 using Bluefire.Kit.Weapons;
@@ -128,6 +129,7 @@ public static class GameplayScene
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);
         var hud = HudCanvasBuilder.Build(scene, player);
+        DrawWallsOnRadar(hud.Radar.RequireBehaviour<MiniMap>(), player, environment.NavBoxes);
         // The reward screen asks its double-reward question through the pop-up.
         MainMenuPopUpBuilder.Build(hud.Canvas.Owner);
         yield return 0.95f;
@@ -174,6 +176,8 @@ public static class GameplayScene
             gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
             gc.flashSound.Add(clips.Get(KitSounds.FlashBang));
         }
+        // Before the controller comes to life: it shows the radar at once when the radar is owned.
+        hud.Radar.AddBehaviour(new RadarLink { gc = gc });
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
         WireEndScreens(hud, gc);
@@ -191,6 +195,20 @@ public static class GameplayScene
             player = player,
         });
         yield return 1f;
+    }
+
+    /// <summary>Lowest box that the radar outlines: cover a player crouches behind, not kerbs and floors.</summary>
+    private const float RadarWallHeight = 0.8f;
+
+    private static void DrawWallsOnRadar(MiniMap map, FirstPersonPlayer player, IReadOnlyList<NavBox> boxes)
+    {
+        map.Center = player.Transform;
+        foreach (var box in boxes)
+        {
+            if (box.HalfExtents.Y * 2f < RadarWallHeight || box.Top < RadarWallHeight)
+                continue;
+            map.AddWall(new Vector2(box.Center.X, box.Center.Z), new Vector2(box.HalfExtents.X, box.HalfExtents.Z), box.YawDegrees);
+        }
     }
 
     private static void WireEndScreens(HudCanvas hud, GameController gc)
@@ -277,10 +295,11 @@ public static class GameplayScene
         foreach (var t in data.Triggers)
             BuildTrigger(scene, root, level, t);
 
-        var pickups = scene.CreateObject("Pickups", root);
+        var pickupsRoot = scene.CreateObject("Pickups", root);
+        var pickups = new List<(PickupData Data, SceneObject Item)>();
         foreach (var p in data.Pickups)
             if (p.Kind != Content.PickupKind.Bomb)
-                BuildPickup(scene, pickups, p);
+                pickups.Add((p, BuildPickup(scene, pickupsRoot, p)));
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
         SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
 
@@ -293,6 +312,7 @@ public static class GameplayScene
             marker.Transform.Position = target;
             level.objectToShowOnCanvas = marker;
         }
+        ObjectivePlaces.Build(scene, root, level, data, pickups);
         root.AddBehaviour(level);
         return root;
     }
@@ -323,7 +343,7 @@ public static class GameplayScene
         }
     }
 
-    private static void BuildPickup(Scene scene, SceneObject parent, PickupData data)
+    private static SceneObject BuildPickup(Scene scene, SceneObject parent, PickupData data)
     {
         var obj = scene.CreateObject($"Pickup.{data.Kind}", parent);
         obj.Layer = KitLayers.Pickup;
@@ -354,6 +374,7 @@ public static class GameplayScene
             AmmoKey = data.Key,
             ObjectiveIndex = data.Objective,
         });
+        return obj;
     }
 
     private static void ApplyLighting(Scene scene, LightingData light)

@@ -126,8 +126,12 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     /// <summary>It lost hit points.</summary>
     public event Action<EnemyCharacter, float>? Damaged;
 
-    /// <summary>Puts the enemy on the scene's live map: the message the game sends every enemy of a level.</summary>
-    public void createIconOnActiveMap() => MapMarker?.createIconOnActiveMap();
+    /// <summary>Puts the enemy on the scene's live map: the message the game sends every enemy of a level. The fallen stay off it.</summary>
+    public void createIconOnActiveMap()
+    {
+        if (!IsDead)
+            MapMarker?.createIconOnActiveMap();
+    }
 
     /// <summary>Activates the enemy's object, so that it starts acting.</summary>
     public void Release() => Owner.SetActive(true);
