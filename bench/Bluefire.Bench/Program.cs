@@ -15,9 +15,11 @@ switch (which)
         return Bluefire.Bench.StartBenchmark.Plain();
     case "load":
         return Bluefire.Bench.LoadBenchmark.Run();
+    case "balance":
+        return Bluefire.Bench.BalanceBenchmark.Run(args[1..]);
     case "render":
         return Bluefire.Bench.RenderBenchmark.Run(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|play|start|load");
+        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|play|start|load|balance");
         return 2;
 }
