@@ -16,6 +16,7 @@ public sealed class ScriptedInput : IInputBackend
     private readonly int[] _pad = new int[(int)GamepadButton.Count];
     private readonly bool[] _keyTaps = new bool[(int)Key.Count];
     private readonly bool[] _mouseTaps = new bool[(int)MouseButton.Count];
+    private readonly bool[] _padTaps = new bool[(int)GamepadButton.Count];
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
     private readonly List<char> _typed = new();
     private Vector2 _pendingDelta;
@@ -62,6 +63,13 @@ public sealed class ScriptedInput : IInputBackend
     public void Press(GamepadButton button) => _pad[(int)button] = Forever;
     public void Release(GamepadButton button) => _pad[(int)button] = 0;
     public void Hold(GamepadButton button, int frames) => _pad[(int)button] = CheckFrames(frames);
+
+    /// <summary>A gamepad press and release inside the next frame.</summary>
+    public void TapWithinFrame(GamepadButton button)
+    {
+        _padTaps[(int)button] = true;
+        GamepadConnected = true;
+    }
 
     public void SetAxis(GamepadAxis axis, float value) => _axes[(int)axis] = value;
 
@@ -123,6 +131,13 @@ public sealed class ScriptedInput : IInputBackend
             frame.MousePressed[i] = true;
             frame.MouseReleased[i] = true;
             _mouseTaps[i] = false;
+        }
+        for (int i = 0; i < _padTaps.Length; i++)
+        {
+            if (!_padTaps[i]) continue;
+            frame.GamepadPressed[i] = true;
+            frame.GamepadReleased[i] = true;
+            _padTaps[i] = false;
         }
         _axes.CopyTo(frame.Axes);
         frame.GamepadConnected = GamepadConnected;

@@ -11,20 +11,21 @@ public sealed class ScriptedInputRig
 {
     private readonly HeadlessHost _host;
 
-    private ScriptedInputRig(HeadlessHost host, InputBindings bindings)
+    private ScriptedInputRig(HeadlessHost host, InputBindings bindings, Func<IInputBackend, IInputBackend>? filter)
     {
         _host = host;
         Input = new ScriptedInput(bindings);
-        Mapper = new InputMapper(Input, bindings);
+        Mapper = new InputMapper(filter?.Invoke(Input) ?? Input, bindings);
     }
 
     public ScriptedInput Input { get; }
 
     public InputMapper Mapper { get; }
 
-    public static ScriptedInputRig Attach(HeadlessHost host, InputBindings? bindings = null)
+    /// <param name="filter">Stands between the script and the game: a recorder that passes it through, or a replay in its place.</param>
+    public static ScriptedInputRig Attach(HeadlessHost host, InputBindings? bindings = null, Func<IInputBackend, IInputBackend>? filter = null)
     {
-        var rig = new ScriptedInputRig(host, bindings ?? InputBindings.CreateDefault());
+        var rig = new ScriptedInputRig(host, bindings ?? InputBindings.CreateDefault(), filter);
         host.Loop.FrameStarting += rig.Update;
         if (!host.Services.Has<IInputState>())
             host.Services.Add<IInputState>(rig.Mapper);

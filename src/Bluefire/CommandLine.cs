@@ -30,8 +30,11 @@ public static class CommandLine
             HelpName = "DIR",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var record = new Option<string?>("--record") { Description = "Write the run's seed, settings and every frame's input to this file as it plays", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run back and check it ends in the state it was recorded in", HelpName = "FILE" };
+        var monkey = new Option<bool>("--monkey") { Description = "With --headless: random keys, clicks, drags and holds over every screen; reports exceptions and stuck screens" };
         var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
-        foreach (var o in new Option[] { level, sandbox, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot, content, checkContent })
+        foreach (var o in new Option[] { level, sandbox, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot, content, checkContent, record, replay, monkey })
             root.Options.Add(o);
         dataDir.Validators.Add(r => PathChecks.Report(r, PathChecks.DataFolder(r.GetValueOrDefault<string?>())));
         screenshot.Validators.Add(r => PathChecks.Report(r, PathChecks.Screenshot(r.GetValueOrDefault<string?>())));
@@ -69,6 +72,19 @@ public static class CommandLine
             exitCode = UsageError;
             return null;
         }
+        if (result.GetValue(monkey) && !result.GetValue(headless))
+        {
+            error.WriteLine("bluefire: --monkey runs only with --headless");
+            exitCode = UsageError;
+            return null;
+        }
+        if (result.GetValue(replay) is not null && (result.GetValue(record) is not null || result.GetValue(monkey) || result.GetValue(autoplay)
+            || result.GetValue(level) is not null || result.GetValue(sandbox) || result.GetValue(seed) is not null || result.GetValue(noAds)))
+        {
+            error.WriteLine("bluefire: --replay takes its level, seed and bots from the recording; give it only host options");
+            exitCode = UsageError;
+            return null;
+        }
         if (result.GetValue(windowed) && result.GetValue(fullscreen))
         {
             error.WriteLine("bluefire: --windowed and --fullscreen cannot be used together");
@@ -94,6 +110,9 @@ public static class CommandLine
             Content = result.GetValue(content),
             CheckContent = result.GetResult(checkContent) is not null,
             CheckContentFolder = result.GetValue(checkContent),
+            Record = result.GetValue(record),
+            Replay = result.GetValue(replay),
+            Monkey = result.GetValue(monkey),
         };
     }
 

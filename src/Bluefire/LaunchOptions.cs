@@ -25,4 +25,10 @@ public sealed record LaunchOptions
     public bool CheckContent { get; init; }
     /// <summary>The folder --check-content names, when it names one.</summary>
     public string? CheckContentFolder { get; init; }
+    /// <summary>Write the run's input to this file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this recording back and check its state hash.</summary>
+    public string? Replay { get; init; }
+    /// <summary>Drive the game with random input and report exceptions and stuck screens.</summary>
+    public bool Monkey { get; init; }
 }

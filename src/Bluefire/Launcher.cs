@@ -2,6 +2,7 @@ using Bluefire.Engine.Audio;
 using Bluefire.Engine.Content;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Headless;
+using Bluefire.Engine.Input.Recording;
 using Bluefire.Engine.Platform;
 using Bluefire.Engine.Raylib.Audio;
 using Bluefire.Engine.Raylib.Window;
@@ -23,12 +24,83 @@ public static class Launcher
     public static string FaultLine(Exception? e) =>
         $"bluefire: stopped by an internal fault ({e?.GetType().Name ?? "unknown"}: {e?.Message.ReplaceLineEndings(" ") ?? ""})";
 
-    public static int Run(LaunchOptions options)
+    /// <param name="output">Where result lines go (standard output by default); problems go to standard error.</param>
+    public static int Run(LaunchOptions options, TextWriter? output = null)
     {
+        output ??= Console.Out;
         if (options.CheckContent)
-            return CheckContent(options.CheckContentFolder ?? options.Content ?? ContentFolder.Default, Console.Out, Console.Error);
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+            return CheckContent(options.CheckContentFolder ?? options.Content ?? ContentFolder.Default, output, Console.Error);
+        if (options.Replay is { } replayPath)
+            return Replay(options, replayPath, output);
+
+        Stream? recordTo = null;
+        if (options.Record is { } recordPath)
+        {
+            try
+            {
+                recordTo = new FileStream(recordPath, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 4096);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"bluefire: cannot write the recording {recordPath}: {e.Message}");
+                return CommandLine.UsageError;
+            }
+        }
+        using (recordTo)
+            return Play(options, DataFolder.Resolve(options.DataDir), run: services => new GameRun(options, services, output, recordTo));
+    }
+
+    /// <summary>Plays a recording back on the host asked for, from the settings it was recorded with, and checks its state hash.</summary>
+    private static int Replay(LaunchOptions host, string path, TextWriter output)
+    {
+        InputReplay replay;
+        try
+        {
+            replay = new InputReplay(File.OpenRead(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or RecordingException or ArgumentException)
+        {
+            Console.Error.WriteLine($"bluefire: cannot replay {path}: {e.Message}");
+            return CommandLine.UsageError;
+        }
+        var folder = Directory.CreateTempSubdirectory("bluefire-replay-");
+        try
+        {
+            LaunchOptions options;
+            try
+            {
+                options = GameRun.OptionsFrom(replay.Header, host);
+                GameRun.RestorePrefs(replay.Header, folder.FullName);
+            }
+            catch (RecordingException e)
+            {
+                replay.Dispose();
+                Console.Error.WriteLine($"bluefire: cannot replay {path}: {e.Message}");
+                return CommandLine.UsageError;
+            }
+            if (replay.Header.Get("version") is { } version && version != GameRun.Version)
+                Console.Error.WriteLine($"bluefire: {path} was recorded by version {version}; this is {GameRun.Version}, so it may play differently");
+            try
+            {
+                return Play(options, folder.FullName, run: services => new GameRun(options, services, output, replay: replay));
+            }
+            catch (RecordingException e)
+            {
+                Console.Error.WriteLine($"bluefire: cannot replay {path}: {e.Message}");
+                return CommandLine.UsageError;
+            }
+        }
+        finally
+        {
+            replay.Dispose();
+            try { folder.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int Play(LaunchOptions options, string dataFolder, Func<GameServices, GameRun> run)
+    {
         using var log = DesktopLog.Open(dataFolder);
+        GameServices.ResetSharedInstances();
         GameServices services;
         try
         {
@@ -48,11 +120,12 @@ public static class Launcher
                 Console.Error.WriteLine(problem);
                 return CommandLine.UsageError;
             }
+            using var game = run(services);
             try
             {
-                return options.Headless ? RunHeadless(options, services) : RunWindowed(options, services);
+                return options.Headless ? RunHeadless(game, services) : RunWindowed(game, services);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is not RecordingException)
             {
                 log.Write($"bluefire: internal fault: {e}");
                 Console.Error.WriteLine(FaultLine(e));
@@ -73,8 +146,9 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, GameServices services)
+    private static int RunWindowed(GameRun game, GameServices services)
     {
+        var options = game.Options;
         var window = new RaylibHostOptions
         {
             Width = options.Size?.Width ?? 1280,
@@ -83,93 +157,85 @@ public static class Launcher
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.Screenshot,
             Seed = options.Seed,
+            InputFilter = game.Filter,
         };
-        return RaylibHost.Run(window, host =>
+        long frames = 0;
+        int code = RaylibHost.Run(window, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Warn));
+            game.Attach(host.Loop, host.Scenes);
             host.Services.Add<Game.Menu.IDisplayMode>(new WindowDisplayMode(host.Window));
             host.CloseRequested = services.CloseGuard.HandleCloseRequest;
             host.Window.FocusLost += () => GameController.instance.OrNull()?.PauseOnFocusLost();
-            if (options.Sandbox)
-            {
-                host.Scenes.Load(GameplayScene.SandboxName);
-            }
-            else if (options.Level is { } level)
-            {
-                services.StartLevel(host.Scenes, level);
-            }
-            else
-            {
-                host.Scenes.Load(IntroScene.Name);
-            }
-            if (options.Autoplay)
-            {
-                if (host.Scenes.Current.Name == GameplayScene.Name || options.Sandbox)
-                    host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
-                else
-                    host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
-            }
+            if (options.Replay is not null)
+                host.FrameSource = game.NextReplayFrame;
+            host.FrameCompleted += () => frames++;
+            game.Start(host.Scenes);
         });
+        if (code == RaylibHost.NoDisplayExitCode && frames == 0)
+            return code;
+        int verdict = game.Finish(frames);
+        return options.Replay is not null ? verdict : code;
     }
 
-    /// <summary>Lets the bot play to the mission's end (or for the frames asked), then prints its result line.</summary>
-    private static int RunBot(HeadlessHost host, GameServices services, int level, int? frameLimit)
+    private static int RunHeadless(GameRun game, GameServices services)
     {
-        host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+        var options = game.Options;
+        var host = new HeadlessHost();
+        ScriptedInputRig rig = ScriptedInputRig.Attach(host, filter: game.Filter);
+        services.Wire(host.Services, host.Loop, host.Scenes, new NullAudioDevice());
+        game.Attach(host.Loop, host.Scenes);
+        var bot = game.Start(host.Scenes);
+        var monkey = options.Monkey ? new Monkey(rig.Input, options.Seed) : null;
         // Twenty minutes of game time is far beyond any mission; a bot still playing then has lost.
-        int limit = frameLimit ?? 20 * 60 * 60;
-        for (int i = 0; i < limit && !services.Platform.QuitRequested; i++)
+        int limit = options.Replay is not null ? int.MaxValue
+            : options.Frames ?? (bot is AutoPilot ? 20 * 60 * 60 : bot is MenuPilot ? 25 * 60 * 60 : 600);
+        long frames = 0;
+        while (frames < limit && !host.Loop.QuitRequested && (options.Monkey || !services.Platform.QuitRequested))
         {
-            host.Step();
-            if (GameController.instance.OrNull() is { } gc && AutoplayResult.IsOver(gc))
+            monkey?.Act(host.Scenes.Current);
+            if (!game.StepHeadless(host))
+                break;
+            frames++;
+            if (options.Replay is null && BotIsDone(bot))
                 break;
         }
+        int verdict = game.Finish(frames);
+        if (options.Replay is not null || options.Monkey)
+            return verdict;
+        return bot switch
+        {
+            AutoPilot => MissionResult(options.Level ?? 0, game.Output),
+            MenuPilot pilot => MenuResult(pilot, game.Output),
+            _ => 0,
+        };
+    }
+
+    private static bool BotIsDone(Behaviour? bot) => bot switch
+    {
+        AutoPilot => GameController.instance.OrNull() is { } gc && AutoplayResult.IsOver(gc),
+        MenuPilot pilot => pilot.IsFinished,
+        _ => false,
+    };
+
+    /// <summary>The bot's result line after a mission played from its start.</summary>
+    private static int MissionResult(int level, TextWriter output)
+    {
         var controller = GameController.instance.OrNull();
         if (controller is null)
         {
             Console.Error.WriteLine("bluefire: the mission did not start");
             return 1;
         }
-        var result = AutoplayResult.From(controller, level, host.Time.Now);
-        Console.WriteLine(result);
+        var result = AutoplayResult.From(controller, level, controller.Time.Now);
+        output.WriteLine(result);
         return result.ExitCode;
     }
 
-    /// <summary>Lets the bot play from the title card through the menus, a mission and back, then prints its result line.</summary>
-    private static int RunMenuBot(HeadlessHost host, GameServices services, int? frameLimit)
+    /// <summary>The bot's result line after playing from the title card through the menus, a mission and back.</summary>
+    private static int MenuResult(MenuPilot bot, TextWriter output)
     {
-        var bot = host.Scenes.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
-        int limit = frameLimit ?? 25 * 60 * 60;
-        for (int i = 0; i < limit && !bot.IsFinished && !services.Platform.QuitRequested; i++)
-            host.Step();
-        Console.WriteLine(bot.ResultLine ?? "result lost level=0 reward=0 kills=0 headshots=0 health=0 seconds=0.0 (the bot did not get back to the menu)");
+        output.WriteLine(bot.ResultLine ?? "result lost level=0 reward=0 kills=0 headshots=0 health=0 seconds=0.0 (the bot did not get back to the menu)");
         return bot.IsFinished ? bot.ExitCode : 1;
-    }
-
-    private static int RunHeadless(LaunchOptions options, GameServices services)
-    {
-        var host = new HeadlessHost();
-        ScriptedInputRig.Attach(host);
-        services.Wire(host.Services, host.Loop, host.Scenes, new NullAudioDevice());
-        if (options.Sandbox)
-        {
-            host.Scenes.Load(GameplayScene.SandboxName);
-        }
-        else if (options.Level is { } level)
-        {
-            services.StartLevel(host.Scenes, level);
-        }
-        else
-        {
-            host.Scenes.Load(IntroScene.Name);
-        }
-        if (options.Autoplay && options.Level is { } played)
-            return RunBot(host, services, played, options.Frames);
-        if (options.Autoplay && !options.Sandbox)
-            return RunMenuBot(host, services, options.Frames);
-        int frames = options.Frames ?? 600;
-        while (frames-- > 0 && !services.Platform.QuitRequested && !host.Loop.QuitRequested)
-            host.Step();
-        return 0;
     }
 }

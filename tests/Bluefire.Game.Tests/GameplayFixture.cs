@@ -58,14 +58,7 @@ internal sealed class GameplayFixture : IDisposable
     /// </summary>
     private static void ResetSharedInstances()
     {
-        GameController.instance = null;
-        LevelController.instance = null;
-        Hud.UIController.instanse = null;
-        Bluefire.Game.Ads.AdsManager.Reset();
-        Bluefire.Game.Ads.MainMenuPopUp.Reset();
-        Bluefire.Game.Ads.RateUS_Popup.Reset();
-        Bluefire.Game.Ads.PolicyPopUp.Reset();
-        Bluefire.Game.State.Globals.Reset();
+        GameServices.ResetSharedInstances();
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 namespace Bluefire.Tests;
 
+[Collection(LauncherCollection.Name)]
 public class LauncherTests
 {
     [Theory]

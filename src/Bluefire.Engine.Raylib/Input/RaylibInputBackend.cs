@@ -10,12 +10,16 @@ namespace Bluefire.Engine.Raylib.Input;
 
 /// <summary>
 /// Reads keyboard, mouse and the first gamepad from the window each frame and captures or frees the cursor.
-/// The library polls its events when a frame is shown, so a poll sees everything that happened since the last.
+/// The library keeps one held state per button between two of its event polls, so a press and release inside
+/// one poll would vanish: keys come from its press queue as well, and <see cref="SampleMidFrame"/> runs an
+/// extra poll while a frame is being worked on, latching every edge, motion and typed character it sees until
+/// the next <see cref="Poll"/> hands them to the game. A slow frame thus loses no key tap and far fewer clicks.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
     private const int Pad = 0;
     private static readonly RlKey[] KeyMap = BuildKeyMap();
+    private static readonly Key[] FromLibrary = BuildReverseMap();
     private static readonly RlButton[] PadMap =
     {
         RlButton.RightFaceDown, RlButton.RightFaceRight, RlButton.RightFaceLeft, RlButton.RightFaceUp,
@@ -23,47 +27,70 @@ public sealed class RaylibInputBackend : IInputBackend
         RlButton.LeftThumb, RlButton.RightThumb,
         RlButton.LeftFaceUp, RlButton.LeftFaceDown, RlButton.LeftFaceLeft, RlButton.LeftFaceRight,
     };
+    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
+    private readonly bool[] _keysReleased = new bool[(int)Key.Count];
+    private readonly bool[] _mousePressed = new bool[(int)MouseButton.Count];
+    private readonly bool[] _mouseReleased = new bool[(int)MouseButton.Count];
+    private readonly bool[] _padPressed = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padReleased = new bool[(int)GamepadButton.Count];
+    private readonly char[] _typed = new char[RawInputFrame.MaxTypedChars];
+    private int _typedCount;
+    private Vector2 _delta;
+    private float _scroll;
     private bool _captured;
+    private bool _fresh = true;
 
     /// <summary>True while the cursor is hidden and locked for looking.</summary>
     public bool CursorCaptured => _captured;
 
+    /// <summary>
+    /// Lets the library read the events waiting now and latches what they did. Call it once in the middle of a
+    /// frame (between the game's update and drawing): presses shorter than a frame then land in one of two
+    /// shorter windows.
+    /// </summary>
+    public void SampleMidFrame()
+    {
+        Latch();
+        RL.PollInputEvents();
+        _fresh = true;
+        Latch();
+    }
+
+    /// <summary>Tells the backend the library has just polled its events (it does when a frame is shown).</summary>
+    public void EventsPolled() => _fresh = true;
+
+    /// <summary>True once when F11 went down since the last call (the host's own fullscreen key).</summary>
+    public bool TakeFullscreenPress()
+    {
+        Latch();
+        return _keysPressed[(int)Key.F11];
+    }
+
     public void Poll(RawInputFrame frame)
     {
+        Latch();
         var keysDown = frame.KeysDown;
-        var keysPressed = frame.KeysPressed;
-        var keysReleased = frame.KeysReleased;
         for (int k = 1; k < KeyMap.Length; k++)
-        {
-            var key = KeyMap[k];
-            if (key == RlKey.Null)
-                continue;
-            keysDown[k] = RL.IsKeyDown(key);
-            keysPressed[k] = RL.IsKeyPressed(key);
-            keysReleased[k] = RL.IsKeyReleased(key);
-        }
-
+            if (KeyMap[k] != RlKey.Null)
+                keysDown[k] = RL.IsKeyDown(KeyMap[k]);
         for (int b = 0; b < (int)MouseButton.Count; b++)
-        {
-            var button = (RlMouse)b; // left, right, middle share their numbers
-            frame.MouseDown[b] = RL.IsMouseButtonDown(button);
-            frame.MousePressed[b] = RL.IsMouseButtonPressed(button);
-            frame.MouseReleased[b] = RL.IsMouseButtonReleased(button);
-        }
+            frame.MouseDown[b] = RL.IsMouseButtonDown((RlMouse)b); // left, right, middle share their numbers
+        Hand(_keysPressed, frame.KeysPressed);
+        Hand(_keysReleased, frame.KeysReleased);
+        Hand(_mousePressed, frame.MousePressed);
+        Hand(_mouseReleased, frame.MouseReleased);
         frame.PointerPosition = RL.GetMousePosition();
-        frame.PointerDelta = RL.GetMouseDelta();
-        frame.Scroll = RL.GetMouseWheelMove();
+        frame.PointerDelta = _delta;
+        frame.Scroll = _scroll;
+        _delta = Vector2.Zero;
+        _scroll = 0f;
 
         bool pad = RL.IsGamepadAvailable(Pad);
         frame.GamepadConnected = pad;
         if (pad)
         {
             for (int b = 0; b < PadMap.Length; b++)
-            {
                 frame.GamepadDown[b] = RL.IsGamepadButtonDown(Pad, PadMap[b]);
-                frame.GamepadPressed[b] = RL.IsGamepadButtonPressed(Pad, PadMap[b]);
-                frame.GamepadReleased[b] = RL.IsGamepadButtonReleased(Pad, PadMap[b]);
-            }
             var axes = frame.Axes;
             axes[(int)GamepadAxis.LeftX] = RL.GetGamepadAxisMovement(Pad, RlAxis.LeftX);
             axes[(int)GamepadAxis.LeftY] = RL.GetGamepadAxisMovement(Pad, RlAxis.LeftY);
@@ -73,15 +100,66 @@ public sealed class RaylibInputBackend : IInputBackend
             axes[(int)GamepadAxis.LeftTrigger] = Trigger(RL.GetGamepadAxisMovement(Pad, RlAxis.LeftTrigger));
             axes[(int)GamepadAxis.RightTrigger] = Trigger(RL.GetGamepadAxisMovement(Pad, RlAxis.RightTrigger));
         }
+        Hand(_padPressed, frame.GamepadPressed);
+        Hand(_padReleased, frame.GamepadReleased);
 
         frame.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         frame.WindowFocused = RL.IsWindowFocused();
+        for (int i = 0; i < _typedCount; i++)
+            frame.AddTyped(_typed[i]);
+        _typedCount = 0;
+    }
 
+    /// <summary>Takes what the library's last event poll produced, once: edges, motion, wheel, the key press queue and typed characters.</summary>
+    private void Latch()
+    {
+        if (!_fresh)
+            return;
+        _fresh = false;
+        for (int k = 1; k < KeyMap.Length; k++)
+        {
+            var key = KeyMap[k];
+            if (key == RlKey.Null)
+                continue;
+            _keysPressed[k] |= RL.IsKeyPressed(key);
+            _keysReleased[k] |= RL.IsKeyReleased(key);
+        }
+        // The queue keeps a press even when the key was let go before the poll ended.
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            if ((uint)code < (uint)FromLibrary.Length && FromLibrary[code] is var key and not Key.None)
+            {
+                _keysPressed[(int)key] = true;
+                if (!RL.IsKeyDown(KeyMap[(int)key]))
+                    _keysReleased[(int)key] = true;
+            }
+        }
+        for (int b = 0; b < (int)MouseButton.Count; b++)
+        {
+            _mousePressed[b] |= RL.IsMouseButtonPressed((RlMouse)b);
+            _mouseReleased[b] |= RL.IsMouseButtonReleased((RlMouse)b);
+        }
+        if (RL.IsGamepadAvailable(Pad))
+        {
+            for (int b = 0; b < PadMap.Length; b++)
+            {
+                _padPressed[b] |= RL.IsGamepadButtonPressed(Pad, PadMap[b]);
+                _padReleased[b] |= RL.IsGamepadButtonReleased(Pad, PadMap[b]);
+            }
+        }
+        _delta += RL.GetMouseDelta();
+        _scroll += RL.GetMouseWheelMove();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
-            if (c is > 0 and <= char.MaxValue && !char.IsControl((char)c))
-                frame.AddTyped((char)c);
+            if (c is > 0 and <= char.MaxValue && !char.IsControl((char)c) && _typedCount < _typed.Length)
+                _typed[_typedCount++] = (char)c;
         }
+    }
+
+    private static void Hand(bool[] latched, Span<bool> into)
+    {
+        latched.CopyTo(into);
+        Array.Clear(latched);
     }
 
     public void SetCursorCaptured(bool captured)
@@ -94,6 +172,15 @@ public sealed class RaylibInputBackend : IInputBackend
     }
 
     private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+
+    private static Key[] BuildReverseMap()
+    {
+        var map = new Key[512];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != RlKey.Null && (int)KeyMap[k] < map.Length)
+                map[(int)KeyMap[k]] = (Key)k;
+        return map;
+    }
 
     private static RlKey[] BuildKeyMap()
     {

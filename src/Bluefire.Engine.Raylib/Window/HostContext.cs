@@ -26,7 +26,7 @@ public sealed class HostContext
         Window = window;
         Renderer = renderer;
         InputBackend = new RaylibInputBackend();
-        Input = new InputMapper(InputBackend);
+        Input = new InputMapper(options.InputFilter?.Invoke(InputBackend) ?? InputBackend);
         Graphics = new GraphicsOptions { VSync = options.VSync, Antialiasing = options.Msaa, FrameCap = Math.Max(options.TargetFps, 0) };
         Services.Add(Graphics);
         Services.Add<IInputState>(Input);
@@ -35,6 +35,12 @@ public sealed class HostContext
     }
 
     public RaylibHostOptions Options { get; }
+
+    /// <summary>
+    /// When set, gives each frame's real length instead of the clock (a replay's recorded lengths); null from
+    /// it ends the run.
+    /// </summary>
+    public Func<double?>? FrameSource { get; set; }
 
     /// <summary>
     /// Asked when the window's close button is pressed: return true when the game has taken it (it asks the

@@ -77,12 +77,19 @@ public static class RaylibHost
                 if (RL.WindowShouldClose() && !(context.CloseRequested?.Invoke() ?? false))
                     break;
                 manual?.Advance(1.0 / 60.0);
-                if (RL.IsKeyPressed(KeyboardKey.F11))
+                if (context.InputBackend.TakeFullscreenPress())
                     window.ToggleFullscreen();
                 window.Poll();
-                context.Loop.RunFrame();
+                if (context.FrameSource is null)
+                    context.Loop.RunFrame();
+                else if (context.FrameSource() is { } seconds)
+                    context.Loop.RunFrame(seconds);
+                else
+                    break;
                 graphics.Apply(context.Graphics, renderer);
 
+                // A second look at the input while the frame is drawn: short taps on a slow frame still count.
+                context.InputBackend.SampleMidFrame();
                 int width = RL.GetScreenWidth();
                 int height = RL.GetScreenHeight();
                 var scene = context.Scenes.Current;
@@ -98,6 +105,7 @@ public static class RaylibHost
                 if (screenshot && frame == frames - 1 && !Screenshot.Capture(options.ScreenshotPath!))
                     exitCode = 1;
                 RL.EndDrawing();
+                context.InputBackend.EventsPolled();
                 context.RaiseFrameCompleted();
             }
         }

@@ -34,6 +34,12 @@ public sealed record RaylibHostOptions
     /// <summary>The seed the game's random generators start from.</summary>
     public int Seed { get; init; }
 
+    /// <summary>
+    /// Stands between the window's input and the game: a recorder that passes it through, or a replay that
+    /// takes its place. Given the window's own backend; returns the one the game reads.
+    /// </summary>
+    public Func<Input.RaylibInputBackend, Engine.Input.IInputBackend>? InputFilter { get; init; }
+
     /// <summary>The scene loaded after configuration, when the configure step loaded none.</summary>
     public string? StartScene { get; init; }
 

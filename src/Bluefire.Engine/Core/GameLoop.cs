@@ -35,12 +35,26 @@ public sealed class GameLoop
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Takes a quit request back before the host acted on it (a random-input run that goes on past the exit question).</summary>
+    public void CancelQuit() => QuitRequested = false;
+
+    /// <summary>The real length of the frame running now (or last run), as handed to the frame's time.</summary>
+    public double FrameSeconds { get; private set; }
+
+    /// <summary>Runs one frame that lasted as long as the clock says since the last one.</summary>
     public void RunFrame()
     {
         double now = _clock.Seconds;
         double elapsed = now - _last;
         _last = now;
-        Time.BeginFrame(elapsed);
+        RunFrame(elapsed);
+    }
+
+    /// <summary>Runs one frame of a given real length without reading the clock (replays feed the lengths they recorded).</summary>
+    public void RunFrame(double elapsedSeconds)
+    {
+        FrameSeconds = elapsedSeconds;
+        Time.BeginFrame(elapsedSeconds);
         FrameStarting?.Invoke();
         Scenes.RunFrame();
         FrameEnded?.Invoke();

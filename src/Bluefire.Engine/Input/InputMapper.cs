@@ -191,23 +191,20 @@ public sealed class InputMapper : IInputState
     private void MapAction(int a)
     {
         var list = Bindings.List(a);
-        bool down = false, tapped = false;
+        bool down = false, tapped = false, again = false;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
             switch (b.Source)
             {
                 case InputSource.Key:
-                    down |= _frame.KeysDown[b.Code];
-                    tapped |= _frame.KeysPressed[b.Code];
+                    Read(_frame.KeysDown, _frame.KeysPressed, _prevKeys, b.Code, ref down, ref tapped, ref again);
                     break;
                 case InputSource.Mouse:
-                    down |= _frame.MouseDown[b.Code];
-                    tapped |= _frame.MousePressed[b.Code];
+                    Read(_frame.MouseDown, _frame.MousePressed, _prevMouse, b.Code, ref down, ref tapped, ref again);
                     break;
                 case InputSource.GamepadButton:
-                    down |= _frame.GamepadDown[b.Code];
-                    tapped |= _frame.GamepadPressed[b.Code];
+                    Read(_frame.GamepadDown, _frame.GamepadPressed, _prevPad, b.Code, ref down, ref tapped, ref again);
                     break;
                 case InputSource.GamepadAxis:
                     down |= _frame.Axes[b.Code] * b.Direction >= b.Threshold;
@@ -216,9 +213,18 @@ public sealed class InputMapper : IInputState
         }
         bool was = _down[a];
         _down[a] = down;
-        // A press and release inside one frame still counts as a press, and as its release.
-        _pressed[a] = !was && (down || tapped);
-        _released[a] = was ? !down : tapped && !down;
+        // A press and release inside one frame still counts as a press, and as its release; a control let go
+        // and pressed again inside one frame is a fresh press.
+        _pressed[a] = (!was && (down || tapped)) || again;
+        _released[a] = was ? !down || again : tapped && !down;
+    }
+
+    private static void Read(Span<bool> downs, Span<bool> presses, bool[] before, int code, ref bool down, ref bool tapped, ref bool again)
+    {
+        down |= downs[code];
+        tapped |= presses[code];
+        // Held before and now, with a press seen in between: it was let go and pressed again inside the frame.
+        again |= before[code] && downs[code] && presses[code];
     }
 
     private Vector2 DeadZone(Vector2 stick)

@@ -28,6 +28,9 @@ public sealed class PlatformServices : IPlatform
     /// <inheritdoc />
     public void Quit() => quitRequested = true;
 
+    /// <summary>Takes a quit request back (a random-input run goes on past the exit question, as if the game had been started again).</summary>
+    public void CancelQuit() => quitRequested = false;
+
     /// <inheritdoc />
     public bool OpenAddress(string? address) => opener.TryOpen(address);
 }

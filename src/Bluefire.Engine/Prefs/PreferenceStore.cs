@@ -93,6 +93,35 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>True when something changed since the last snapshot, or the newest snapshot is not yet on disk.</summary>
     public bool HasUnsavedChanges => changed || saver.SavedGeneration < generation;
 
+    /// <summary>
+    /// A hash of every key with its type and value, the same in every process and whatever order the keys were
+    /// written in (replays compare it). Allocates nothing.
+    /// </summary>
+    public ulong ContentHash()
+    {
+        ulong sum = (ulong)values.Count;
+        foreach (var (key, entry) in values)
+        {
+            ulong h = Fnv(14695981039346656037UL, key);
+            h = (h ^ (ulong)entry.Kind) * 1099511628211UL;
+            h = entry.Kind switch
+            {
+                PreferenceKind.Int => (h ^ (uint)entry.IntValue) * 1099511628211UL,
+                PreferenceKind.Float => (h ^ (uint)BitConverter.SingleToInt32Bits(entry.FloatValue)) * 1099511628211UL,
+                _ => Fnv(h, entry.Text ?? ""),
+            };
+            sum += h * 0x9E3779B97F4A7C15UL;
+        }
+        return sum;
+    }
+
+    private static ulong Fnv(ulong hash, string text)
+    {
+        foreach (char c in text)
+            hash = (hash ^ c) * 1099511628211UL;
+        return hash;
+    }
+
     /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => key is not null && values.ContainsKey(key);
 

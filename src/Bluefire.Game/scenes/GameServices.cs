@@ -113,6 +113,23 @@ public sealed class GameServices : IDisposable
         scenes.Current.CreateObject("GameConfiguration").AddBehaviour<GameConfiguration>();
     }
 
+    /// <summary>
+    /// Puts every class-level instance and the run's globals back to none, as a fresh start of the game has them:
+    /// a second run in one process (a replay after its recording, a test after another) starts clean.
+    /// </summary>
+    public static void ResetSharedInstances()
+    {
+        Mission.GameController.instance = null;
+        Mission.LevelController.instance = null;
+        Hud.UIController.instanse = null;
+        AdsManager.Reset();
+        MainMenuPopUp.Reset();
+        RateUS_Popup.Reset();
+        PolicyPopUp.Reset();
+        Globals.Reset();
+        GameConfiguration.Reset();
+    }
+
     /// <summary>The one line that says the campaign has no level <paramref name="number"/>; null when it has.</summary>
     public string? MissingLevel(int number) =>
         Campaign.Find(number) is null ? $"bluefire: there is no level {number}; the campaign has levels 1 to {Campaign.Count}" : null;

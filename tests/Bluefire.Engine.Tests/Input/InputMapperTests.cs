@@ -71,6 +71,26 @@ public class InputMapperTests
     }
 
     [Fact]
+    public void A_held_key_let_go_and_pressed_again_inside_one_frame_is_a_second_press()
+    {
+        _script.Press(Key.R);
+        Frame();
+        Frame();
+        Assert.False(_input.WasPressed(TestActions.Reload));
+
+        _script.TapWithinFrame(Key.R);
+        Frame();
+        Assert.True(_input.WasPressed(TestActions.Reload));
+        Assert.True(_input.IsDown(TestActions.Reload));
+
+        // Another control of the same action going down while R is held is no new press.
+        _script.Press(Key.Up);
+        _input.Bindings.Add(TestActions.Reload, Key.Up);
+        Frame();
+        Assert.False(_input.WasPressed(TestActions.Reload));
+    }
+
+    [Fact]
     public void Holding_for_n_frames_lasts_exactly_n_frames()
     {
         _script.Hold(TestActions.Throw, 3);

@@ -10,4 +10,6 @@ internal static class TestActions
     public static readonly InputAction Fire = new(nameof(Fire), MouseButton.Left, InputBinding.Of(GamepadAxis.RightTrigger, 1f));
     public static readonly InputAction Reload = new(nameof(Reload), Key.R, GamepadButton.West);
     public static readonly InputAction Throw = new(nameof(Throw), Key.G, GamepadButton.RightBumper);
+
+    public static IReadOnlyList<InputAction> All { get; } = [Jump, Crouch, Fire, Reload, Throw];
 }

@@ -53,6 +53,36 @@ public sealed class DesktopControlsTests : IDisposable
         Assert.False(State.JumpPressed);
     }
 
+    /// <summary>Controls pressed and let go between two frames, as on a slow frame.</summary>
+    public static TheoryData<InputBinding> PausesTappedInsideOneFrame => new()
+    {
+        Key.Escape,
+        GamepadButton.Start,
+    };
+
+    [Theory]
+    [MemberData(nameof(PausesTappedInsideOneFrame))]
+    public void A_pause_tapped_inside_one_frame_pauses(InputBinding control)
+    {
+        if (control.Source == InputSource.Key)
+            _f.Keys.TapWithinFrame(control.Key);
+        else
+            _f.Keys.TapWithinFrame((GamepadButton)control.Code);
+        _f.H.Step();
+        Assert.True(_f.Controller.pauseMenuParent!.ActiveSelf);
+        Assert.Equal(0f, _f.H.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_click_inside_one_frame_fires_and_lets_go()
+    {
+        _f.Keys.TapWithinFrame(MouseButton.Left);
+        _f.H.Step();
+        Assert.True(State.FireHeld);
+        _f.H.Step();
+        Assert.False(State.FireHeld);
+    }
+
     [Fact]
     public void The_right_button_toggles_the_zoom()
     {

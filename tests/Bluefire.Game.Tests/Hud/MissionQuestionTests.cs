@@ -1,8 +1,8 @@
 using Bluefire.Engine.Input;
-using Keys = Bluefire.Engine.Input.Key;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Hud;
 using Bluefire.Game.Scenes;
+using Keys = Bluefire.Engine.Input.Key;
 
 namespace Bluefire.Game.Tests.HudTests;
 

@@ -1,0 +1,238 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Text;
+using Changes = Bluefire.Engine.Input.Recording.RecordingFormat.Changes;
+
+namespace Bluefire.Engine.Input.Recording;
+
+/// <summary>
+/// Passes another backend's input through and writes every frame of it to a stream: only what changed since the
+/// frame before, the frame's real length, and the state hash the game reports when the frame ends. Each frame
+/// goes to the stream when it ends, so a crash keeps what was played. Allocates nothing per frame.
+/// </summary>
+public sealed class InputRecorder : IInputBackend, IDisposable
+{
+    private readonly IInputBackend _inner;
+    private readonly Stream _output;
+    private readonly Func<double> _frameSeconds;
+    private readonly byte[] _block = new byte[RecordingFormat.MaxFrameBytes];
+    private readonly RawInputFrame _last = new();
+    private double _lastSeconds = double.NaN;
+    private int _length;
+    private bool _pending;
+    private bool _finished;
+
+    /// <param name="inner">Where the input really comes from.</param>
+    /// <param name="output">Where the recording goes; written from its current position, owned by the recorder.</param>
+    /// <param name="header">Written at once, before any frame.</param>
+    /// <param name="frameSeconds">The real length of the frame being polled (the loop's elapsed time), replayed exactly.</param>
+    public InputRecorder(IInputBackend inner, Stream output, RecordingHeader header, Func<double> frameSeconds)
+    {
+        _inner = inner;
+        _output = output;
+        _frameSeconds = frameSeconds;
+        WriteHeader(header);
+    }
+
+    /// <summary>Frames written so far.</summary>
+    public long Frames { get; private set; }
+
+    public void SetCursorCaptured(bool captured) => _inner.SetCursorCaptured(captured);
+
+    public void Poll(RawInputFrame frame)
+    {
+        _inner.Poll(frame);
+        if (_finished)
+            return;
+        Encode(frame);
+        _pending = true;
+    }
+
+    /// <summary>Ends the frame polled last with the game's state hash and writes it out.</summary>
+    public void EndFrame(ulong stateHash)
+    {
+        if (!_pending || _finished)
+            return;
+        _pending = false;
+        BinaryPrimitives.WriteUInt32LittleEndian(_block.AsSpan(_length), Fold(stateHash));
+        _output.Write(_block, 0, _length + 4);
+        _output.Flush();
+        Frames++;
+    }
+
+    /// <summary>Closes the recording with the frame count and the final state hash; later frames are not recorded.</summary>
+    public void Finish(ulong stateHash)
+    {
+        if (_finished)
+            return;
+        _finished = true;
+        Span<byte> end = stackalloc byte[17];
+        end[0] = RecordingFormat.EndTag;
+        BinaryPrimitives.WriteInt64LittleEndian(end[1..], Frames);
+        BinaryPrimitives.WriteUInt64LittleEndian(end[9..], stateHash);
+        _output.Write(end);
+        _output.Flush();
+    }
+
+    public void Dispose() => _output.Dispose();
+
+    /// <summary>The per-frame hash is folded to 32 bits to keep blocks small; the final one is kept whole.</summary>
+    internal static uint Fold(ulong hash) => (uint)hash ^ (uint)(hash >> 32);
+
+    private void WriteHeader(RecordingHeader header)
+    {
+        var bytes = new MemoryStream();
+        using (var writer = new BinaryWriter(bytes, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(RecordingFormat.Magic);
+            writer.Write(RecordingFormat.Version);
+            writer.Write7BitEncodedInt(header.Values.Count);
+            foreach (var (name, value) in header.Values)
+            {
+                writer.Write(name);
+                writer.Write(value);
+            }
+        }
+        _output.Write(bytes.GetBuffer(), 0, (int)bytes.Length);
+        _output.Flush();
+    }
+
+    private void Encode(RawInputFrame frame)
+    {
+        var b = _block.AsSpan();
+        b[0] = RecordingFormat.FrameTag;
+        int at = 3;
+        var changes = Changes.None;
+        double seconds = _frameSeconds();
+        if (BitConverter.DoubleToInt64Bits(seconds) != BitConverter.DoubleToInt64Bits(_lastSeconds))
+        {
+            changes |= Changes.Elapsed;
+            BinaryPrimitives.WriteDoubleLittleEndian(b[at..], seconds);
+            at += 8;
+            _lastSeconds = seconds;
+        }
+        changes |= Toggles(frame.KeysDown, _last.KeysDown, b, ref at, Changes.KeysDown);
+        changes |= Edges(frame.KeysPressed, frame.KeysReleased, b, ref at, Changes.KeyEdges);
+        changes |= Toggles(frame.MouseDown, _last.MouseDown, b, ref at, Changes.MouseDown);
+        changes |= Edges(frame.MousePressed, frame.MouseReleased, b, ref at, Changes.MouseEdges);
+        changes |= Toggles(frame.GamepadDown, _last.GamepadDown, b, ref at, Changes.PadDown);
+        changes |= Edges(frame.GamepadPressed, frame.GamepadReleased, b, ref at, Changes.PadEdges);
+        changes |= Axes(frame.Axes, _last.Axes, b, ref at);
+        if (frame.PointerPosition != _last.PointerPosition)
+        {
+            changes |= Changes.Pointer;
+            WriteVector(b, ref at, frame.PointerPosition);
+            _last.PointerPosition = frame.PointerPosition;
+        }
+        if (frame.PointerDelta != Vector2.Zero)
+        {
+            changes |= Changes.Motion;
+            WriteVector(b, ref at, frame.PointerDelta);
+        }
+        if (frame.Scroll != 0f)
+        {
+            changes |= Changes.Scroll;
+            BinaryPrimitives.WriteSingleLittleEndian(b[at..], frame.Scroll);
+            at += 4;
+        }
+        var typed = frame.TypedText;
+        if (typed.Length > 0)
+        {
+            changes |= Changes.Typed;
+            b[at++] = (byte)typed.Length;
+            foreach (char c in typed)
+            {
+                BinaryPrimitives.WriteUInt16LittleEndian(b[at..], c);
+                at += 2;
+            }
+        }
+        if (frame.ScreenSize != _last.ScreenSize || frame.WindowFocused != _last.WindowFocused || frame.GamepadConnected != _last.GamepadConnected)
+        {
+            changes |= Changes.Window;
+            WriteVector(b, ref at, frame.ScreenSize);
+            b[at++] = (byte)((frame.WindowFocused ? 1 : 0) | (frame.GamepadConnected ? 2 : 0));
+            _last.ScreenSize = frame.ScreenSize;
+            _last.WindowFocused = frame.WindowFocused;
+            _last.GamepadConnected = frame.GamepadConnected;
+        }
+        BinaryPrimitives.WriteUInt16LittleEndian(b[1..], (ushort)changes);
+        _length = at;
+    }
+
+    private static Changes Toggles(Span<bool> now, Span<bool> before, Span<byte> b, ref int at, Changes flag)
+    {
+        int countAt = at++;
+        int count = 0;
+        for (int i = 0; i < now.Length; i++)
+        {
+            if (now[i] == before[i])
+                continue;
+            before[i] = now[i];
+            b[at++] = (byte)i;
+            count++;
+        }
+        if (count == 0)
+        {
+            at = countAt;
+            return Changes.None;
+        }
+        b[countAt] = (byte)count;
+        return flag;
+    }
+
+    private static Changes Edges(Span<bool> pressed, Span<bool> released, Span<byte> b, ref int at, Changes flag)
+    {
+        int start = at;
+        int pressedCount = List(pressed, b, ref at);
+        int releasedCount = List(released, b, ref at);
+        if (pressedCount + releasedCount > 0)
+            return flag;
+        at = start;
+        return Changes.None;
+    }
+
+    private static int List(Span<bool> set, Span<byte> b, ref int at)
+    {
+        int countAt = at++;
+        int count = 0;
+        for (int i = 0; i < set.Length; i++)
+        {
+            if (!set[i])
+                continue;
+            b[at++] = (byte)i;
+            count++;
+        }
+        b[countAt] = (byte)count;
+        return count;
+    }
+
+    private static Changes Axes(Span<float> now, Span<float> before, Span<byte> b, ref int at)
+    {
+        int countAt = at++;
+        int count = 0;
+        for (int i = 0; i < now.Length; i++)
+        {
+            if (BitConverter.SingleToInt32Bits(now[i]) == BitConverter.SingleToInt32Bits(before[i]))
+                continue;
+            before[i] = now[i];
+            b[at++] = (byte)i;
+            BinaryPrimitives.WriteSingleLittleEndian(b[at..], now[i]);
+            at += 4;
+            count++;
+        }
+        if (count == 0)
+        {
+            at = countAt;
+            return Changes.None;
+        }
+        b[countAt] = (byte)count;
+        return Changes.Axes;
+    }
+
+    private static void WriteVector(Span<byte> b, ref int at, Vector2 v)
+    {
+        BinaryPrimitives.WriteSingleLittleEndian(b[at..], v.X);
+        BinaryPrimitives.WriteSingleLittleEndian(b[(at + 4)..], v.Y);
+        at += 8;
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Text;
+using Changes = Bluefire.Engine.Input.Recording.RecordingFormat.Changes;
+
+namespace Bluefire.Engine.Input.Recording;
+
+/// <summary>
+/// An input backend that plays a recording back: <see cref="NextFrame"/> reads the next frame's block (its real
+/// length and recorded state hash), and the following <see cref="Poll"/> hands the frame's input to the game as
+/// it was first seen. A file that is not a recording, or is damaged, throws <see cref="RecordingException"/>.
+/// </summary>
+public sealed class InputReplay : IInputBackend, IDisposable
+{
+    private const int MaxHeaderValues = 4096;
+    private readonly BinaryReader _reader;
+    private readonly RawInputFrame _state = new();
+    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
+    private readonly bool[] _keysReleased = new bool[(int)Key.Count];
+    private readonly bool[] _mousePressed = new bool[(int)MouseButton.Count];
+    private readonly bool[] _mouseReleased = new bool[(int)MouseButton.Count];
+    private readonly bool[] _padPressed = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padReleased = new bool[(int)GamepadButton.Count];
+    private readonly char[] _typed = new char[RawInputFrame.MaxTypedChars];
+    private int _typedCount;
+    private Vector2 _motion;
+    private float _scroll;
+
+    /// <param name="input">The recording, read from its start; owned by the replay.</param>
+    public InputReplay(Stream input)
+    {
+        _reader = new BinaryReader(input, Encoding.UTF8, leaveOpen: false);
+        Header = ReadHeader();
+    }
+
+    /// <summary>A window backend to pass cursor requests to, so the window behaves as it did; none headless.</summary>
+    public IInputBackend? CursorTarget { get; set; }
+
+    public RecordingHeader Header { get; }
+
+    /// <summary>Frames read so far; the frame being played is number <see cref="Frame"/>.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>The real length of the current frame, as recorded.</summary>
+    public double FrameSeconds { get; private set; } = 1.0 / 60.0;
+
+    /// <summary>The state hash recorded at the end of the current frame (folded to 32 bits).</summary>
+    public uint FrameHash { get; private set; }
+
+    /// <summary>True once the closing block was read: <see cref="RecordedFrames"/> and <see cref="FinalHash"/> are known.</summary>
+    public bool Ended { get; private set; }
+
+    public long RecordedFrames { get; private set; }
+
+    public ulong FinalHash { get; private set; }
+
+    /// <summary>Whether <paramref name="stateHash"/> matches the hash recorded for the current frame.</summary>
+    public bool Matches(ulong stateHash) => InputRecorder.Fold(stateHash) == FrameHash;
+
+    /// <summary>
+    /// Reads the next frame; false at the end of the recording (its closing block, or the end of a file cut off
+    /// by a crash, with <see cref="Ended"/> false).
+    /// </summary>
+    public bool NextFrame()
+    {
+        if (Ended)
+            return false;
+        int tag = _reader.BaseStream.ReadByte();
+        if (tag < 0)
+            return false;
+        try
+        {
+            if (tag == RecordingFormat.EndTag)
+            {
+                RecordedFrames = _reader.ReadInt64();
+                FinalHash = _reader.ReadUInt64();
+                if (RecordedFrames != Frame)
+                    throw Damaged($"it closes after {RecordedFrames} frames but holds {Frame}");
+                Ended = true;
+                return false;
+            }
+            if (tag != RecordingFormat.FrameTag)
+                throw Damaged($"frame {Frame + 1} starts with an unknown block");
+            ReadFrame();
+            Frame++;
+            return true;
+        }
+        catch (EndOfStreamException)
+        {
+            // A block cut short is where a crashed run stopped writing: the frames before it stand.
+            return false;
+        }
+    }
+
+    public void SetCursorCaptured(bool captured) => CursorTarget?.SetCursorCaptured(captured);
+
+    public void Poll(RawInputFrame frame)
+    {
+        _state.KeysDown.CopyTo(frame.KeysDown);
+        _state.MouseDown.CopyTo(frame.MouseDown);
+        _state.GamepadDown.CopyTo(frame.GamepadDown);
+        _state.Axes.CopyTo(frame.Axes);
+        Hand(_keysPressed, frame.KeysPressed);
+        Hand(_keysReleased, frame.KeysReleased);
+        Hand(_mousePressed, frame.MousePressed);
+        Hand(_mouseReleased, frame.MouseReleased);
+        Hand(_padPressed, frame.GamepadPressed);
+        Hand(_padReleased, frame.GamepadReleased);
+        frame.PointerPosition = _state.PointerPosition;
+        frame.PointerDelta = _motion;
+        frame.Scroll = _scroll;
+        frame.ScreenSize = _state.ScreenSize;
+        frame.WindowFocused = _state.WindowFocused;
+        frame.GamepadConnected = _state.GamepadConnected;
+        for (int i = 0; i < _typedCount; i++)
+            frame.AddTyped(_typed[i]);
+        _typedCount = 0;
+        _motion = Vector2.Zero;
+        _scroll = 0f;
+    }
+
+    public void Dispose() => _reader.Dispose();
+
+    private RecordingHeader ReadHeader()
+    {
+        var header = new RecordingHeader();
+        try
+        {
+            Span<byte> magic = stackalloc byte[RecordingFormat.Magic.Length];
+            _reader.BaseStream.ReadExactly(magic);
+            if (!magic.SequenceEqual(RecordingFormat.Magic))
+                throw new RecordingException("not a Bluefire input recording");
+            byte version = _reader.ReadByte();
+            if (version != RecordingFormat.Version)
+                throw new RecordingException($"a recording of format {version}; this game reads format {RecordingFormat.Version}");
+            int count = _reader.Read7BitEncodedInt();
+            if (count is < 0 or > MaxHeaderValues)
+                throw Damaged("its header is damaged");
+            for (int i = 0; i < count; i++)
+                header.Set(_reader.ReadString(), _reader.ReadString());
+        }
+        catch (Exception e) when (e is EndOfStreamException or FormatException or DecoderFallbackException)
+        {
+            throw Damaged("its header is cut short or damaged");
+        }
+        return header;
+    }
+
+    private void ReadFrame()
+    {
+        var changes = (Changes)_reader.ReadUInt16();
+        if (changes.HasFlag(Changes.Elapsed))
+        {
+            FrameSeconds = _reader.ReadDouble();
+            if (!double.IsFinite(FrameSeconds) || FrameSeconds < 0)
+                throw Damaged($"frame {Frame + 1} has a bad length");
+        }
+        if (changes.HasFlag(Changes.KeysDown))
+            Toggle(_state.KeysDown);
+        if (changes.HasFlag(Changes.KeyEdges))
+            Edges(_keysPressed, _keysReleased);
+        if (changes.HasFlag(Changes.MouseDown))
+            Toggle(_state.MouseDown);
+        if (changes.HasFlag(Changes.MouseEdges))
+            Edges(_mousePressed, _mouseReleased);
+        if (changes.HasFlag(Changes.PadDown))
+            Toggle(_state.GamepadDown);
+        if (changes.HasFlag(Changes.PadEdges))
+            Edges(_padPressed, _padReleased);
+        if (changes.HasFlag(Changes.Axes))
+        {
+            int count = _reader.ReadByte();
+            var axes = _state.Axes;
+            for (int i = 0; i < count; i++)
+            {
+                int axis = Index(axes.Length);
+                axes[axis] = _reader.ReadSingle();
+            }
+        }
+        if (changes.HasFlag(Changes.Pointer))
+            _state.PointerPosition = ReadVector();
+        if (changes.HasFlag(Changes.Motion))
+            _motion = ReadVector();
+        if (changes.HasFlag(Changes.Scroll))
+            _scroll = _reader.ReadSingle();
+        if (changes.HasFlag(Changes.Typed))
+        {
+            int count = _reader.ReadByte();
+            if (count > _typed.Length)
+                throw Damaged($"frame {Frame + 1} types too much");
+            for (int i = 0; i < count; i++)
+                _typed[i] = (char)_reader.ReadUInt16();
+            _typedCount = count;
+        }
+        if (changes.HasFlag(Changes.Window))
+        {
+            _state.ScreenSize = ReadVector();
+            int flags = _reader.ReadByte();
+            _state.WindowFocused = (flags & 1) != 0;
+            _state.GamepadConnected = (flags & 2) != 0;
+        }
+        FrameHash = _reader.ReadUInt32();
+    }
+
+    private void Toggle(Span<bool> held)
+    {
+        int count = _reader.ReadByte();
+        for (int i = 0; i < count; i++)
+        {
+            int at = Index(held.Length);
+            held[at] = !held[at];
+        }
+    }
+
+    private void Edges(bool[] pressed, bool[] released)
+    {
+        int count = _reader.ReadByte();
+        for (int i = 0; i < count; i++)
+            pressed[Index(pressed.Length)] = true;
+        count = _reader.ReadByte();
+        for (int i = 0; i < count; i++)
+            released[Index(released.Length)] = true;
+    }
+
+    private int Index(int length)
+    {
+        int at = _reader.ReadByte();
+        return at < length ? at : throw Damaged($"frame {Frame + 1} names a control that does not exist");
+    }
+
+    private Vector2 ReadVector() => new(_reader.ReadSingle(), _reader.ReadSingle());
+
+    private static void Hand(bool[] latched, Span<bool> into)
+    {
+        latched.CopyTo(into);
+        Array.Clear(latched);
+    }
+
+    private static RecordingException Damaged(string what) => new($"the recording is damaged: {what}");
+}

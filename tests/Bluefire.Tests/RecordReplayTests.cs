@@ -1,0 +1,96 @@
+using Bluefire.Engine.Input.Recording;
+
+namespace Bluefire.Tests;
+
+[Collection(LauncherCollection.Name)]
+public sealed class RecordReplayTests : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("bluefire-replay-test-");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    private string PathOf(string name) => Path.Combine(_folder.FullName, name);
+
+    private static int Launch(LaunchOptions options, out string output)
+    {
+        var writer = new StringWriter();
+        int code = Launcher.Run(options, writer);
+        output = writer.ToString();
+        return code;
+    }
+
+    private LaunchOptions Recorded(string file, int frames, bool monkey = false) => new()
+    {
+        Headless = true,
+        Level = monkey ? null : 1,
+        Autoplay = !monkey,
+        Monkey = monkey,
+        Frames = frames,
+        Seed = 5,
+        DataDir = PathOf("data-" + file),
+        Record = PathOf(file),
+    };
+
+    private int Replay(string file, out string output) => Launch(new LaunchOptions { Headless = true, Replay = PathOf(file) }, out output);
+
+    [Fact]
+    public void A_bot_mission_replays_alike_and_a_frame_that_plays_otherwise_is_named()
+    {
+        Launch(Recorded("bot.rec", frames: 240), out _);
+
+        Assert.Equal(0, Replay("bot.rec", out var ok));
+        Assert.Matches(@"^replay ok frames=240 hash=[0-9a-f]{16}\s*$", ok);
+
+        // Change the hash recorded at the end of frame 100, as if that frame had played differently.
+        var bytes = File.ReadAllBytes(PathOf("bot.rec"));
+        bytes[(int)FramePosition(bytes, 100) - 1] ^= 0x40;
+        File.WriteAllBytes(PathOf("changed.rec"), bytes);
+        Assert.Equal(1, Replay("changed.rec", out var diverged));
+        Assert.Equal("replay diverged at frame 100", diverged.Trim());
+    }
+
+    [Fact]
+    public void A_random_input_run_reports_cleanly_and_its_recording_replays()
+    {
+        Assert.Equal(0, Launch(Recorded("monkey.rec", frames: 900, monkey: true), out var line));
+        Assert.Contains("monkey frames=900 exceptions=0 stuck=0 scenes=", line);
+
+        Assert.Equal(0, Replay("monkey.rec", out var ok));
+        Assert.StartsWith("replay ok frames=900 ", ok);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> DamagedFiles => new()
+    {
+        { "another file", _ => "{\"Dollars\": 300}"u8.ToArray() },
+        { "cut inside its header", b => b[..40] },
+        { "not of this game", b => Replace(b, "bluefire"u8, "bluebell"u8) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_or_foreign_file_is_a_usage_error(string what, Func<byte[], byte[]> damage)
+    {
+        Launch(Recorded("good.rec", frames: 30), out _);
+        File.WriteAllBytes(PathOf("bad.rec"), damage(File.ReadAllBytes(PathOf("good.rec"))));
+        Assert.True(Replay("bad.rec", out var output) == CommandLine.UsageError, what);
+        Assert.DoesNotContain("replay ok", output);
+    }
+
+    /// <summary>Where frame <paramref name="frame"/>'s block ends.</summary>
+    private static long FramePosition(byte[] bytes, int frame)
+    {
+        var stream = new MemoryStream(bytes);
+        using var reader = new InputReplay(stream);
+        for (int i = 0; i < frame; i++)
+            reader.NextFrame();
+        return stream.Position;
+    }
+
+    private static byte[] Replace(byte[] bytes, ReadOnlySpan<byte> what, ReadOnlySpan<byte> with)
+    {
+        var copy = (byte[])bytes.Clone();
+        int at = copy.AsSpan().IndexOf(what);
+        with.CopyTo(copy.AsSpan(at));
+        return copy;
+    }
+}
