@@ -8,6 +8,7 @@ using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
 using Bluefire.Game.Hud;
 using Bluefire.Game.State;
+using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Player;
 using Bluefire.Kit.Weapons;
 
@@ -334,6 +335,16 @@ public sealed partial class GameController : Behaviour, IThrowableHost
             return;
         foreach (var enemy in level.levelEnemies)
             enemy.OrNull()?.SendMessage("createIconOnActiveMap");
+        // The staged list holds only the enemies still waiting for their station: those out from the start, and
+        // those already released, are asked as well. A second request gives no second icon.
+        var soldiers = new List<EnemyCharacter>();
+        level.Owner.GetBehavioursInChildren(soldiers, includeInactive: true);
+        foreach (var soldier in soldiers)
+            soldier.Owner.SendMessage("createIconOnActiveMap");
+        var terrorists = new List<TerroristController>();
+        level.Owner.GetBehavioursInChildren(terrorists, includeInactive: true);
+        foreach (var terrorist in terrorists)
+            terrorist.Owner.SendMessage("createIconOnActiveMap");
         isIconOnMapCreated = true;
     }
 

@@ -17,6 +17,7 @@ using Bluefire.Kit;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Icons;
+using Bluefire.Kit.Map;
 using Bluefire.Kit.Pickups;
 using Bluefire.Kit.Player;
 using Bluefire.Kit.Weapons;
@@ -128,6 +129,7 @@ public static class GameplayScene
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);
         var hud = HudCanvasBuilder.Build(scene, player);
+        DrawWallsOnRadar(hud.Radar.RequireBehaviour<MiniMap>(), player, environment.NavBoxes);
         // The reward screen asks its double-reward question through the pop-up.
         MainMenuPopUpBuilder.Build(hud.Canvas.Owner);
         yield return 0.95f;
@@ -140,6 +142,7 @@ public static class GameplayScene
         }
         var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
         controllerObject.AddBehaviour<KitBridge>();
+        controllerObject.AddBehaviour(new CombatSounds { world = sounds });
         var gc = new GameController
         {
             weapons = new List<Weapon?>(rack.Weapons),
@@ -174,6 +177,8 @@ public static class GameplayScene
             gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
             gc.flashSound.Add(clips.Get(KitSounds.FlashBang));
         }
+        // Before the controller comes to life: it shows the radar at once when the radar is owned.
+        hud.Radar.AddBehaviour(new RadarLink { gc = gc });
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
         WireEndScreens(hud, gc);
@@ -191,6 +196,20 @@ public static class GameplayScene
             player = player,
         });
         yield return 1f;
+    }
+
+    /// <summary>Lowest box that the radar outlines: cover a player crouches behind, not kerbs and floors.</summary>
+    private const float RadarWallHeight = 0.8f;
+
+    private static void DrawWallsOnRadar(MiniMap map, FirstPersonPlayer player, IReadOnlyList<NavBox> boxes)
+    {
+        map.Center = player.Transform;
+        foreach (var box in boxes)
+        {
+            if (box.HalfExtents.Y * 2f < RadarWallHeight || box.Top < RadarWallHeight)
+                continue;
+            map.AddWall(new Vector2(box.Center.X, box.Center.Z), new Vector2(box.HalfExtents.X, box.HalfExtents.Z), box.YawDegrees);
+        }
     }
 
     private static void WireEndScreens(HudCanvas hud, GameController gc)
@@ -244,6 +263,7 @@ public static class GameplayScene
         environment.Build(data.Geometry, props, walkedIn: true);
 
         var enemies = scene.CreateObject("Enemies", root);
+        var roster = scene.Services.TryGet<EnemyRoster>() ?? EnemyRoster.Stock;
         var dressing = new Random(seed * 7919 + data.Number);
         for (int i = 0; i < data.Enemies.Count; i++)
         {
@@ -254,6 +274,7 @@ public static class GameplayScene
                 Position = e.Position,
                 Yaw = e.Yaw,
                 Rank = (EnemyRank)Math.Clamp(e.Rank, 1, 3),
+                Profile = roster.For((EnemyRank)Math.Clamp(e.Rank, 1, 3)),
                 Route = e.Route,
                 StartInactive = !e.StartsActive,
                 Seed = seed * 1000 + data.Number * 100 + i,
@@ -277,10 +298,11 @@ public static class GameplayScene
         foreach (var t in data.Triggers)
             BuildTrigger(scene, root, level, t);
 
-        var pickups = scene.CreateObject("Pickups", root);
+        var pickupsRoot = scene.CreateObject("Pickups", root);
+        var pickups = new List<(PickupData Data, SceneObject Item)>();
         foreach (var p in data.Pickups)
             if (p.Kind != Content.PickupKind.Bomb)
-                BuildPickup(scene, pickups, p);
+                pickups.Add((p, BuildPickup(scene, pickupsRoot, p)));
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
         SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
 
@@ -293,6 +315,7 @@ public static class GameplayScene
             marker.Transform.Position = target;
             level.objectToShowOnCanvas = marker;
         }
+        ObjectivePlaces.Build(scene, root, level, data, pickups);
         root.AddBehaviour(level);
         return root;
     }
@@ -323,7 +346,7 @@ public static class GameplayScene
         }
     }
 
-    private static void BuildPickup(Scene scene, SceneObject parent, PickupData data)
+    private static SceneObject BuildPickup(Scene scene, SceneObject parent, PickupData data)
     {
         var obj = scene.CreateObject($"Pickup.{data.Kind}", parent);
         obj.Layer = KitLayers.Pickup;
@@ -354,6 +377,7 @@ public static class GameplayScene
             AmmoKey = data.Key,
             ObjectiveIndex = data.Objective,
         });
+        return obj;
     }
 
     private static void ApplyLighting(Scene scene, LightingData light)
