@@ -1,5 +1,6 @@
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Input;
 using Bluefire.Engine.Platform;
 using Bluefire.Engine.Prefs;
 using Bluefire.Engine.Scenes;
@@ -88,6 +89,8 @@ public sealed class GameServices : IDisposable
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
+        // Every action the player has is in the table from the start, so a controls screen lists them all.
+        registry.TryGet<InputMapper>()?.Bindings.Include(GameActions.All);
         // The window's picture settings as the player left them, before the first frame is drawn.
         if (registry.TryGet<Engine.Rendering.GraphicsOptions>() is { } graphics)
             DisplaySettings.Apply(Prefs, graphics);
