@@ -7,9 +7,11 @@ switch (which)
         return CoreBenchmark.Run();
     case "sim":
         return Bluefire.Bench.SimBenchmark.Run();
+    case "balance":
+        return Bluefire.Bench.BalanceBenchmark.Run(args[1..]);
     case "render":
         return Bluefire.Bench.RenderBenchmark.Run(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render");
+        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|balance");
         return 2;
 }

@@ -72,6 +72,7 @@ public static class HudCanvasBuilder
         // The hostage and bomb screens open on a frozen game, so they show at once.
         ui.hostageLevelCompleteParent = EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts);
         ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
+        CombatHudBuilder.BuildDeathCause(root, ui.gameOverParent);
         var flashGotIt = BuildFlashBangPopup(root, ui);
         var flash = BuildWhiteFlash(root);
         hud.Touch.placements.Add(new(ui.objectivePanel!.Owner.RequireBehaviour<RectTransform>(),
@@ -153,7 +154,7 @@ public static class HudCanvasBuilder
         MobleInputController Input, Joystick Joystick, SceneObject Controls, SceneObject Radar,
         UIButton Fire, UIButton Reload, UIButton Zoom, UIButton Crouch, UIButton Jump, UIButton Grenade, UIButton FlashBang,
         UIButton Bomb, UIButton SwitchWeapon, UIButton Use, UIButton Pause, UIButton Hint, UIButton Objectives, UIButton AutoAim,
-        UIButton Unlock, TouchControlsView Touch, KeyHintStrip Keys, UIImage Crosshair);
+        UIButton Unlock, TouchControlsView Touch, KeyHintStrip Keys, Crosshair Crosshair);
 
     /// <summary>The radar's centre in the top-right corner, alone there or below the touch screen buttons.</summary>
     private static readonly Vector2 RadarAlone = new(-96f, 96f);
@@ -167,12 +168,10 @@ public static class HudCanvasBuilder
         hud.SetActive(false);
         ui.hudParent = hud;
 
+        var bank = root.Scene?.Services.TryGet<SoundBank>();
+        // Under the counters and buttons: the red edges and arrows must not hide what the player reads.
+        CombatHudBuilder.BuildDamage(hud, player, bank);
         var ammoCard = BuildStatus(hud, ui);
-
-        var crosshair = UIFactory.Image(hud, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(36f, 36f),
-            Text.WithAlpha(0.85f), new UISprite(KitIcons.Crosshair));
-        crosshair.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
-        crosshair.HitTarget = false;
 
         // The banner rises from just above the crosshair and fades as it goes.
         var headShot = Label(hud, "HeadShot", UIAnchor.Center, new Vector2(0f, -HUDTextEffectController.StartPosition.Y), new Vector2(420f, 60f),
@@ -255,7 +254,7 @@ public static class HudCanvasBuilder
         var controls = UIFactory.Stretch(hud, "Controls").Owner;
         // The aim point and the marker belong to the first-person view: they go with the controls when the
         // view moves to a third-person camera at a console.
-        crosshair.Owner.SetParent(controls, false);
+        var crosshair = CombatHudBuilder.BuildAim(controls, player, bank);
         marker.Owner.SetParent(controls, false);
         var touch = UIFactory.Stretch(controls, "Touch").Owner;
         var stick = BuildJoystick(touch);

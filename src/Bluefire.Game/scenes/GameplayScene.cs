@@ -142,6 +142,7 @@ public static class GameplayScene
         }
         var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
         controllerObject.AddBehaviour<KitBridge>();
+        controllerObject.AddBehaviour(new CombatSounds { world = sounds });
         var gc = new GameController
         {
             weapons = new List<Weapon?>(rack.Weapons),
@@ -262,6 +263,7 @@ public static class GameplayScene
         environment.Build(data.Geometry, props, walkedIn: true);
 
         var enemies = scene.CreateObject("Enemies", root);
+        var roster = scene.Services.TryGet<EnemyRoster>() ?? EnemyRoster.Stock;
         var dressing = new Random(seed * 7919 + data.Number);
         for (int i = 0; i < data.Enemies.Count; i++)
         {
@@ -272,6 +274,7 @@ public static class GameplayScene
                 Position = e.Position,
                 Yaw = e.Yaw,
                 Rank = (EnemyRank)Math.Clamp(e.Rank, 1, 3),
+                Profile = roster.For((EnemyRank)Math.Clamp(e.Rank, 1, 3)),
                 Route = e.Route,
                 StartInactive = !e.StartsActive,
                 Seed = seed * 1000 + data.Number * 100 + i,

@@ -11,8 +11,8 @@ namespace Bluefire.Kit.Enemies;
 /// <para>
 /// Damage arrives through <see cref="TakeDamage"/> (the kit's weapons find it above the struck part). A blow on the
 /// head raises <see cref="HeadShot"/> before the hit points change; the death is raised once through
-/// <see cref="Died"/>, however many blows land in the same frame, and the body is removed
-/// <see cref="RagdollSeconds"/> later. An enemy whose object starts inactive waits until it is released
+/// <see cref="Died"/>, however many blows land in the same frame, and the body lies where it fell (or is removed
+/// <see cref="RagdollSeconds"/> later, when that is finite). An enemy whose object starts inactive waits until it is released
 /// (<see cref="Release"/> or activating its object). Each enemy also raises its news on the scene's
 /// <see cref="EnemyRegistry"/>, so the game can listen to all of them at once.
 /// </para>
@@ -50,8 +50,8 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     /// <summary>When set, on its first live frame it goes after the target (enemies released mid-mission).</summary>
     public bool HuntOnRelease { get; set; }
 
-    /// <summary>Seconds the fallen body stays before it is removed.</summary>
-    public float RagdollSeconds { get; set; } = 6f;
+    /// <summary>Seconds the fallen body stays before it is removed; by default it stays for the rest of the scene.</summary>
+    public float RagdollSeconds { get; set; } = float.PositiveInfinity;
 
     /// <summary>Factor on the killing blow's force when it pushes the fallen body.</summary>
     public float DeathPush { get; set; } = 6f;
@@ -92,6 +92,9 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     public double EngagedSince => _brain?.EngagedSince ?? double.NegativeInfinity;
 
     public int ShotsFired => _gun?.ShotsFired ?? 0;
+
+    /// <summary>True while it changes magazines.</summary>
+    public bool IsReloading => _brain?.IsReloading ?? false;
 
     /// <summary>Who dealt the killing blow, when known.</summary>
     public Transform? Killer { get; private set; }
@@ -320,7 +323,8 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
 
         Died?.Invoke(this, Killer, DiedOfHeadShot);
         _registry!.RaiseDied(this, Killer, DiedOfHeadShot);
-        CallLater(nameof(RemoveBody), RagdollSeconds);
+        if (float.IsFinite(RagdollSeconds))
+            CallLater(nameof(RemoveBody), RagdollSeconds);
     }
 
     internal float WorstJointGap() => _body?.WorstJointGap() ?? 0f;
