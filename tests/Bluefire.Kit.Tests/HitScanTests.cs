@@ -109,4 +109,59 @@ public sealed class HitScanTests
         Assert.Equal(1, clicks);
         Assert.Equal(0, player.Weapons.CurrentWeapon!.Ammo.Clip);
     }
+
+    // Spare rounds behind an empty clip -> whether pressing fire reloads by itself.
+    public static TheoryData<int, bool> Reserves => new() { { 48, true }, { 0, false } };
+
+    [Theory]
+    [MemberData(nameof(Reserves))]
+    public void Fire_on_an_empty_clip_clicks_once_then_reloads_by_itself_when_rounds_are_in_reserve(int spare, bool reloads)
+    {
+        using var f = new KitFixture();
+        var player = SteadyPlayer(f, slot: 1);   // the pistol: 12 rounds, 1.3 s to reload
+        f.UntilReady(player);
+        var ammo = player.Weapons.CurrentWeapon!.Ammo;
+        ammo.Set(0, spare);
+        int clicks = 0, shots = 0, reloadsStarted = 0;
+        f.Events.EmptyClick += _ => clicks++;
+        f.Events.ShotFired += _ => shots++;
+        f.Events.ReloadStarted += _ => reloadsStarted++;
+
+        player.Input.FireHeld = true;
+        f.Step(3);
+        Assert.Equal(1, clicks);
+        Assert.Equal(reloads, player.Weapons.IsReloading);
+        f.Step(90);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(reloads ? 1 : 0, reloadsStarted);
+        // Fire still held: a reloaded pistol goes on shooting.
+        Assert.Equal(reloads, shots > 0);
+        Assert.Equal(reloads ? spare - 12 : 0, ammo.Spare);
+    }
+
+    [Fact]
+    public void An_automatic_leaves_tracers_and_marks_on_the_wall_that_stay_a_while()
+    {
+        using var f = new KitFixture();
+        f.Box("Wall", new Vector3(0f, Eye, -10f), new Vector3(10f, 5f, 0.5f));
+        var player = SteadyPlayer(f);
+        f.UntilReady(player);
+        var effects = player.Owner.GetBehaviour<WeaponEffects>()!;
+        player.Input.FireHeld = true;
+        f.Step(2);
+        Assert.True(effects.TracersFlying > 0);
+        f.Step(40);
+        player.Input.FireHeld = false;
+        // A round that flew past the wall takes up to a second to reach the end of its range.
+        f.Step(70);
+        int marks = effects.MarksShowing;
+
+        Assert.True(marks >= 4, $"{marks} marks");
+        Assert.Equal(0, effects.TracersFlying);
+        f.Step(60 * 20);
+        Assert.Equal(marks, effects.MarksShowing);
+        f.Step(60 * 12);
+        Assert.Equal(0, effects.MarksShowing);
+    }
 }

@@ -17,6 +17,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly Mesh _sphere;
     private readonly Mesh _cylinder;
     private readonly Mesh _plane;
+    private readonly Mesh _roundedBox;
     private readonly Mesh?[] _capsules = new Mesh?[CapsuleSteps + 1];
 
     public PrimitiveMeshes()
@@ -25,6 +26,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         _sphere = RL.GenMeshSphere(0.5f, 16, 24);
         _cylinder = RL.GenMeshCylinder(0.5f, 1f, 24);
         _plane = RL.GenMeshPlane(1f, 1f, 1, 1);
+        _roundedBox = RoundedBoxMesh.Generate();
     }
 
     /// <summary>
@@ -45,6 +47,8 @@ internal sealed class PrimitiveMeshes : IDisposable
                 return _cylinder;
             case PrimitiveKind.Plane:
                 return _plane;
+            case PrimitiveKind.RoundedBox:
+                return _roundedBox;
             case PrimitiveKind.Capsule:
                 {
                     float ratio = size.Y / MathF.Max(size.X, 1e-4f);
@@ -66,6 +70,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         RL.UnloadMesh(_sphere);
         RL.UnloadMesh(_cylinder);
         RL.UnloadMesh(_plane);
+        RL.UnloadMesh(_roundedBox);
         for (int i = 0; i < _capsules.Length; i++)
             if (_capsules[i] is { } m)
                 RL.UnloadMesh(m);

@@ -10,4 +10,16 @@ public sealed class HumanoidLook
 
     /// <summary>A helmet or cap over the head; none when null.</summary>
     public Material? Headgear { get; init; }
+
+    /// <summary>The vest and shoulder pads; the gear's colour when null.</summary>
+    public Material? Vest { get; init; }
+
+    /// <summary>Pouches and belt.</summary>
+    public Material Gear { get; init; } = Material.Plain(new Rgba(44, 42, 36), 0.2f);
+
+    /// <summary>Gloves over the hands; bare hands when null.</summary>
+    public Material? Gloves { get; init; }
+
+    /// <summary>The armband's colour, where the gear has one.</summary>
+    public Material Accent { get; init; } = Material.Plain(new Rgba(176, 40, 34), 0.2f);
 }

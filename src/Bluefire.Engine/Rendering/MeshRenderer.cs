@@ -78,7 +78,7 @@ public sealed class MeshRenderer : Behaviour
         var h = size * 0.5f;
         return primitive switch
         {
-            PrimitiveKind.Box => h.Length(),
+            PrimitiveKind.Box or PrimitiveKind.RoundedBox => h.Length(),
             PrimitiveKind.Sphere => MathF.Max(h.X, MathF.Max(h.Y, h.Z)),
             PrimitiveKind.Cylinder => MathF.Sqrt(MathF.Max(h.X, h.Z) * MathF.Max(h.X, h.Z) + h.Y * h.Y),
             PrimitiveKind.Capsule => MathF.Max(MathF.Max(h.X, h.Z), h.Y),

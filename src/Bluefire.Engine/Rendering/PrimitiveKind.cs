@@ -13,4 +13,6 @@ public enum PrimitiveKind
     Capsule,
     /// <summary>A flat quad facing +Y; size x and z are its width and depth.</summary>
     Plane,
+    /// <summary>A box with rounded edges and corners (a vest, a pouch, a crate's lid); size as for a box.</summary>
+    RoundedBox,
 }

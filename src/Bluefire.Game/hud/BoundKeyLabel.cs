@@ -12,7 +12,7 @@ namespace Bluefire.Game.Hud;
 /// </summary>
 public sealed class BoundKeyLabel : Behaviour
 {
-    public InputAction action;
+    public required InputAction action;
     public UIText? text;
 
     /// <summary>The cap behind the text; its width follows the name.</summary>

@@ -7,6 +7,7 @@ using Bluefire.Engine.UI;
 using Bluefire.Game.Audio;
 using Bluefire.Game.Mission;
 using Bluefire.Game.State;
+using Bluefire.Kit;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Icons;
 using Bluefire.Kit.Player;
@@ -25,6 +26,9 @@ namespace Bluefire.Game.Hud;
 public static class HudCanvasBuilder
 {
     public const string CanvasName = "GameplayCanvas";
+
+    /// <summary>Metres from the player to the radar's rim: about a yard's width, so the next cover reads clearly.</summary>
+    public const float RadarRangeMetres = 35f;
 
     /// <summary>
     /// Builds the canvas in <paramref name="scene"/> (under <paramref name="parent"/> when given). The canvas
@@ -71,6 +75,7 @@ public static class HudCanvasBuilder
         // The hostage and bomb screens open on a frozen game, so they show at once.
         ui.hostageLevelCompleteParent = EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts);
         ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
+        CombatHudBuilder.BuildDeathCause(root, ui.gameOverParent);
         var flashGotIt = BuildFlashBangPopup(root, ui);
         var flash = BuildWhiteFlash(root);
         hud.Touch.placements.Add(new(ui.objectivePanel!.Owner.RequireBehaviour<RectTransform>(),
@@ -156,7 +161,7 @@ public static class HudCanvasBuilder
         MobleInputController Input, Joystick Joystick, SceneObject Controls, SceneObject Radar,
         UIButton Fire, UIButton Reload, UIButton Zoom, UIButton Crouch, UIButton Jump, UIButton Grenade, UIButton FlashBang,
         UIButton Bomb, UIButton SwitchWeapon, UIButton Use, UIButton Pause, UIButton Hint, UIButton Objectives, UIButton AutoAim,
-        UIButton Unlock, TouchControlsView Touch, KeyHintStrip Keys, UIImage Crosshair);
+        UIButton Unlock, TouchControlsView Touch, KeyHintStrip Keys, Crosshair Crosshair);
 
     /// <summary>The radar's centre in the top-right corner, alone there or below the touch screen buttons.</summary>
     private static readonly Vector2 RadarAlone = new(-96f, 96f);
@@ -170,12 +175,10 @@ public static class HudCanvasBuilder
         hud.SetActive(false);
         ui.hudParent = hud;
 
+        var bank = root.Scene?.Services.TryGet<SoundBank>();
+        // Under the counters and buttons: the red edges and arrows must not hide what the player reads.
+        CombatHudBuilder.BuildDamage(hud, player, bank);
         var ammoCard = BuildStatus(hud, ui);
-
-        var crosshair = UIFactory.Image(hud, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(36f, 36f),
-            Text.WithAlpha(0.85f), new UISprite(KitIcons.Crosshair));
-        crosshair.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
-        crosshair.HitTarget = false;
 
         // The banner rises from just above the crosshair and fades as it goes.
         var headShot = Label(hud, "HeadShot", UIAnchor.Center, new Vector2(0f, -HUDTextEffectController.StartPosition.Y), new Vector2(420f, 60f),
@@ -192,6 +195,7 @@ public static class HudCanvasBuilder
         ring.Sprite = new UISprite(UIIcons.Ring);
         ring.Color = Accent.WithAlpha(0.7f);
         ring.HitTarget = false;
+        Kit.Map.MiniMapWidget.AddTo(radar.Owner, 160f, RadarRangeMetres);
         radar.Owner.SetActive(false);
 
         // Top-right: the screen buttons, touch controls like the stick (the key strip names their keys).
@@ -257,7 +261,7 @@ public static class HudCanvasBuilder
         var controls = UIFactory.Stretch(hud, "Controls").Owner;
         // The aim point and the marker belong to the first-person view: they go with the controls when the
         // view moves to a third-person camera at a console.
-        crosshair.Owner.SetParent(controls, false);
+        var crosshair = CombatHudBuilder.BuildAim(controls, player, bank);
         marker.Owner.SetParent(controls, false);
         var touch = UIFactory.Stretch(controls, "Touch").Owner;
         var stick = BuildJoystick(touch);
@@ -327,8 +331,8 @@ public static class HudCanvasBuilder
         var row = UIFactory.Node(hud, "Throwables", UIAnchor.BottomRight, Vector2.Zero, new Vector2(228f, 36f));
         row.Centred(UIAnchor.BottomRight, AmmoAt + new Vector2(0f, -64f), new Vector2(228f, 36f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 10f });
-        Chip("Grenades", KitIcons.Grenade, InputAction.Grenade, ui.grenadeCountText, ui.grenadeBtn);
-        Chip("FlashBangs", KitIcons.FlashBang, InputAction.FlashBang, ui.flashbangCountText, ui.flashbangBtn);
+        Chip("Grenades", KitIcons.Grenade, KitActions.Grenade, ui.grenadeCountText, ui.grenadeBtn);
+        Chip("FlashBangs", KitIcons.FlashBang, KitActions.FlashBang, ui.flashbangCountText, ui.flashbangBtn);
         return row.Owner;
 
         void Chip(string name, UIIcon icon, InputAction key, UIText? count, SceneObject? button)
@@ -343,7 +347,7 @@ public static class HudCanvasBuilder
             image.HitTarget = false;
             var shown = Label(chip.Owner, "Count", UIAnchor.Left, new Vector2(52f, 0f), new Vector2(26f, 28f), "0", 20f, bold: true);
             chip.Owner.AddBehaviour(new TextMirror { source = count, target = shown });
-            KeyCap(chip.Owner, UIAnchor.Right, new Vector2(-20f, 0f), ControlBindings.KeyLabel(DefaultKeys, key), key);
+            KeyCap(chip.Owner, UIAnchor.Right, new Vector2(-20f, 0f), ControlBindings.DefaultKeyLabel(key), key);
             strip.Add(chip.Owner.RequireBehaviour<RectTransform>(), width, button);
         }
     }
@@ -354,12 +358,12 @@ public static class HudCanvasBuilder
         var row = UIFactory.Node(hud, "KeyHints", UIAnchor.Bottom, Vector2.Zero, new Vector2(900f, 26f));
         row.Centred(UIAnchor.Bottom, new Vector2(0f, -22f), new Vector2(900f, 26f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 18f });
-        Hint(InputAction.Objectives, "OBJECTIVES");
-        Hint(InputAction.Hint, "HINT");
-        Hint(InputAction.SwitchWeapon, "SWITCH WEAPON");
-        Hint(InputAction.Grenade, "GRENADE", ui.grenadeBtn);
-        Hint(InputAction.FlashBang, "FLASH-BANG", ui.flashbangBtn);
-        Hint(InputAction.Use, "PLANT BOMB", ui.bombBtn);
+        Hint(GameActions.Objectives, "OBJECTIVES");
+        Hint(GameActions.Hint, "HINT");
+        Hint(KitActions.SwitchWeapon, "SWITCH WEAPON");
+        Hint(KitActions.Grenade, "GRENADE", ui.grenadeBtn);
+        Hint(KitActions.FlashBang, "FLASH-BANG", ui.flashbangBtn);
+        Hint(KitActions.Use, "PLANT BOMB", ui.bombBtn);
         Hint(null, "FREE CURSOR");
         Hint(InputAction.Pause, "PAUSE");
         return strip;
@@ -367,7 +371,7 @@ public static class HudCanvasBuilder
         // Laid out for the default keys; a rebound key renames (and resizes) its own cap.
         void Hint(InputAction? bound, string action, SceneObject? follows = null)
         {
-            string key = bound is { } a ? ControlBindings.KeyLabel(DefaultKeys, a) : "ALT";
+            string key = bound is { } a ? ControlBindings.DefaultKeyLabel(a) : "ALT";
             float cap = KeyCapWidth(key);
             float label = action.Length * 6.9f;
             float width = cap + 7f + label;
@@ -382,8 +386,6 @@ public static class HudCanvasBuilder
     }
 
     private static float KeyCapWidth(string key) => BoundKeyLabel.WidthFor(key);
-
-    private static readonly InputBindings DefaultKeys = InputBindings.CreateDefault();
 
     /// <summary>A key's name on a small dark cap; with <paramref name="bound"/>, the name of the key bound to that action.</summary>
     private static void KeyCap(SceneObject parent, Vector2 anchor, Vector2 centre, string key, InputAction? bound = null)
@@ -449,11 +451,14 @@ public static class HudCanvasBuilder
         switchWeapon.AddListener(static () => GameController.instance.OrNull()?.selectMainGun());
 
         var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, KitIcons.Grenade);
-        grenade.AddListener(static () => SelectThrowable(1));
+        // Held, a throwable is pulled; released, it is thrown.
+        grenade.Pressed.AddListener(static () => GameController.instance.OrNull()?.throughGrenade(true));
+        grenade.Released.AddListener(static () => GameController.instance.OrNull()?.throughGrenade(false));
         ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
         ui.grenadeBtn = grenade.Owner;
         var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, KitIcons.FlashBang);
-        flashBang.AddListener(static () => SelectThrowable(2));
+        flashBang.Pressed.AddListener(static () => GameController.instance.OrNull()?.throughFlashBang(true));
+        flashBang.Released.AddListener(static () => GameController.instance.OrNull()?.throughFlashBang(false));
         ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
         ui.flashbangBtn = flashBang.Owner;
         var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, GameIcons.Bomb);
@@ -462,13 +467,6 @@ public static class HudCanvasBuilder
         bomb.Owner.SetActive(false);
         ui.bombBtn = bomb.Owner;
         return (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon);
-    }
-
-    /// <summary>Takes a throwable in hand: 1 the grenade, 2 the flash-bang.</summary>
-    internal static void SelectThrowable(int index)
-    {
-        if ((object?)GameController.instance.OrNull() is IThrowableHost host)
-            host.selectBomb(index);
     }
 
     // ---- countdown and objective-completed panel ----

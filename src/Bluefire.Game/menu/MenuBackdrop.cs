@@ -151,6 +151,8 @@ public static class MenuBackdrop
             Shirt = Material.Patterned(new Rgba(74, 88, 104), new Rgba(54, 64, 78), SurfacePattern.Noise, 0.12f),
             Trousers = Material.Patterned(new Rgba(62, 70, 80), new Rgba(46, 52, 60), SurfacePattern.Noise, 0.12f),
             Headgear = Material.Plain(new Rgba(46, 54, 64), 0.3f),
+            Vest = Material.Plain(new Rgba(40, 46, 54)),
+            Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
         };
         var rifleman = Figure(scene, root, "Soldier", new Vector3(0.3f, 0f, 0.2f), 196f, camo);
         rifleman.ShoulderRight.Transform.LocalEulerAngles = new Vector3(70f, 0f, 8f);
@@ -170,6 +172,7 @@ public static class MenuBackdrop
             Trousers = Material.Patterned(new Rgba(74, 80, 62), new Rgba(56, 62, 48), SurfacePattern.Noise, 0.12f),
             Skin = Material.Plain(new Rgba(150, 108, 80), 0.15f),
             Headgear = Material.Plain(new Rgba(64, 74, 52), 0.3f),
+            Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
         };
         var sniper = Figure(scene, root, "Marksman", new Vector3(-1.4f, 0f, -1.2f), 160f, olive);
         sniper.ShoulderRight.Transform.LocalEulerAngles = new Vector3(28f, 0f, 6f);
@@ -252,6 +255,6 @@ public static class MenuBackdrop
         shadow.Radius = 0.45f;
         shadow.Aspect = 0.7f;
         shadow.Opacity = 0.6f;
-        return HumanoidFigure.Build(figure, look);
+        return HumanoidFigure.Build(figure, look, HumanoidGear.Soldier);
     }
 }

@@ -28,6 +28,8 @@ public static class TerroristTemplate
         Shirt = Material.Plain(new Rgba(46, 44, 48)),
         Trousers = Material.Plain(new Rgba(58, 52, 44)),
         Headgear = Material.Plain(new Rgba(28, 28, 30), 0.1f),
+        Vest = Material.Plain(new Rgba(60, 56, 46)),
+        Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
     };
 
     private static readonly WeaponLook RifleLook = new();
@@ -38,7 +40,7 @@ public static class TerroristTemplate
         var root = new SceneObject(spawn.Name) { Layer = KitLayers.Enemy };
         root.Transform.LocalPosition = spawn.Position;
         root.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
-        var rig = HumanoidFigure.Build(root, spawn.Look ?? DefaultLook);
+        var rig = HumanoidFigure.Build(root, spawn.Look ?? DefaultLook, new HumanoidGear(Vest: true, Cap: true));
         // Both arms up in the aim, so the rifle in the right hand points ahead.
         rig.ShoulderRight.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         rig.ShoulderLeft.Transform.LocalEulerAngles = new Vector3(80f, 0f, 25f);

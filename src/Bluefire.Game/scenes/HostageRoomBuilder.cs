@@ -17,8 +17,10 @@ internal static class HostageRoomBuilder
 {
     private static readonly HumanoidLook HostageLook = new()
     {
-        Shirt = Material.Plain(new Rgba(180, 172, 150)),
-        Trousers = Material.Plain(new Rgba(70, 76, 96)),
+        // Civilian clothes in light, clean colours and nothing a soldier wears: no one mistakes them for a target.
+        Shirt = Material.Plain(new Rgba(222, 214, 190)),
+        Trousers = Material.Plain(new Rgba(64, 92, 150)),
+        Boots = Material.Plain(new Rgba(120, 84, 56), 0.3f),
     };
 
     private static readonly Material PipeMaterial = Material.Patterned(new Rgba(150, 154, 160), new Rgba(120, 124, 130), SurfacePattern.Stripes, 0.15f, specular: 0.6f);

@@ -18,6 +18,8 @@ public static class ThirdPersonFigureBuilder
         Shirt = Material.Plain(new Rgba(44, 58, 84)),
         Trousers = Material.Plain(new Rgba(38, 44, 56)),
         Headgear = Material.Plain(new Rgba(34, 40, 34), 0.3f),
+        Vest = Material.Plain(new Rgba(56, 64, 52)),
+        Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
     };
 
     /// <summary>
@@ -35,7 +37,7 @@ public static class ThirdPersonFigureBuilder
         var root = scene.CreateObject("ThirdPersonPlayer");
         root.SetActive(false);
         var body = scene.CreateObject("Body", root);
-        var rig = HumanoidFigure.Build(body, PlayerLook);
+        var rig = HumanoidFigure.Build(body, PlayerLook, HumanoidGear.Soldier);
         var animator = root.AddBehaviour<Animator>();
         animator.AddState("Idle", (a, t, w) => Pose(rig, body, 0f, 0f, 0f, MathF.Sin(t * 1.5f) * 1.5f));
         animator.AddState("Keypad", (a, t, w) =>

@@ -1,6 +1,7 @@
 using System.Text;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.Prefs;
+using Bluefire.Kit;
 
 namespace Bluefire.Game.State;
 
@@ -36,18 +37,18 @@ public static class ControlBindings
         new(InputAction.MoveBack, "BACK"),
         new(InputAction.MoveLeft, "LEFT"),
         new(InputAction.MoveRight, "RIGHT"),
-        new(InputAction.Sprint, "SPRINT"),
-        new(InputAction.Jump, "JUMP"),
-        new(InputAction.Crouch, "CROUCH"),
-        new(InputAction.Fire, "FIRE"),
-        new(InputAction.Zoom, "ZOOM"),
-        new(InputAction.Reload, "RELOAD"),
-        new(InputAction.Use, "USE"),
-        new(InputAction.SwitchWeapon, "SWITCH WEAPON"),
-        new(InputAction.Grenade, "GRENADE"),
-        new(InputAction.FlashBang, "FLASH-BANG"),
-        new(InputAction.Objectives, "OBJECTIVES"),
-        new(InputAction.Hint, "HINT"),
+        new(KitActions.Sprint, "SPRINT"),
+        new(KitActions.Jump, "JUMP"),
+        new(KitActions.Crouch, "CROUCH"),
+        new(KitActions.Fire, "FIRE"),
+        new(KitActions.Zoom, "ZOOM"),
+        new(KitActions.Reload, "RELOAD"),
+        new(KitActions.Use, "USE"),
+        new(KitActions.SwitchWeapon, "SWITCH WEAPON"),
+        new(KitActions.Grenade, "GRENADE"),
+        new(KitActions.FlashBang, "FLASH-BANG"),
+        new(GameActions.Objectives, "OBJECTIVES"),
+        new(GameActions.Hint, "HINT"),
         new(InputAction.Pause, "PAUSE"),
         new(InputAction.Fullscreen, "FULL SCREEN"),
         new(InputAction.Submit, "MENU SELECT", Menu: true),
@@ -58,11 +59,9 @@ public static class ControlBindings
         new(InputAction.NavigateRight, "MENU RIGHT", Menu: true),
     ];
 
-    private static readonly InputBindings Factory = InputBindings.CreateDefault();
+    public static string KeyOf(InputAction action) => KeyPrefix + action.Name;
 
-    public static string KeyOf(InputAction action) => KeyPrefix + action;
-
-    public static IReadOnlyList<InputBinding> Defaults(InputAction action) => Factory.Get(action);
+    public static IReadOnlyList<InputBinding> Defaults(InputAction action) => action.Defaults;
 
     /// <summary>Puts the stored controls and gamepad settings into <paramref name="mapper"/>; actions never rebound keep their defaults.</summary>
     public static void Apply(PreferenceStore store, InputMapper mapper)
@@ -188,12 +187,21 @@ public static class ControlBindings
     public static string KeyLabel(InputBindings table, InputAction action) =>
         InSlot(table, action, 0) is { } b ? b.Label : "\u2014";
 
+    /// <summary>The name of the first keyboard-or-mouse control <paramref name="action"/> comes with.</summary>
+    public static string DefaultKeyLabel(InputAction action)
+    {
+        foreach (var b in action.Defaults)
+            if (b.IsKeyboardOrMouse)
+                return b.Label;
+        return "\u2014";
+    }
+
     public static string LabelOf(InputAction action)
     {
         foreach (var entry in Actions)
             if (entry.Action == action)
                 return entry.Label;
-        return action.ToString().ToUpperInvariant();
+        return action.Name.ToUpperInvariant();
     }
 
     private static bool IsMenu(InputAction action)

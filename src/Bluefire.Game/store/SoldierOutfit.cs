@@ -19,7 +19,7 @@ public static class SoldierOutfit
         foreach (var renderer in renderers)
         {
             string part = renderer.Owner.Name;
-            if (part == "Headgear")
+            if (part is "Headgear" or "Brim" or "Peak")
             {
                 renderer.Visible = look.Headgear is not null;
                 if (look.Headgear is { } gear)
@@ -39,8 +39,16 @@ public static class SoldierOutfit
             return look.Shirt;
         if (part is "Pelvis" || part.StartsWith("Thigh", StringComparison.Ordinal) || part.StartsWith("Shin", StringComparison.Ordinal))
             return look.Trousers;
-        if (part is "Head" || part.StartsWith("Fist", StringComparison.Ordinal))
+        if (part is "Head" or "Face")
             return look.Skin;
+        if (part.StartsWith("Fist", StringComparison.Ordinal))
+            return look.Gloves ?? look.Skin;
+        if (part is "Vest" || part.StartsWith("Pad", StringComparison.Ordinal))
+            return look.Vest ?? look.Gear;
+        if (part is "Pouches" or "Belt")
+            return look.Gear;
+        if (part is "Armband")
+            return look.Accent;
         if (part.StartsWith("Foot", StringComparison.Ordinal))
             return look.Boots;
         return null;

@@ -54,5 +54,8 @@ public static class SoldierWardrobe
         Trousers = Material.Plain(trousers),
         Boots = Material.Plain(new Rgba(36, 32, 28), 0.35f),
         Headgear = headgear is { } h ? Material.Plain(h, 0.3f) : null,
+        // The vest a shade darker than the shirt, so the chest rig shows against the sleeves.
+        Vest = Material.Plain(new Rgba((byte)(shirt.R * 0.78f), (byte)(shirt.G * 0.78f), (byte)(shirt.B * 0.78f))),
+        Gloves = Material.Plain(new Rgba(36, 34, 30), 0.2f),
     };
 }

@@ -22,6 +22,7 @@ public static class EnemyTemplate
         Shirt = Material.Plain(new Rgba(92, 84, 62)),
         Trousers = Material.Plain(new Rgba(64, 60, 48)),
         Headgear = Material.Plain(new Rgba(50, 56, 44), 0.3f),
+        Gloves = Material.Plain(new Rgba(38, 36, 32), 0.2f),
     };
 
     /// <summary>Name of the child object that carries the enemy's <see cref="MiniMapMarker"/>.</summary>
@@ -38,7 +39,7 @@ public static class EnemyTemplate
         var figure = new SceneObject("Figure") { Layer = KitLayers.Enemy };
         figure.SetParent(root);
         figure.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
-        var rig = BuildBody(figure, spawn.Look ?? SoldierLook);
+        var rig = BuildBody(figure, spawn.Look ?? SoldierLook, GearFor(spawn.Rank));
 
         root.AddBehaviour(new EnemyCharacter
         {
@@ -69,10 +70,21 @@ public static class EnemyTemplate
         return copy.RequireBehaviour<EnemyCharacter>();
     }
 
-    /// <summary>Builds the figure, rifle, eye and colliders under <paramref name="figure"/>.</summary>
-    private static EnemyRig BuildBody(SceneObject figure, HumanoidLook look)
+    /// <summary>
+    /// What each rank wears, so it reads at a distance by its outline whatever the outfit's colours: a recruit
+    /// in a soft cap and no vest, a regular in helmet and vest, a veteran with shoulder pads and a red armband.
+    /// </summary>
+    public static HumanoidGear GearFor(EnemyRank rank) => rank switch
     {
-        var h = HumanoidFigure.Build(figure, look);
+        EnemyRank.Recruit => new HumanoidGear(Cap: true),
+        EnemyRank.Veteran => new HumanoidGear(Vest: true, ShoulderPads: true, Armband: true),
+        _ => HumanoidGear.Soldier,
+    };
+
+    /// <summary>Builds the figure, rifle, eye and colliders under <paramref name="figure"/>.</summary>
+    private static EnemyRig BuildBody(SceneObject figure, HumanoidLook look, HumanoidGear gear)
+    {
+        var h = HumanoidFigure.Build(figure, look, gear);
         SceneObject Find(string name) => figure.FindDescendant(name) ?? throw new InvalidOperationException($"the figure has no \"{name}\"");
 
         var b = new ModelBuilder(figure);
@@ -119,8 +131,8 @@ public static class EnemyTemplate
             (Find("FootL"), Find("ShinL")),
             (Find("FootR"), Find("ShinR")),
         };
-        if (figure.FindDescendant("Headgear") is { } gear)
-            attachments.Add((gear, head));
+        if (figure.FindDescendant("Headgear") is { } headgear)
+            attachments.Add((headgear, head));
 
         return new EnemyRig
         {

@@ -21,6 +21,12 @@ public sealed class WeaponManager : Behaviour
     private int _selection;
     private float _cooldown;
     private float _reloadLeft;
+    private float _heat;
+    private float _sinceShot = 100f;
+    private float _switchTime;
+    private float _switchLength = 1f;
+    private bool _holstering;
+    private SpreadState _stance;
     private bool _emptyClickArmed = true;
     private bool _grenadeWasHeld;
     private bool _selectNextWasPressed;
@@ -70,6 +76,24 @@ public sealed class WeaponManager : Behaviour
 
     /// <summary>Seconds left of the running reload.</summary>
     public float ReloadLeft => _reloadLeft;
+
+    /// <summary>Half-angle in degrees of the cone the next shot would leave in; 0 with a knife or nothing in hand.</summary>
+    public float CurrentSpread => CurrentWeapon is { } w ? WeaponSpread.Degrees(w.Info, _stance with { Heat = _heat }) : 0f;
+
+    /// <summary>How hot the weapon in hand runs from recent shots, 0 to 1.</summary>
+    public float Heat => _heat;
+
+    /// <summary>How far the hands are lowered by a switch: rising to 1 while one weapon is put away, falling to 0 as the next comes up.</summary>
+    public float HandsLowered => !IsSwitching ? 0f
+        : _holstering ? Math.Clamp(_switchTime / _switchLength, 0f, 1f)
+        : 1f - Math.Clamp(_switchTime / _switchLength, 0f, 1f);
+
+    /// <summary>Seconds since the last shot or stroke.</summary>
+    public float SinceShot => _sinceShot;
+
+    /// <summary>Share of the running reload done, 0 to 1 (0 when none runs).</summary>
+    public float ReloadProgress => IsReloading && CurrentWeapon is { } w && w.Info.ReloadTime > 0f
+        ? Math.Clamp(1f - _reloadLeft / w.Info.ReloadTime, 0f, 1f) : 0f;
 
     /// <summary>True from pulling a throwable until the hand is back on a gun.</summary>
     public bool IsThrowing { get; private set; }
@@ -122,6 +146,7 @@ public sealed class WeaponManager : Behaviour
         var previous = Current;
         if (previous is not null && !endOfThrow && !ReferenceEquals(previous, next))
         {
+            BeginSwitchPhase(holstering: true, previous.HolsterTime);
             yield return Wait.ForSeconds(previous.HolsterTime);
             if (token != _selection)
                 yield break;
@@ -130,12 +155,20 @@ public sealed class WeaponManager : Behaviour
             previous.Owner.SetActive(false);
         Current = next;
         next.Owner.SetActive(true);
+        BeginSwitchPhase(holstering: false, next.DrawTime);
         yield return Wait.ForSeconds(next.DrawTime);
         if (token != _selection)
             yield break;
         IsSwitching = false;
         _cooldown = 0f;
         RaiseSelected(next);
+    }
+
+    private void BeginSwitchPhase(bool holstering, float seconds)
+    {
+        _holstering = holstering;
+        _switchTime = 0f;
+        _switchLength = Math.Max(seconds, 1e-3f);
     }
 
     /// <summary>Starts the selection routine on the rack itself.</summary>
@@ -196,8 +229,13 @@ public sealed class WeaponManager : Behaviour
     }
 
     /// <summary>One frame of weapon work, with the view's origin and direction. Called by the player.</summary>
-    internal void Tick(float dt, PlayerInput input, Vector3 viewOrigin, Vector3 viewForward, Transform view, bool zoomed)
+    internal void Tick(float dt, PlayerInput input, Vector3 viewOrigin, Vector3 viewForward, Transform view, in SpreadState stance)
     {
+        _stance = stance;
+        _sinceShot += dt;
+        _switchTime += dt;
+        if (_sinceShot > WeaponSpread.SettleDelay + (CurrentWeapon?.Info.ShotInterval ?? 0f))
+            _heat = Math.Max(_heat - WeaponSpread.HeatCooling * dt, 0f);
         if (_reloadLeft > 0f)
         {
             _reloadLeft -= dt;
@@ -222,20 +260,27 @@ public sealed class WeaponManager : Behaviour
             return;
         if (!weapon.Ammo.TryTakeRound())
         {
+            // A dry click, then the hands go for a fresh magazine by themselves when there is one.
             if (_emptyClickArmed)
+            {
                 _events!.RaiseEmptyClick(weapon);
+                TryReload();
+            }
             _emptyClickArmed = false;
             _cooldown = weapon.Info.ShotInterval;
             return;
         }
         _cooldown = Math.Max(_cooldown, 0f) + weapon.Info.ShotInterval;
-        Shoot(weapon, viewOrigin, viewForward, view, zoomed);
+        Shoot(weapon, viewOrigin, viewForward, view);
     }
 
-    private void Shoot(Weapon weapon, Vector3 origin, Vector3 forward, Transform view, bool zoomed)
+    private void Shoot(Weapon weapon, Vector3 origin, Vector3 forward, Transform view)
     {
         var info = weapon.Info;
-        float spread = info.IsMelee ? 0f : zoomed ? info.ZoomSpread : info.Spread;
+        float spread = WeaponSpread.Degrees(info, _stance with { Heat = _heat });
+        _sinceShot = 0f;
+        if (!info.IsMelee)
+            _heat = Math.Min(_heat + WeaponSpread.HeatPerShot, 1f);
         var direction = Scatter(forward, view.Right, view.Up, spread);
         var muzzle = weapon.Muzzle is { } m ? m.Transform.Position : origin;
         bool struck = _world!.Raycast(origin, direction, info.Range, BulletMask, out var hit);

@@ -88,7 +88,8 @@ public class MeshRendererTests
         float sole = foot.Transform.Position.Y - foot.Size.Y * 0.5f;
         float crown = head.Transform.Position.Y + head.Size.Y * 0.5f;
 
-        Assert.Equal(16, parts.Count);
+        // Sixteen body shapes, the face, the belt and the helmet's rim.
+        Assert.Equal(19, parts.Count);
         Assert.InRange(sole, -0.02f, 0.02f);
         Assert.InRange(crown, 1.75f, 1.95f);
         Assert.Same(root, rig.Root);

@@ -1,4 +1,5 @@
 using Bluefire.Engine.Input;
+using Bluefire.Kit;
 using Bluefire.Game.Menu;
 using Bluefire.Game.State;
 using Bluefire.Game.Tests.HudTests;
@@ -45,26 +46,26 @@ public sealed class ControlsScreenTests : IDisposable
     public static TheoryData<int, Action<Engine.Headless.ScriptedInput>, string, InputAction?> Rebinds => new()
     {
         { 0, s => s.Tap(Key.K), "K", null },
-        { 1, s => s.Tap(Key.G), "G", InputAction.Grenade },
-        { 0, s => s.Hold(MouseButton.Right, 1), "RMB", InputAction.Zoom },
-        { 2, s => { s.GamepadConnected = true; s.Hold(GamepadButton.RightBumper, 1); }, "PAD RB", InputAction.Grenade },
-        { 2, s => { s.GamepadConnected = true; s.SetAxis(GamepadAxis.LeftTrigger, 1f); }, "PAD LT", InputAction.Zoom },
+        { 1, s => s.Tap(Key.G), "G", KitActions.Grenade },
+        { 0, s => s.Hold(MouseButton.Right, 1), "RMB", KitActions.Zoom },
+        { 2, s => { s.GamepadConnected = true; s.Hold(GamepadButton.RightBumper, 1); }, "PAD RB", KitActions.Grenade },
+        { 2, s => { s.GamepadConnected = true; s.SetAxis(GamepadAxis.LeftTrigger, 1f); }, "PAD LT", KitActions.Zoom },
     };
 
     [Theory]
     [MemberData(nameof(Rebinds))]
     public void A_pressed_control_takes_the_slot_at_once_and_a_holder_swaps(int slot, Action<Engine.Headless.ScriptedInput> press, string label, InputAction? holder)
     {
-        var before = ControlBindings.InSlot(Table, InputAction.Fire, slot);
-        Capture(InputAction.Fire, slot);
+        var before = ControlBindings.InSlot(Table, KitActions.Fire, slot);
+        Capture(KitActions.Fire, slot);
         press(_f.Keys);
         _f.H.Step();
 
         Assert.False(_screen.IsCapturing);
-        Assert.Equal(label, SlotText(InputAction.Fire, slot));
-        var taken = ControlBindings.InSlot(Table, InputAction.Fire, slot)!.Value;
+        Assert.Equal(label, SlotText(KitActions.Fire, slot));
+        var taken = ControlBindings.InSlot(Table, KitActions.Fire, slot)!.Value;
         Assert.Equal(label, taken.Label);
-        Assert.Contains(taken.ToCode(), _f.Prefs.Store.GetString(ControlBindings.KeyOf(InputAction.Fire)));
+        Assert.Contains(taken.ToCode(), _f.Prefs.Store.GetString(ControlBindings.KeyOf(KitActions.Fire)));
         if (holder is { } other)
         {
             Assert.DoesNotContain(taken, Table.Get(other));
@@ -74,18 +75,26 @@ public sealed class ControlsScreenTests : IDisposable
         }
         // Every other action of the play group still answers to controls of its own.
         foreach (var entry in ControlBindings.Actions)
-            if (!entry.Menu && entry.Action != InputAction.Fire)
+            if (!entry.Menu && entry.Action != KitActions.Fire)
                 Assert.DoesNotContain(taken, Table.Get(entry.Action));
+    }
+
+    [Fact]
+    public void The_screen_lists_every_action_the_player_has_once()
+    {
+        var listed = ControlBindings.Actions.Select(e => e.Action).ToList();
+        Assert.Equal(listed.Distinct().Count(), listed.Count);
+        Assert.Empty(GameActions.All.Except(listed));
     }
 
     [Fact]
     public void Esc_leaves_a_waiting_slot_as_it_was_and_a_second_esc_closes_the_screen()
     {
-        Capture(InputAction.Reload, 0);
+        Capture(KitActions.Reload, 0);
         _screen.CloseOnEscape();
         _f.H.Step();
         Assert.False(_screen.IsCapturing);
-        Assert.Equal("R", SlotText(InputAction.Reload, 0));
+        Assert.Equal("R", SlotText(KitActions.Reload, 0));
         Assert.True(_screen.IsOpen);
 
         _screen.CloseOnEscape();
@@ -95,27 +104,27 @@ public sealed class ControlsScreenTests : IDisposable
     [Fact]
     public void Delete_clears_a_slot_but_never_an_actions_last_control_and_quiet_gives_up()
     {
-        Capture(InputAction.Crouch, 1);
+        Capture(KitActions.Crouch, 1);
         _f.Keys.Tap(Key.Delete);
         _f.H.Step();
-        Assert.Equal("\u2014", SlotText(InputAction.Crouch, 1));
-        Assert.DoesNotContain(InputBinding.Of(Key.LeftControl), Table.Get(InputAction.Crouch));
+        Assert.Equal("\u2014", SlotText(KitActions.Crouch, 1));
+        Assert.DoesNotContain(InputBinding.Of(Key.LeftControl), Table.Get(KitActions.Crouch));
 
         Capture(InputAction.Fullscreen, 0);
         _f.Keys.Tap(Key.Delete);
         _f.H.Step();
         Assert.Equal([InputBinding.Of(Key.F11)], Table.Get(InputAction.Fullscreen));
 
-        Capture(InputAction.Jump, 0);
+        Capture(KitActions.Jump, 0);
         _f.H.Step((int)(ControlsScreen.CaptureSeconds * 60f) + 2);
         Assert.False(_screen.IsCapturing);
-        Assert.Equal("SPACE", SlotText(InputAction.Jump, 0));
+        Assert.Equal("SPACE", SlotText(KitActions.Jump, 0));
     }
 
     [Fact]
     public void Reset_puts_every_control_and_the_pad_settings_back_and_forgets_the_stored_ones()
     {
-        Capture(InputAction.Fire, 0);
+        Capture(KitActions.Fire, 0);
         _f.Keys.Tap(Key.K);
         _f.H.Step();
         _screen.padDeadZone!.Value = 0.4f;
@@ -126,9 +135,9 @@ public sealed class ControlsScreenTests : IDisposable
         _screen.ResetToDefaults();
         _f.H.Step();
 
-        Assert.Equal(ControlBindings.Defaults(InputAction.Fire), Table.Get(InputAction.Fire));
-        Assert.Equal("LMB", SlotText(InputAction.Fire, 0));
-        Assert.False(_f.Prefs.Store.HasKey(ControlBindings.KeyOf(InputAction.Fire)));
+        Assert.Equal(ControlBindings.Defaults(KitActions.Fire), Table.Get(KitActions.Fire));
+        Assert.Equal("LMB", SlotText(KitActions.Fire, 0));
+        Assert.False(_f.Prefs.Store.HasKey(ControlBindings.KeyOf(KitActions.Fire)));
         Assert.Equal(ControlBindings.PadDeadZoneDefault, _f.Rig.Mapper.StickDeadZone, 3);
         Assert.Equal(ControlBindings.StickSpeed(ControlBindings.PadLookSpeedDefault), _f.Rig.Mapper.StickLookSpeed, 3);
     }
@@ -136,7 +145,7 @@ public sealed class ControlsScreenTests : IDisposable
     [Fact]
     public void The_hud_key_hints_name_the_keys_bound_now()
     {
-        Capture(InputAction.SwitchWeapon, 0);
+        Capture(KitActions.SwitchWeapon, 0);
         _f.Keys.Tap(Key.RightShift);
         _f.H.Step();
         _screen.Close();
@@ -145,7 +154,7 @@ public sealed class ControlsScreenTests : IDisposable
 
         var caps = new List<Hud.BoundKeyLabel>();
         _f.H.Scene.FindBehaviours(caps);
-        Assert.Equal("R SHIFT", Assert.Single(caps, c => c.action == InputAction.SwitchWeapon).text!.Text);
+        Assert.Equal("R SHIFT", Assert.Single(caps, c => c.action == KitActions.SwitchWeapon).text!.Text);
         Assert.Equal("ESC", Assert.Single(caps, c => c.action == InputAction.Pause).text!.Text);
 
         ControlBindings.Assign(_f.Prefs.Store, Table, InputAction.Pause, 0, InputBinding.Of(Key.P));
@@ -159,8 +168,8 @@ public sealed class ControlsScreenTests : IDisposable
     [InlineData("", "LMB")]
     public void Stored_controls_are_read_and_a_damaged_entry_keeps_the_defaults(string stored, string firstSlot)
     {
-        _f.Prefs.Store.SetString(ControlBindings.KeyOf(InputAction.Fire), stored);
+        _f.Prefs.Store.SetString(ControlBindings.KeyOf(KitActions.Fire), stored);
         ControlBindings.Apply(_f.Prefs.Store, _f.Rig.Mapper);
-        Assert.Equal(firstSlot, ControlBindings.KeyLabel(Table, InputAction.Fire));
+        Assert.Equal(firstSlot, ControlBindings.KeyLabel(Table, KitActions.Fire));
     }
 }

@@ -1,4 +1,5 @@
 using Bluefire.Engine.Input;
+using Bluefire.Kit;
 using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Mission;
@@ -14,12 +15,12 @@ public sealed class ReboundControlsTests
         {
             using (var first = new GameplayFixture(1, folder: folder))
             {
-                ControlBindings.Assign(GameConfiguration.Store, first.Input.Mapper.Bindings, InputAction.Fire, 0, InputBinding.Of(Key.K));
+                ControlBindings.Assign(GameConfiguration.Store, first.Input.Mapper.Bindings, KitActions.Fire, 0, InputBinding.Of(Key.K));
                 Assert.Equal(1, Shots(first, Key.K));
             }
 
             using var again = new GameplayFixture(1, folder: folder);
-            Assert.Equal("K", ControlBindings.KeyLabel(again.Input.Mapper.Bindings, InputAction.Fire));
+            Assert.Equal("K", ControlBindings.KeyLabel(again.Input.Mapper.Bindings, KitActions.Fire));
             Assert.Equal(1, Shots(again, Key.K));
             Assert.Equal(0, Shots(again, Key.None, MouseButton.Left));
         }
