@@ -1,8 +1,8 @@
 using Bluefire.Engine.Input;
-using Bluefire.Kit;
 using Bluefire.Game.Menu;
 using Bluefire.Game.State;
 using Bluefire.Game.Tests.HudTests;
+using Bluefire.Kit;
 
 namespace Bluefire.Game.Tests.Menu;
 

@@ -1,6 +1,6 @@
 using Bluefire.Engine.Input;
-using Bluefire.Kit;
 using Bluefire.Game.State;
+using Bluefire.Kit;
 
 namespace Bluefire.Game.Tests.Mission;
 
