@@ -26,8 +26,8 @@ public sealed class Monkey
         _input = input;
         _random = new Random(seed);
         var keys = new SortedSet<Key>(Extras);
-        for (int a = 0; a < (int)InputAction.Count; a++)
-            foreach (var b in input.Bindings.Get((InputAction)a))
+        foreach (var action in input.Bindings.Actions)
+            foreach (var b in input.Bindings.Get(action))
                 if (b.Source == InputSource.Key)
                     keys.Add(b.Key);
         _keys = [.. keys];

@@ -5,7 +5,7 @@ namespace Bluefire.Engine.Headless;
 /// <summary>
 /// Scripted input wired into a headless host: a <see cref="ScriptedInput"/> backend, an <see cref="InputMapper"/>
 /// updated at the start of every frame, and the mapper registered as the host's <see cref="IInputState"/>.
-/// <code>var rig = ScriptedInputRig.Attach(harness.Host); rig.Input.Tap(InputAction.Jump); harness.Step();</code>
+/// <code>var rig = ScriptedInputRig.Attach(harness.Host); rig.Input.Tap(InputAction.Submit); harness.Step();</code>
 /// </summary>
 public sealed class ScriptedInputRig
 {

@@ -21,6 +21,8 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the last frame drawn to this PNG file and exit", HelpName = "FILE" };
         var level = WholeNumber("--level", "Start straight in the mission of level N", min: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play the mission through the same controls a player uses" };
+        var skill = new Option<string?>("--skill") { Description = "How well the --autoplay bot plays: novice or expert (default)", HelpName = "novice|expert" };
+        skill.AcceptOnlyFromAmong("novice", "expert");
         var noAds = new Option<bool>("--no-ads") { Description = "Play without any advertisements" };
         var sandbox = new Option<bool>("--sandbox") { Description = "Start in the practice yard: every weapon on the number keys, five soldiers, cover and pick-ups" };
         var content = new Option<string?>("--content") { Description = "Play on the data files of another content folder", HelpName = "DIR" };
@@ -34,7 +36,7 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back and check it ends in the state it was recorded in", HelpName = "FILE" };
         var monkey = new Option<bool>("--monkey") { Description = "With --headless: random keys, clicks, drags and holds over every screen; reports exceptions and stuck screens" };
         var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
-        foreach (var o in new Option[] { level, sandbox, autoplay, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot, content, checkContent, record, replay, monkey })
+        foreach (var o in new Option[] { level, sandbox, autoplay, skill, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot, content, checkContent, record, replay, monkey })
             root.Options.Add(o);
         dataDir.Validators.Add(r => PathChecks.Report(r, PathChecks.DataFolder(r.GetValueOrDefault<string?>())));
         screenshot.Validators.Add(r => PathChecks.Report(r, PathChecks.Screenshot(r.GetValueOrDefault<string?>())));
@@ -105,6 +107,7 @@ public static class CommandLine
             Screenshot = result.GetValue(screenshot),
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
+            Skill = result.GetValue(skill) == "novice" ? Game.Autoplay.BotSkill.Novice : Game.Autoplay.BotSkill.Expert,
             NoAds = result.GetValue(noAds),
             Sandbox = result.GetValue(sandbox),
             Content = result.GetValue(content),

@@ -150,8 +150,8 @@ internal sealed class GameRun : IDisposable
         if (!Options.Autoplay)
             return null;
         if (scenes.Current.Name == GameplayScene.Name || Options.Sandbox)
-            return scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
-        return scenes.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
+            return scenes.Current.CreateObject("AutoPilot").AddBehaviour(new AutoPilot { skill = Options.Skill });
+        return scenes.Current.CreateObject("MenuPilot").AddBehaviour(new MenuPilot { skill = Options.Skill });
     }
 
     /// <summary>The next frame's real length when replaying (null at the recording's end), or null when the clock decides.</summary>

@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     /// <summary>A bot plays the mission through the controls.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>How well the bot plays.</summary>
+    public Game.Autoplay.BotSkill Skill { get; init; }
     /// <summary>Run with no ad manager at all.</summary>
     public bool NoAds { get; init; }
     /// <summary>Start in the practice yard.</summary>

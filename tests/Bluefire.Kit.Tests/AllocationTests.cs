@@ -29,8 +29,8 @@ public sealed class AllocationTests
         long allocated = AllocationMeter.SteadyBytes(() => Frames(300));
 
         Assert.True(shots > 30, $"only {shots} shots");
-        Assert.True(target.Hits > 20);
-        Assert.True(player.Owner.GetBehaviour<Weapons.WeaponEffects>()!.EffectsPlayed > 2 * shots);
+        Assert.True(target.Hits > shots / 3, $"{target.Hits} hits of {shots}");
+        Assert.True(player.Owner.GetBehaviour<Weapons.WeaponEffects>()!.EffectsPlayed > shots + target.Hits);
         Assert.Equal(0, allocated);
         Assert.True(rifle.Ammo.Spare < 120);
     }

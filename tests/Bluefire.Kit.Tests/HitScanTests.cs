@@ -109,4 +109,34 @@ public sealed class HitScanTests
         Assert.Equal(1, clicks);
         Assert.Equal(0, player.Weapons.CurrentWeapon!.Ammo.Clip);
     }
+
+    // Spare rounds behind an empty clip -> whether pressing fire reloads by itself.
+    public static TheoryData<int, bool> Reserves => new() { { 48, true }, { 0, false } };
+
+    [Theory]
+    [MemberData(nameof(Reserves))]
+    public void Fire_on_an_empty_clip_clicks_once_then_reloads_by_itself_when_rounds_are_in_reserve(int spare, bool reloads)
+    {
+        using var f = new KitFixture();
+        var player = SteadyPlayer(f, slot: 1);   // the pistol: 12 rounds, 1.3 s to reload
+        f.UntilReady(player);
+        var ammo = player.Weapons.CurrentWeapon!.Ammo;
+        ammo.Set(0, spare);
+        int clicks = 0, shots = 0, reloadsStarted = 0;
+        f.Events.EmptyClick += _ => clicks++;
+        f.Events.ShotFired += _ => shots++;
+        f.Events.ReloadStarted += _ => reloadsStarted++;
+
+        player.Input.FireHeld = true;
+        f.Step(3);
+        Assert.Equal(1, clicks);
+        Assert.Equal(reloads, player.Weapons.IsReloading);
+        f.Step(90);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(reloads ? 1 : 0, reloadsStarted);
+        // Fire still held: a reloaded pistol goes on shooting.
+        Assert.Equal(reloads, shots > 0);
+        Assert.Equal(reloads ? spare - 12 : 0, ammo.Spare);
+    }
 }

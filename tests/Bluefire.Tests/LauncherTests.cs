@@ -42,7 +42,7 @@ public class LauncherTests
 
             Assert.Empty(output.ToString());
             var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal(["settings.json", "ads.json", "weapons.json", "environment.json"], lines.Select(l => l[..l.IndexOf(':')]));
+            Assert.Equal(["settings.json", "ads.json", "weapons.json", "enemies.json", "environment.json"], lines.Select(l => l[..l.IndexOf(':')]));
             Assert.All(lines, l => Assert.DoesNotContain("   at ", l));
         }
         finally

@@ -64,6 +64,17 @@ public static class ContentFile
         {
             throw new ContentException(name, "", $"cannot be read: {e.Message}", e);
         }
+        return Decode(name, bytes);
+    }
+
+    /// <summary>The text of a file's bytes, which must be UTF-8 (a byte-order mark is skipped).</summary>
+    /// <exception cref="ContentException">The bytes are not UTF-8; reported under <paramref name="name"/>.</exception>
+    public static string Decode(string name, ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxFileBytes)
+            throw TooLarge(name, bytes.Length);
+        if (bytes.StartsWith("\uFEFF"u8))
+            bytes = bytes[3..];
         try
         {
             return StrictUtf8.GetString(bytes);
@@ -123,6 +134,9 @@ public static class ContentFile
         int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (cut > 0)
             message = message[..cut].TrimEnd(' ', '.');
+        // The parser quotes the token it choked on, which in a damaged file can be the rest of the file.
+        if (message.Length > 120)
+            message = message[..117] + "...";
         return $"not valid JSON ({message})";
     }
 }

@@ -2,30 +2,58 @@ namespace Bluefire.Engine.Input;
 
 /// <summary>
 /// The rebindable table from actions to the controls that trigger them. An action fires when any of its
-/// bindings does. <see cref="CreateDefault"/> gives the desktop layout.
+/// bindings does. An action the table has not met yet is added with its defaults the first time it is asked
+/// about; <see cref="Include"/> adds a layer's actions up front, so a settings screen can list them.
 /// </summary>
 public sealed class InputBindings
 {
-    private readonly List<InputBinding>[] _table;
-
-    public InputBindings()
-    {
-        _table = new List<InputBinding>[(int)InputAction.Count];
-        for (int i = 0; i < _table.Length; i++)
-            _table[i] = new List<InputBinding>(4);
-    }
+    private readonly Dictionary<InputAction, int> _index = new();
+    private readonly List<InputAction> _actions = [];
+    private readonly List<List<InputBinding>> _table = [];
 
     /// <summary>Raised counter that changes on every edit, for settings screens that show the table.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The bindings of <paramref name="action"/>, in the order they were added.</summary>
-    public IReadOnlyList<InputBinding> Get(InputAction action) => _table[Index(action)];
+    /// <summary>The actions in the table, in the order they were met.</summary>
+    public IReadOnlyList<InputAction> Actions => _actions;
 
-    internal List<InputBinding> List(InputAction action) => _table[(int)action];
+    internal int Count => _table.Count;
+
+    /// <summary>Adds <paramref name="actions"/> with their defaults (those already in the table keep their bindings).</summary>
+    public InputBindings Include(IEnumerable<InputAction> actions)
+    {
+        ArgumentNullException.ThrowIfNull(actions);
+        foreach (var action in actions)
+            IndexOf(action);
+        return this;
+    }
+
+    /// <summary>The bindings of <paramref name="action"/>, in the order they were added.</summary>
+    public IReadOnlyList<InputBinding> Get(InputAction action) => _table[IndexOf(action)];
+
+    /// <summary>The row of <paramref name="action"/>, added with its defaults when new.</summary>
+    internal int IndexOf(InputAction action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (_index.TryGetValue(action, out int i))
+            return i;
+        i = _table.Count;
+        var list = new List<InputBinding>(Math.Max(4, action.Defaults.Count));
+        foreach (var b in action.Defaults)
+            if (!list.Contains(b))
+                list.Add(b);
+        _index.Add(action, i);
+        _actions.Add(action);
+        _table.Add(list);
+        Version++;
+        return i;
+    }
+
+    internal List<InputBinding> List(int index) => _table[index];
 
     public void Add(InputAction action, InputBinding binding)
     {
-        var list = _table[Index(action)];
+        var list = _table[IndexOf(action)];
         if (!list.Contains(binding))
             list.Add(binding);
         Version++;
@@ -34,7 +62,7 @@ public sealed class InputBindings
     /// <summary>Replaces all bindings of <paramref name="action"/>.</summary>
     public void Set(InputAction action, params InputBinding[] bindings)
     {
-        var list = _table[Index(action)];
+        var list = _table[IndexOf(action)];
         list.Clear();
         foreach (var b in bindings)
             if (!list.Contains(b))
@@ -45,7 +73,7 @@ public sealed class InputBindings
     /// <summary>Replaces binding number <paramref name="index"/> of <paramref name="action"/>, or adds it when the index is the count.</summary>
     public void Rebind(InputAction action, int index, InputBinding binding)
     {
-        var list = _table[Index(action)];
+        var list = _table[IndexOf(action)];
         if (index == list.Count)
             list.Add(binding);
         else
@@ -55,67 +83,24 @@ public sealed class InputBindings
 
     public void Remove(InputAction action, InputBinding binding)
     {
-        _table[Index(action)].Remove(binding);
+        _table[IndexOf(action)].Remove(binding);
         Version++;
     }
 
     public void Clear(InputAction action)
     {
-        _table[Index(action)].Clear();
+        _table[IndexOf(action)].Clear();
         Version++;
     }
 
-    /// <summary>The actions <paramref name="binding"/> triggers, added to <paramref name="results"/>.</summary>
+    /// <summary>The actions in the table that <paramref name="binding"/> triggers, added to <paramref name="results"/>.</summary>
     public void FindActions(InputBinding binding, List<InputAction> results)
     {
-        for (int i = 0; i < _table.Length; i++)
+        for (int i = 0; i < _table.Count; i++)
             if (_table[i].Contains(binding))
-                results.Add((InputAction)i);
+                results.Add(_actions[i]);
     }
 
-    /// <summary>
-    /// The desktop layout: mouse look, WASD (and arrows) to move, Shift sprint, Space jump, C crouch, left button
-    /// fire, right button zoom, R reload, E use, Q switch weapon, G grenade, F flash-bang, Tab objectives,
-    /// H hint, Esc pause, F11 fullscreen; menus with arrows, Enter and Esc. On a gamepad: left stick move,
-    /// right stick look, south jump, east crouch, west reload, north switch weapon, right trigger fire, left
-    /// trigger zoom, right bumper grenade, left bumper flash-bang, left stick press sprint, d-pad up use,
-    /// d-pad down hint, back objectives, start pause; menus with the d-pad or left stick, south to submit,
-    /// east to cancel.
-    /// </summary>
-    public static InputBindings CreateDefault()
-    {
-        var b = new InputBindings();
-        b.Set(InputAction.MoveForward, Key.W, Key.Up);
-        b.Set(InputAction.MoveBack, Key.S, Key.Down);
-        b.Set(InputAction.MoveLeft, Key.A, Key.Left);
-        b.Set(InputAction.MoveRight, Key.D, Key.Right);
-        b.Set(InputAction.Sprint, Key.LeftShift, Key.RightShift, GamepadButton.LeftStick);
-        b.Set(InputAction.Jump, Key.Space, GamepadButton.South);
-        b.Set(InputAction.Crouch, Key.C, Key.LeftControl, GamepadButton.East);
-        b.Set(InputAction.Fire, MouseButton.Left, InputBinding.Of(GamepadAxis.RightTrigger, 1f));
-        b.Set(InputAction.Zoom, MouseButton.Right, InputBinding.Of(GamepadAxis.LeftTrigger, 1f));
-        b.Set(InputAction.Reload, Key.R, GamepadButton.West);
-        b.Set(InputAction.Use, Key.E, GamepadButton.DPadUp);
-        b.Set(InputAction.SwitchWeapon, Key.Q, GamepadButton.North);
-        b.Set(InputAction.Grenade, Key.G, GamepadButton.RightBumper);
-        b.Set(InputAction.FlashBang, Key.F, GamepadButton.LeftBumper);
-        b.Set(InputAction.Objectives, Key.Tab, GamepadButton.Back);
-        b.Set(InputAction.Hint, Key.H, GamepadButton.DPadDown);
-        b.Set(InputAction.Pause, Key.Escape, GamepadButton.Start);
-        b.Set(InputAction.Fullscreen, Key.F11);
-        b.Set(InputAction.Submit, Key.Enter, Key.KeypadEnter, Key.Space, GamepadButton.South);
-        b.Set(InputAction.Cancel, Key.Escape, Key.Backspace, GamepadButton.East);
-        b.Set(InputAction.NavigateUp, Key.Up, GamepadButton.DPadUp, InputBinding.Of(GamepadAxis.LeftY, -1f));
-        b.Set(InputAction.NavigateDown, Key.Down, GamepadButton.DPadDown, InputBinding.Of(GamepadAxis.LeftY, 1f));
-        b.Set(InputAction.NavigateLeft, Key.Left, GamepadButton.DPadLeft, InputBinding.Of(GamepadAxis.LeftX, -1f));
-        b.Set(InputAction.NavigateRight, Key.Right, GamepadButton.DPadRight, InputBinding.Of(GamepadAxis.LeftX, 1f));
-        return b;
-    }
-
-    private static int Index(InputAction action)
-    {
-        if ((uint)action >= (uint)InputAction.Count)
-            throw new ArgumentOutOfRangeException(nameof(action), action, "not an action");
-        return (int)action;
-    }
+    /// <summary>A table of the engine's own actions with their defaults; the layers above add theirs with <see cref="Include"/> or on first use.</summary>
+    public static InputBindings CreateDefault() => new InputBindings().Include(InputAction.EngineActions);
 }

@@ -14,9 +14,10 @@ public sealed class InputMapper : IInputState
     private readonly bool[] _prevKeys = new bool[(int)Key.Count];
     private readonly bool[] _prevMouse = new bool[(int)MouseButton.Count];
     private readonly bool[] _prevPad = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _down = new bool[(int)InputAction.Count];
-    private readonly bool[] _pressed = new bool[(int)InputAction.Count];
-    private readonly bool[] _released = new bool[(int)InputAction.Count];
+    private bool[] _down = new bool[32];
+    private bool[] _pressed = new bool[32];
+    private bool[] _released = new bool[32];
+    private int _mapped;
     private bool _cursorCaptured;
     private bool _cursorSent;
 
@@ -90,12 +91,16 @@ public sealed class InputMapper : IInputState
         }
         Frame++;
 
-        for (int a = 0; a < (int)InputAction.Count; a++)
+        int known = _mapped;
+        Grow(Bindings.Count);
+        for (int a = known; a < _mapped; a++)
+            _down[a] = WasDownLastFrame(a);
+        for (int a = 0; a < _mapped; a++)
             MapAction(a);
 
         var keys = new Vector2(
-            (_down[(int)InputAction.MoveRight] ? 1f : 0f) - (_down[(int)InputAction.MoveLeft] ? 1f : 0f),
-            (_down[(int)InputAction.MoveForward] ? 1f : 0f) - (_down[(int)InputAction.MoveBack] ? 1f : 0f));
+            (IsDown(InputAction.MoveRight) ? 1f : 0f) - (IsDown(InputAction.MoveLeft) ? 1f : 0f),
+            (IsDown(InputAction.MoveForward) ? 1f : 0f) - (IsDown(InputAction.MoveBack) ? 1f : 0f));
         var leftStick = DeadZone(new Vector2(GetAxis(GamepadAxis.LeftX), -GetAxis(GamepadAxis.LeftY)));
         Move = ClampLength(keys + leftStick);
 
@@ -106,9 +111,62 @@ public sealed class InputMapper : IInputState
         Look = look;
     }
 
-    public bool IsDown(InputAction action) => _down[(int)action];
-    public bool WasPressed(InputAction action) => _pressed[(int)action];
-    public bool WasReleased(InputAction action) => _released[(int)action];
+    public bool IsDown(InputAction action) => _down[Row(action)];
+    public bool WasPressed(InputAction action) => _pressed[Row(action)];
+    public bool WasReleased(InputAction action) => _released[Row(action)];
+
+    /// <summary>
+    /// The state row of <paramref name="action"/>. An action asked about for the first time joins the table
+    /// with its defaults and is mapped from this frame's raw state at once, so its first answer is already right.
+    /// </summary>
+    private int Row(InputAction action)
+    {
+        int row = Bindings.IndexOf(action);
+        if (row >= _mapped)
+        {
+            int from = _mapped;
+            Grow(Bindings.Count);
+            for (int a = from; a < _mapped; a++)
+            {
+                _down[a] = WasDownLastFrame(a);
+                MapAction(a);
+            }
+        }
+        return row;
+    }
+
+    // What the row would have read last frame, had the table known it then: a control held since before the
+    // action was first asked about is not a fresh press.
+    private bool WasDownLastFrame(int a)
+    {
+        var list = Bindings.List(a);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            bool down = b.Source switch
+            {
+                InputSource.Key => _prevKeys[b.Code],
+                InputSource.Mouse => _prevMouse[b.Code],
+                InputSource.GamepadButton => _prevPad[b.Code],
+                _ => false,
+            };
+            if (down)
+                return true;
+        }
+        return false;
+    }
+
+    private void Grow(int count)
+    {
+        if (count > _down.Length)
+        {
+            int size = Math.Max(count, _down.Length * 2);
+            Array.Resize(ref _down, size);
+            Array.Resize(ref _pressed, size);
+            Array.Resize(ref _released, size);
+        }
+        _mapped = Math.Max(_mapped, count);
+    }
 
     public bool IsPointerDown(MouseButton button) => _frame.MouseDown[(int)button];
 
@@ -132,7 +190,7 @@ public sealed class InputMapper : IInputState
 
     private void MapAction(int a)
     {
-        var list = Bindings.List((InputAction)a);
+        var list = Bindings.List(a);
         bool down = false, tapped = false, again = false;
         for (int i = 0; i < list.Count; i++)
         {

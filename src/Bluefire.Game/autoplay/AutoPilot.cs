@@ -29,6 +29,15 @@ public sealed partial class AutoPilot : Behaviour
     /// <summary>Distance at which it stops walking towards an enemy it can see.</summary>
     public float engageDistance = 14f;
 
+    /// <summary>An expert knows where every enemy stands and aims at once; a novice plays with a person's limits.</summary>
+    public BotSkill skill = BotSkill.Expert;
+
+    /// <summary>Degrees per second a novice turns at most.</summary>
+    public float noviceTurnRate = 150f;
+
+    /// <summary>How hot the gun may run before the expert lets go of the trigger for a moment.</summary>
+    public float burstHeat = 0.6f;
+
     private GameController? _gc;
     private FirstPersonPlayer? _player;
     private EnemyRegistry? _enemies;
@@ -39,12 +48,26 @@ public sealed partial class AutoPilot : Behaviour
     private int _waypoint;
     private float _repathIn;
     private float _stuckFor;
+    private float _sidestep;
+    private float _sidestepSide = 1f;
     private Vector3 _lastPosition;
     private bool _started;
     private StationDirector? _stations;
     private readonly List<PickupItem> _pickups = new();
     private readonly List<PipeTarget> _pipes = new();
     private readonly List<PlayerTriggerController> _triggers = new();
+    private NoviceSenses? _senses;
+    private NoviceAim? _noviceAim;
+    private KitEvents? _events;
+    private Action<FirstPersonPlayer, DamageInfo>? _onHurt;
+    private Action<EnemyShotReport>? _onEnemyShot;
+    private bool _coolingDown;
+
+    /// <summary>What the novice knows (null for the expert).</summary>
+    internal NoviceSenses? Senses => _senses;
+
+    /// <summary>Degrees per second the view turns at most, by skill.</summary>
+    public float TurnCap => skill == BotSkill.Novice ? noviceTurnRate : turnRate;
 
     /// <summary>True once the bot pressed the level's start button.</summary>
     public bool HasStarted => _started;
@@ -54,6 +77,36 @@ public sealed partial class AutoPilot : Behaviour
         _enemies = EnemyRegistry.For(Scene);
         _pathfinder = Scene.GetSystem<NavigationWorld>()?.Pathfinder;
         _world = Scene.Services.Get<IKitWorld>();
+        if (skill != BotSkill.Novice)
+            return;
+        int seed = Scene.Services.TryGet<Scenes.GameSeed>()?.Value ?? 1;
+        _senses = new NoviceSenses(seed * 31 + 7);
+        _noviceAim = new NoviceAim(seed * 17 + 3);
+        _events = KitEvents.Ensure(Scene.Services);
+        // A person hears fire within a street or two and feels where a hit came from.
+        _onHurt = (_, damage) =>
+        {
+            if (damage.Attacker is not null || damage.AttackerPosition != Vector3.Zero)
+                _senses.Hear(damage.Attacker?.Position ?? damage.AttackerPosition, Time.Now);
+        };
+        _onEnemyShot = shot =>
+        {
+            if (_player is not null && Vector3.Distance(shot.Muzzle, _player.Transform.Position) < HearingRange)
+                _senses.Hear(shot.Muzzle, Time.Now);
+        };
+        _events.PlayerDamaged += _onHurt;
+        _enemies.ShotFired += _onEnemyShot;
+    }
+
+    /// <summary>How far off a novice hears an enemy's shot, in metres.</summary>
+    public const float HearingRange = 45f;
+
+    protected override void OnDestroyed()
+    {
+        if (_events is not null)
+            _events.PlayerDamaged -= _onHurt;
+        if (_enemies is not null && _onEnemyShot is not null)
+            _enemies.ShotFired -= _onEnemyShot;
     }
 
     protected override void OnFrame()
@@ -96,10 +149,23 @@ public sealed partial class AutoPilot : Behaviour
             ReloadIfDry();
             return;
         }
-        var target = NearestEnemy(eye, out bool visible);
-        if (BombStep(input, eye, target, visible) || SecurityStep(input, eye, target, visible))
+        bool ready;
+        EnemyCharacter? target;
+        bool visible;
+        if (_senses is not null)
+        {
+            target = NoviceTarget(eye, out visible, out ready);
+        }
+        else
+        {
+            target = NearestEnemy(eye, out visible);
+            ready = visible;
+        }
+        if (SecurityStep(input, eye, target, visible) || BombStep(input, eye, target, visible))
             return;
         var pickup = target is null || !visible ? NextObjectivePickup() : null;
+        if (pickup is null && TriggerStep(input, eye, target, visible))
+            return;
         var room = target is null && pickup is null && hostages is { molotovFired: false } ? HostageTrigger() : null;
 
         if (room is not null)
@@ -118,18 +184,23 @@ public sealed partial class AutoPilot : Behaviour
         }
         else if (target is not null)
         {
-            var aimPoint = target.DamageCentre + new Vector3(0f, 0.25f, 0f);
+            var aimPoint = _noviceAim is not null
+                ? NoviceAim.Apply(eye, target.DamageCentre, _noviceAim.Error(target, Vector3.Distance(eye, target.DamageCentre), Time.Now))
+                : AimPoint(target);
             float distance = Vector3.Distance(eye, aimPoint);
-            if (visible && distance < engageDistance)
+            if (ready && distance < engageDistance)
                 Stand(input);
             else
                 WalkTowards(input, target.Transform.Position, 2f);
-            float error = LookTowards(input, visible ? aimPoint : PathAim(eye));
-            // A scoped rifle is fired through its scope, as a player would.
-            bool zoom = visible && distance > 6f && _player.Weapons.CurrentWeapon?.Info.Family == WeaponFamily.SniperRifle;
+            float error = LookTowards(input, ready ? aimPoint : visible ? target.DamageCentre : LookoutPoint(eye));
+            var family = _player.Weapons.CurrentWeapon?.Info.Family;
+            // A scoped rifle is fired through its scope, as a player would, and any other gun down its sights at range
+            // (the novice only once the target is farther off).
+            bool zoom = ready && distance > 6f && (family == WeaponFamily.SniperRifle
+                || distance > (_senses is null ? 8f : 12f) && family is WeaponFamily.AssaultRifle or WeaponFamily.Pistol);
             if (zoom != input.ZoomHeld && !_player.IronSights.IsReloading)
                 _gc!.Zooming();
-            SetFire(visible && error < fireCone);
+            SetFire(ready && error < fireCone && TriggerDiscipline());
             ReloadIfDry();
         }
         else
@@ -141,6 +212,48 @@ public sealed partial class AutoPilot : Behaviour
     }
 
     protected override void OnDisabled() => Release();
+
+    /// <summary>
+    /// The novice's choice: the enemy he has on screen (ready once he has noticed it), else the nearest one as the
+    /// way the level leads, unseen.
+    /// </summary>
+    private EnemyCharacter? NoviceTarget(Vector3 eye, out bool visible, out bool ready)
+    {
+        var camera = _player!.Camera;
+        _senses!.Look(_enemies!.Active, eye, _player.ViewTransform.Forward, camera?.FieldOfView ?? WeaponInfo.BaseFieldOfView,
+            16f / 9f, _canSee ??= (p, e) => CanSee(_player!.ViewTransform.Position, p, e), Time.Now);
+        if (_senses.Target is { } seen)
+        {
+            visible = true;
+            ready = _senses.Noticed;
+            return seen;
+        }
+        visible = ready = false;
+        return NearestEnemy(eye, out _);
+    }
+
+    private Func<Vector3, EnemyCharacter, bool>? _canSee;
+
+    /// <summary>Where a player who sees no one looks: toward the last shot he heard or took, else down his path.</summary>
+    private Vector3 LookoutPoint(Vector3 eye)
+    {
+        if (_senses is { } senses && Time.Now - senses.HeardAt < 4.0)
+            return senses.Heard + new Vector3(0f, 1.2f, 0f);
+        return PathAim(eye);
+    }
+
+    /// <summary>The expert fires in bursts, letting the gun settle; the novice holds the trigger down.</summary>
+    private bool TriggerDiscipline()
+    {
+        if (_senses is not null)
+            return true;
+        float heat = _player!.Weapons.Heat;
+        if (heat >= burstHeat)
+            _coolingDown = true;
+        else if (heat < burstHeat * 0.35f)
+            _coolingDown = false;
+        return !_coolingDown;
+    }
 
     private EnemyCharacter? NearestEnemy(Vector3 eye, out bool visible)
     {
@@ -214,7 +327,9 @@ public sealed partial class AutoPilot : Behaviour
         float bestDistance = float.MaxValue;
         foreach (var p in _pickups)
         {
-            if (p.IsTaken || p.ObjectiveIndex <= 0)
+            // Objectives first; a medical kit too once hurt.
+            bool wanted = p.ObjectiveIndex > 0 || (p.Kind == PickupKind.Health && _player!.HitPoints < 60f);
+            if (p.IsTaken || !wanted)
                 continue;
             float d = Vector3.Distance(_player!.Transform.Position, p.Transform.Position);
             if (d < bestDistance)
@@ -238,21 +353,28 @@ public sealed partial class AutoPilot : Behaviour
             if (!_pathfinder.FindPath(feet, goal, _path, acceptNearest: true))
                 _path.Clear();
         }
-        if (_path.Count == 0 || Flat(goal - feet).Length() <= stopDistance)
+        if (Flat(goal - feet).Length() <= stopDistance)
         {
             Stand(input);
             return;
         }
         while (_waypoint < _path.Count - 1 && Flat(_path[_waypoint] - feet).Length() < 0.6f)
             _waypoint++;
-        // Walk towards the waypoint whatever the view faces: forward and sideways axes in the view's frame.
-        var toward = Flat(_path[_waypoint] - feet);
+        // Walk towards the waypoint whatever the view faces: forward and sideways axes in the view's frame. With no
+        // path (standing where the grid has no way out) it heads straight for the goal, as a player would.
+        var toward = Flat((_path.Count == 0 ? goal : _path[_waypoint]) - feet);
         if (toward.LengthSquared() < 1e-6f)
         {
             Stand(input);
             return;
         }
         toward = Vector3.Normalize(toward);
+        if (_sidestep > 0f)
+        {
+            // Blocked by something the grid does not know (a fallen body, a post): step round it.
+            _sidestep -= Time.Delta;
+            toward = Vector3.Normalize(toward * 0.3f + new Vector3(-toward.Z, 0f, toward.X) * _sidestepSide);
+        }
         float yaw = _player.Yaw * MathF.PI / 180f;
         var forward = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
         var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
@@ -268,6 +390,8 @@ public sealed partial class AutoPilot : Behaviour
         {
             _stuckFor = 0f;
             _repathIn = 0f;
+            _sidestep = 0.7f;
+            _sidestepSide = -_sidestepSide;
         }
     }
 
@@ -291,7 +415,7 @@ public sealed partial class AutoPilot : Behaviour
         float wantedPitch = MathF.Atan2(d.Y, flat) * 180f / MathF.PI;
         float yawError = EulerAngles.WrapSigned(wantedYaw - _player.Yaw);
         float pitchError = wantedPitch - (_player.Pitch + _player.Recoil);
-        float maxStep = turnRate * Time.Delta;
+        float maxStep = TurnCap * Time.Delta;
         float factor = LookRules.SensitivityFactor(_player.Sensitivity) * _player.DegreesPerLookUnit;
         // The look axis turns right for positive values, which lowers the yaw.
         input.LookHorizontal = -Math.Clamp(yawError, -maxStep, maxStep) / factor;

@@ -17,6 +17,9 @@ namespace Bluefire.Game.Autoplay;
 /// </summary>
 public sealed class MenuPilot : Behaviour
 {
+    /// <summary>How well the bot plays the mission.</summary>
+    public BotSkill skill = BotSkill.Expert;
+
     /// <summary>Seconds between two presses, so every screen has time to open as it would for a person.</summary>
     public float pressInterval = 0.6f;
 
@@ -153,7 +156,7 @@ public sealed class MenuPilot : Behaviour
         if (!_inMission)
         {
             _inMission = true;
-            scene.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+            scene.CreateObject("AutoPilot").AddBehaviour(new AutoPilot { skill = skill });
             return;
         }
         if (GameController.instance.OrNull() is not { } gc || !AutoplayResult.IsOver(gc))

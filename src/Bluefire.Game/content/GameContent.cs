@@ -10,7 +10,8 @@ namespace Bluefire.Game.Content;
 /// Every data file of a content folder, read through the validating loaders and checked against each other:
 /// links go to the hosts in the settings, the first-run weapons exist, the levels are numbered 1 to N.
 /// </summary>
-public sealed record GameContent(GameSettings Settings, AdSettings Ads, WeaponCatalogue Weapons, LevelCatalogue Campaign, SandboxLevel Sandbox)
+public sealed record GameContent(GameSettings Settings, AdSettings Ads, WeaponCatalogue Weapons, LevelCatalogue Campaign, SandboxLevel Sandbox,
+    EnemyRoster Enemies)
 {
     /// <summary>Reads the folder; the first fault found is thrown.</summary>
     /// <exception cref="ContentException">A file is missing or wrong.</exception>
@@ -57,6 +58,7 @@ public sealed record GameContent(GameSettings Settings, AdSettings Ads, WeaponCa
             Check(() => weapons.RequireCategory(GameConfiguration.FirstRunSecondaryWeapon, WeaponType.SecondaryWeapon,
                 "is the first-run secondary weapon"));
         }
+        var enemies = Try(() => EnemyRoster.Load(folder));
         var environment = Try(() => EnvironmentFile.Load(Path.Combine(folder, EnvironmentFile.FileName)));
         LevelCatalogue? campaign = null;
         SandboxLevel? sandbox = null;
@@ -65,8 +67,8 @@ public sealed record GameContent(GameSettings Settings, AdSettings Ads, WeaponCa
             campaign = LevelCatalogue.Load(folder, environment, fault);
             sandbox = Try(() => SandboxLevel.Load(folder, environment));
         }
-        return settings is null || ads is null || weapons is null || campaign is null || sandbox is null
+        return settings is null || ads is null || weapons is null || campaign is null || sandbox is null || enemies is null
             ? null
-            : new GameContent(settings, ads, weapons, campaign, sandbox);
+            : new GameContent(settings, ads, weapons, campaign, sandbox, enemies);
     }
 }

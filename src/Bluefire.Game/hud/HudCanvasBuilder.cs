@@ -24,6 +24,9 @@ public static class HudCanvasBuilder
 {
     public const string CanvasName = "GameplayCanvas";
 
+    /// <summary>Metres from the player to the radar's rim: about a yard's width, so the next cover reads clearly.</summary>
+    public const float RadarRangeMetres = 35f;
+
     /// <summary>
     /// Builds the canvas in <paramref name="scene"/> (under <paramref name="parent"/> when given). The canvas
     /// comes to life at the end, so its behaviours find each other when they are created.
@@ -69,6 +72,7 @@ public static class HudCanvasBuilder
         // The hostage and bomb screens open on a frozen game, so they show at once.
         ui.hostageLevelCompleteParent = EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts);
         ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
+        CombatHudBuilder.BuildDeathCause(root, ui.gameOverParent);
         var flashGotIt = BuildFlashBangPopup(root, ui);
         var flash = BuildWhiteFlash(root);
         hud.Touch.placements.Add(new(ui.objectivePanel!.Owner.RequireBehaviour<RectTransform>(),
@@ -150,7 +154,7 @@ public static class HudCanvasBuilder
         MobleInputController Input, Joystick Joystick, SceneObject Controls, SceneObject Radar,
         UIButton Fire, UIButton Reload, UIButton Zoom, UIButton Crouch, UIButton Jump, UIButton Grenade, UIButton FlashBang,
         UIButton Bomb, UIButton SwitchWeapon, UIButton Use, UIButton Pause, UIButton Hint, UIButton Objectives, UIButton AutoAim,
-        UIButton Unlock, TouchControlsView Touch, KeyHintStrip Keys, UIImage Crosshair);
+        UIButton Unlock, TouchControlsView Touch, KeyHintStrip Keys, Crosshair Crosshair);
 
     /// <summary>The radar's centre in the top-right corner, alone there or below the touch screen buttons.</summary>
     private static readonly Vector2 RadarAlone = new(-96f, 96f);
@@ -164,12 +168,10 @@ public static class HudCanvasBuilder
         hud.SetActive(false);
         ui.hudParent = hud;
 
+        var bank = root.Scene?.Services.TryGet<SoundBank>();
+        // Under the counters and buttons: the red edges and arrows must not hide what the player reads.
+        CombatHudBuilder.BuildDamage(hud, player, bank);
         var ammoCard = BuildStatus(hud, ui);
-
-        var crosshair = UIFactory.Image(hud, "Crosshair", UIAnchor.Center, Vector2.Zero, new Vector2(36f, 36f),
-            Text.WithAlpha(0.85f), new UISprite(KitIcons.Crosshair));
-        crosshair.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
-        crosshair.HitTarget = false;
 
         // The banner rises from just above the crosshair and fades as it goes.
         var headShot = Label(hud, "HeadShot", UIAnchor.Center, new Vector2(0f, -HUDTextEffectController.StartPosition.Y), new Vector2(420f, 60f),
@@ -186,6 +188,7 @@ public static class HudCanvasBuilder
         ring.Sprite = new UISprite(UIIcons.Ring);
         ring.Color = Accent.WithAlpha(0.7f);
         ring.HitTarget = false;
+        Kit.Map.MiniMapWidget.AddTo(radar.Owner, 160f, RadarRangeMetres);
         radar.Owner.SetActive(false);
 
         // Top-right: the screen buttons, touch controls like the stick (the key strip names their keys).
@@ -251,7 +254,7 @@ public static class HudCanvasBuilder
         var controls = UIFactory.Stretch(hud, "Controls").Owner;
         // The aim point and the marker belong to the first-person view: they go with the controls when the
         // view moves to a third-person camera at a console.
-        crosshair.Owner.SetParent(controls, false);
+        var crosshair = CombatHudBuilder.BuildAim(controls, player, bank);
         marker.Owner.SetParent(controls, false);
         var touch = UIFactory.Stretch(controls, "Touch").Owner;
         var stick = BuildJoystick(touch);
@@ -436,11 +439,14 @@ public static class HudCanvasBuilder
         switchWeapon.AddListener(static () => GameController.instance.OrNull()?.selectMainGun());
 
         var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, KitIcons.Grenade);
-        grenade.AddListener(static () => SelectThrowable(1));
+        // Held, a throwable is pulled; released, it is thrown.
+        grenade.Pressed.AddListener(static () => GameController.instance.OrNull()?.throughGrenade(true));
+        grenade.Released.AddListener(static () => GameController.instance.OrNull()?.throughGrenade(false));
         ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
         ui.grenadeBtn = grenade.Owner;
         var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, KitIcons.FlashBang);
-        flashBang.AddListener(static () => SelectThrowable(2));
+        flashBang.Pressed.AddListener(static () => GameController.instance.OrNull()?.throughFlashBang(true));
+        flashBang.Released.AddListener(static () => GameController.instance.OrNull()?.throughFlashBang(false));
         ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
         ui.flashbangBtn = flashBang.Owner;
         var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, GameIcons.Bomb);
@@ -449,13 +455,6 @@ public static class HudCanvasBuilder
         bomb.Owner.SetActive(false);
         ui.bombBtn = bomb.Owner;
         return (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon);
-    }
-
-    /// <summary>Takes a throwable in hand: 1 the grenade, 2 the flash-bang.</summary>
-    internal static void SelectThrowable(int index)
-    {
-        if ((object?)GameController.instance.OrNull() is IThrowableHost host)
-            host.selectBomb(index);
     }
 
     // ---- countdown and objective-completed panel ----

@@ -13,7 +13,7 @@ namespace Bluefire.Game.Hud;
 /// </summary>
 public sealed class HudPreferences : Behaviour
 {
-    public UIImage? crosshair;
+    public Crosshair? crosshair;
     public HudScaler? scaler;
     public TouchControlsView? touch;
     public CameraComponent? weaponCamera;
@@ -37,7 +37,7 @@ public sealed class HudPreferences : Behaviour
     {
         var prefs = GameConfiguration.Store;
         if (crosshair is not null)
-            crosshair.Color = DisplaySettings.CrosshairColors[DisplaySettings.CrosshairIndex(prefs)].Color.WithAlpha(0.9f);
+            crosshair.Tint = DisplaySettings.CrosshairColors[DisplaySettings.CrosshairIndex(prefs)].Color.WithAlpha(0.95f);
         if (scaler is not null)
             scaler.Scale = DisplaySettings.HudScaleOf(prefs);
         if (touch is not null)

@@ -1,5 +1,6 @@
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
+using Bluefire.Kit;
 
 namespace Bluefire.Game.Hud;
 
@@ -22,13 +23,13 @@ public sealed class UnlockSecurityKey : Behaviour
             return;
         if (!_held)
         {
-            if (input.WasPressed(InputAction.Use) && button.Owner.ActiveInHierarchy && Time.TimeScale > 0f)
+            if (input.WasPressed(KitActions.Use) && button.Owner.ActiveInHierarchy && Time.TimeScale > 0f)
             {
                 _held = true;
                 button.OnPointerDown();
             }
         }
-        else if (!input.IsDown(InputAction.Use))
+        else if (!input.IsDown(KitActions.Use))
         {
             _held = false;
             button.OnPointerUp();

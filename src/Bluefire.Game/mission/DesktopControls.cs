@@ -2,6 +2,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Hud;
+using Bluefire.Kit;
 
 namespace Bluefire.Game.Mission;
 
@@ -27,6 +28,8 @@ public sealed class DesktopControls : Behaviour
     private bool _useDown;
     private bool _crouchDown;
     private bool _jumpDown;
+    private bool _grenadeDown;
+    private bool _flashDown;
 
     protected override void OnCreated() => _input = Scene.Services.TryGet<IInputState>();
 
@@ -84,17 +87,17 @@ public sealed class DesktopControls : Behaviour
         // The mouse buttons belong to the on-screen controls while the cursor is free.
         if (captured)
         {
-            if (input.WasPressed(InputAction.Fire) && !_fireDown)
+            if (input.WasPressed(KitActions.Fire) && !_fireDown)
             {
                 _fireDown = true;
                 gc.onFireBtnDown();
             }
-            else if (_fireDown && !input.IsDown(InputAction.Fire))
+            else if (_fireDown && !input.IsDown(KitActions.Fire))
             {
                 _fireDown = false;
                 gc.onFireBtnUp();
             }
-            if (input.WasPressed(InputAction.Zoom))
+            if (input.WasPressed(KitActions.Zoom))
                 gc.Zooming();
         }
         else if (_fireDown)
@@ -103,50 +106,67 @@ public sealed class DesktopControls : Behaviour
             gc.onFireBtnUp();
         }
 
-        if (input.WasPressed(InputAction.Reload))
+        if (input.WasPressed(KitActions.Reload))
             gc.reloadWeapon();
-        if (input.WasPressed(InputAction.SwitchWeapon))
+        if (input.WasPressed(KitActions.SwitchWeapon))
             gc.selectMainGun();
 
-        if (input.WasPressed(InputAction.Use) && !_useDown)
+        if (input.WasPressed(KitActions.Use) && !_useDown)
         {
             _useDown = true;
             gc.onUseBtnDown();
         }
-        else if (_useDown && !input.IsDown(InputAction.Use))
+        else if (_useDown && !input.IsDown(KitActions.Use))
         {
             _useDown = false;
             gc.onUseBtnUp();
         }
 
-        if (input.WasPressed(InputAction.Crouch) && !_crouchDown)
+        if (input.WasPressed(KitActions.Crouch) && !_crouchDown)
         {
             _crouchDown = true;
             gc.Crouch(true);
         }
-        else if (_crouchDown && !input.IsDown(InputAction.Crouch))
+        else if (_crouchDown && !input.IsDown(KitActions.Crouch))
         {
             _crouchDown = false;
             gc.Crouch(false);
         }
 
         // A tap inside one frame still jumps: the release waits for the next frame.
-        if (input.WasPressed(InputAction.Jump) && !_jumpDown)
+        if (input.WasPressed(KitActions.Jump) && !_jumpDown)
         {
             _jumpDown = true;
             gc.Jump(true);
         }
-        else if (_jumpDown && !input.IsDown(InputAction.Jump))
+        else if (_jumpDown && !input.IsDown(KitActions.Jump))
         {
             _jumpDown = false;
             gc.Jump(false);
         }
 
-        if (input.WasPressed(InputAction.Grenade))
-            h.Grenade.Click();
-        if (input.WasPressed(InputAction.FlashBang))
-            h.FlashBang.Click();
-        if (input.WasPressed(InputAction.Use) && h.Bomb.Owner.ActiveInHierarchy)
+        // Throwables are held and released like their buttons, and only where the level shows those buttons.
+        if (input.WasPressed(KitActions.Grenade) && !_grenadeDown && h.Grenade.Owner.ActiveInHierarchy)
+        {
+            _grenadeDown = true;
+            gc.throughGrenade(true);
+        }
+        else if (_grenadeDown && !input.IsDown(KitActions.Grenade))
+        {
+            _grenadeDown = false;
+            gc.throughGrenade(false);
+        }
+        if (input.WasPressed(KitActions.FlashBang) && !_flashDown && h.FlashBang.Owner.ActiveInHierarchy)
+        {
+            _flashDown = true;
+            gc.throughFlashBang(true);
+        }
+        else if (_flashDown && !input.IsDown(KitActions.FlashBang))
+        {
+            _flashDown = false;
+            gc.throughFlashBang(false);
+        }
+        if (input.WasPressed(KitActions.Use) && h.Bomb.Owner.ActiveInHierarchy)
             h.Bomb.Click();
     }
 
@@ -177,7 +197,7 @@ public sealed class DesktopControls : Behaviour
         // A question on screen takes no other keys than its own.
         if (u.IsAsking)
             return;
-        if (input.WasPressed(InputAction.Objectives))
+        if (input.WasPressed(GameActions.Objectives))
         {
             if (h.ObjectiveScreen.ActiveSelf)
                 h.CloseObjectiveScreenButton.Click();
@@ -185,7 +205,7 @@ public sealed class DesktopControls : Behaviour
                 h.ObjectiveScreenButton.Click();
             return;
         }
-        if (input.WasPressed(InputAction.Hint))
+        if (input.WasPressed(GameActions.Hint))
         {
             if (hintOpen)
                 h.HintGotIt.Click();
@@ -210,6 +230,10 @@ public sealed class DesktopControls : Behaviour
             gc?.Crouch(false);
         if (_jumpDown)
             gc?.Jump(false);
-        _fireDown = _useDown = _crouchDown = _jumpDown = false;
+        if (_grenadeDown)
+            gc?.throughGrenade(false);
+        if (_flashDown)
+            gc?.throughFlashBang(false);
+        _fireDown = _useDown = _crouchDown = _jumpDown = _grenadeDown = _flashDown = false;
     }
 }

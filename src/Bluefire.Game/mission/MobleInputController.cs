@@ -5,6 +5,7 @@ using Bluefire.Engine.Time;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Hud;
 using Bluefire.Game.State;
+using Bluefire.Kit;
 using Bluefire.Kit.Player;
 
 namespace Bluefire.Game.Mission;
@@ -73,7 +74,7 @@ public sealed class MobleInputController : Behaviour
             v = move.Y;
             walker?.Show(move);
         }
-        if (_keys is { } k && k.IsDown(InputAction.Sprint))
+        if (_keys is { } k && k.IsDown(KitActions.Sprint))
             sprint = true;
         state.MoveSideways = 2f * h;
         state.MoveForward = 2f * v;

@@ -161,8 +161,12 @@ public sealed class TerroristController : EnemyBase, IDamageable
         isAlerted = true;
     }
 
-    /// <summary>Puts him on the scene's live map.</summary>
-    public void createIconOnActiveMap() => Owner.GetBehaviourInChildren<MiniMapMarker>(includeInactive: true)?.createIconOnActiveMap();
+    /// <summary>Puts him on the scene's live map, unless he has fallen.</summary>
+    public void createIconOnActiveMap()
+    {
+        if (!isDead)
+            Owner.GetBehaviourInChildren<MiniMapMarker>(includeInactive: true)?.createIconOnActiveMap();
+    }
 
     public void damageHit(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, bool isHeadShot)
     {

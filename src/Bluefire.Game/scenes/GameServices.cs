@@ -1,5 +1,6 @@
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Input;
 using Bluefire.Engine.Platform;
 using Bluefire.Engine.Prefs;
 using Bluefire.Engine.Scenes;
@@ -18,8 +19,10 @@ namespace Bluefire.Game.Scenes;
 public sealed class GameServices : IDisposable
 {
     private GameServices(IPlatformLog log, GameSettings settings, LevelCatalogue campaign, WeaponCatalogue weapons,
-        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed, AdSettings ads, bool noAds, SandboxLevel sandbox)
+        PreferenceStore prefs, PlatformServices platform, SoundBank sounds, int seed, AdSettings ads, bool noAds, SandboxLevel sandbox,
+        EnemyRoster enemies)
     {
+        Enemies = enemies;
         AdSettings = ads;
         Sandbox = sandbox;
         NoAds = noAds;
@@ -37,6 +40,7 @@ public sealed class GameServices : IDisposable
     public GameSettings Settings { get; }
     public LevelCatalogue Campaign { get; }
     public WeaponCatalogue Weapons { get; }
+    public EnemyRoster Enemies { get; }
     public PreferenceStore Prefs { get; }
     public PlatformServices Platform { get; }
     public SoundBank Sounds { get; }
@@ -59,14 +63,15 @@ public sealed class GameServices : IDisposable
         bool noAds = false)
     {
         var content = GameContent.Load(contentFolder);
-        var (settings, ads, weapons, campaign, sandbox) = (content.Settings, content.Ads, content.Weapons, content.Campaign, content.Sandbox);
+        var (settings, ads, weapons, campaign, sandbox, enemies) =
+            (content.Settings, content.Ads, content.Weapons, content.Campaign, content.Sandbox, content.Enemies);
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
         var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log, settings.LinkHosts));
         var sounds = SoundBank.Create(seed, GameSounds.CreateCatalog());
         // The music loops take longest to make; they are ready long before a scene asks for them.
         _ = sounds.PrepareLoopsInBackground();
         GameConfiguration.Store = prefs;
-        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds, sandbox);
+        return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds, sandbox, enemies);
     }
 
     /// <summary>
@@ -81,9 +86,11 @@ public sealed class GameServices : IDisposable
             MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
         };
         Audio.Prepare(Sounds, includeLoops: false);
-        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Prefs).Add<IPlatform>(Platform)
+        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
+        // Every action the player has is in the table from the start, so a controls screen lists them all.
+        registry.TryGet<InputMapper>()?.Bindings.Include(GameActions.All);
         // The window's picture settings as the player left them, before the first frame is drawn.
         if (registry.TryGet<Engine.Rendering.GraphicsOptions>() is { } graphics)
             DisplaySettings.Apply(Prefs, graphics);

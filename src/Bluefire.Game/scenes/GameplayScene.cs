@@ -17,6 +17,7 @@ using Bluefire.Kit;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Icons;
+using Bluefire.Kit.Map;
 using Bluefire.Kit.Pickups;
 using Bluefire.Kit.Player;
 using Bluefire.Kit.Weapons;
@@ -115,10 +116,12 @@ public static class GameplayScene
             yield return 0.35f + 0.4f * data.Number / campaignLevels.Count;
         }
 
+        // The grid covers only where the chosen level is played, so an outlying level costs no more than the yard.
+        var (areaMin, areaMax) = currentLevel.Area ?? (env.BoundsMin, env.BoundsMax);
         var nav = NavigationWorld.Build(new NavGridSettings
         {
-            BoundsMin = env.BoundsMin,
-            BoundsMax = env.BoundsMax,
+            BoundsMin = areaMin,
+            BoundsMax = areaMax,
             CellSize = 0.5f,
             AgentRadius = 0.4f,
         }, environment.NavBoxes.ToArray(), scene.Time);
@@ -128,6 +131,7 @@ public static class GameplayScene
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);
         var hud = HudCanvasBuilder.Build(scene, player);
+        DrawWallsOnRadar(hud.Radar.RequireBehaviour<MiniMap>(), player, environment.NavBoxes);
         // The reward screen asks its double-reward question through the pop-up.
         MainMenuPopUpBuilder.Build(hud.Canvas.Owner);
         yield return 0.95f;
@@ -140,6 +144,7 @@ public static class GameplayScene
         }
         var sounds = controllerObject.AddBehaviour(new WorldSounds { listener = player.Transform });
         controllerObject.AddBehaviour<KitBridge>();
+        controllerObject.AddBehaviour(new CombatSounds { world = sounds });
         var gc = new GameController
         {
             weapons = new List<Weapon?>(rack.Weapons),
@@ -174,6 +179,8 @@ public static class GameplayScene
             gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
             gc.flashSound.Add(clips.Get(KitSounds.FlashBang));
         }
+        // Before the controller comes to life: it shows the radar at once when the radar is owned.
+        hud.Radar.AddBehaviour(new RadarLink { gc = gc });
         controllerObject.AddBehaviour(gc);
         hud.Controller.gc = gc;
         WireEndScreens(hud, gc);
@@ -191,6 +198,20 @@ public static class GameplayScene
             player = player,
         });
         yield return 1f;
+    }
+
+    /// <summary>Lowest box that the radar outlines: cover a player crouches behind, not kerbs and floors.</summary>
+    private const float RadarWallHeight = 0.8f;
+
+    private static void DrawWallsOnRadar(MiniMap map, FirstPersonPlayer player, IReadOnlyList<NavBox> boxes)
+    {
+        map.Center = player.Transform;
+        foreach (var box in boxes)
+        {
+            if (box.HalfExtents.Y * 2f < RadarWallHeight || box.Top < RadarWallHeight)
+                continue;
+            map.AddWall(new Vector2(box.Center.X, box.Center.Z), new Vector2(box.HalfExtents.X, box.HalfExtents.Z), box.YawDegrees);
+        }
     }
 
     private static void WireEndScreens(HudCanvas hud, GameController gc)
@@ -244,6 +265,8 @@ public static class GameplayScene
         environment.Build(data.Geometry, props, walkedIn: true);
 
         var enemies = scene.CreateObject("Enemies", root);
+        var spawned = new List<SceneObject>(data.Enemies.Count);
+        var roster = scene.Services.TryGet<EnemyRoster>() ?? EnemyRoster.Stock;
         var dressing = new Random(seed * 7919 + data.Number);
         for (int i = 0; i < data.Enemies.Count; i++)
         {
@@ -254,6 +277,7 @@ public static class GameplayScene
                 Position = e.Position,
                 Yaw = e.Yaw,
                 Rank = (EnemyRank)Math.Clamp(e.Rank, 1, 3),
+                Profile = Aimed(roster.For((EnemyRank)Math.Clamp(e.Rank, 1, 3)), data.EnemyAccuracy),
                 Route = e.Route,
                 StartInactive = !e.StartsActive,
                 Seed = seed * 1000 + data.Number * 100 + i,
@@ -262,8 +286,9 @@ public static class GameplayScene
             Store.SoldierWardrobe.AddTo(template, dressing);
             var enemy = scene.Instantiate(template, enemies).RequireBehaviour<EnemyCharacter>();
 
-            if (!e.StartsActive)
+            if (!e.StartsActive && e.Trigger == 0)
                 level.levelEnemies.Add(enemy.Owner);
+            spawned.Add(enemy.Owner);
         }
 
         foreach (var station in data.Stations)
@@ -274,13 +299,16 @@ public static class GameplayScene
             level.playerIndexWise.Add(station.Release);
         }
 
-        foreach (var t in data.Triggers)
-            BuildTrigger(scene, root, level, t);
+        var triggers = data.Triggers.Select(t => BuildTrigger(scene, root, level, t)).ToList();
+        for (int i = 0; i < data.Enemies.Count; i++)
+            if (data.Enemies[i].Trigger > 0)
+                triggers[data.Enemies[i].Trigger - 1].GetBehaviour<PlayerTriggerController>()!.enemiesToActivate.Add(spawned[i]);
 
-        var pickups = scene.CreateObject("Pickups", root);
+        var pickupsRoot = scene.CreateObject("Pickups", root);
+        var pickups = new List<(PickupData Data, SceneObject Item)>();
         foreach (var p in data.Pickups)
             if (p.Kind != Content.PickupKind.Bomb)
-                BuildPickup(scene, pickups, p);
+                pickups.Add((p, BuildPickup(scene, pickupsRoot, p)));
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
         SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
 
@@ -293,11 +321,22 @@ public static class GameplayScene
             marker.Transform.Position = target;
             level.objectToShowOnCanvas = marker;
         }
+        ObjectivePlaces.Build(scene, root, level, data, pickups);
         root.AddBehaviour(level);
         return root;
     }
 
-    private static void BuildTrigger(Scene scene, SceneObject levelRoot, LevelController level, TriggerData data)
+    /// <summary>The rank's fighting numbers with the level's aim: a better-drilled crew hits more often and from further off.</summary>
+    private static EnemyProfile Aimed(EnemyProfile rank, float accuracy) =>
+        accuracy == 1f ? rank : rank with
+        {
+            Accuracy = Math.Min(0.95f, rank.Accuracy * MathF.Sqrt(accuracy)),
+            AccurateRange = rank.AccurateRange * accuracy,
+        };
+
+    private static readonly Material ObjectiveBeacon = new(new Rgba(90, 230, 140)) { Glow = 0.9f, Specular = 0f };
+
+    private static SceneObject BuildTrigger(Scene scene, SceneObject levelRoot, LevelController level, TriggerData data)
     {
         var obj = scene.CreateObject($"Trigger.{data.Kind}", levelRoot);
         obj.Layer = PhysicsLayers.Trigger;
@@ -306,7 +345,14 @@ public static class GameplayScene
         switch (data.Kind)
         {
             case TriggerKind.Objective:
-                obj.AddBehaviour(new TriggerController { objectiveIndex = data.Objective });
+                // A glowing post shows the spot to reach; it goes out when the player gets there.
+                var beacon = scene.CreateObject("Beacon", obj);
+                beacon.Transform.Position = new Vector3(data.Position.X, 1.5f, data.Position.Z);
+                beacon.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Cylinder, new Vector3(0.14f, 3f, 0.14f), ObjectiveBeacon);
+                var ring = scene.CreateObject("Ring", beacon);
+                ring.Transform.Position = new Vector3(data.Position.X, 0.03f, data.Position.Z);
+                ring.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Cylinder, new Vector3(MathF.Min(data.Size.X, data.Size.Z), 0.04f, MathF.Min(data.Size.X, data.Size.Z)), ObjectiveBeacon);
+                obj.AddBehaviour(new TriggerController { objectiveIndex = data.Objective, particleEffect = beacon });
                 break;
             case TriggerKind.Range:
                 obj.AddBehaviour(new PlayerTriggerController());
@@ -321,9 +367,10 @@ public static class GameplayScene
                 });
                 break;
         }
+        return obj;
     }
 
-    private static void BuildPickup(Scene scene, SceneObject parent, PickupData data)
+    private static SceneObject BuildPickup(Scene scene, SceneObject parent, PickupData data)
     {
         var obj = scene.CreateObject($"Pickup.{data.Kind}", parent);
         obj.Layer = KitLayers.Pickup;
@@ -354,6 +401,7 @@ public static class GameplayScene
             AmmoKey = data.Key,
             ObjectiveIndex = data.Objective,
         });
+        return obj;
     }
 
     private static void ApplyLighting(Scene scene, LightingData light)

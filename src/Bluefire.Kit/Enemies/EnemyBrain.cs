@@ -16,6 +16,7 @@ internal sealed class EnemyBrain
     private const float RepathDistance = 0.5f;
     private const float WalkStop = 0.25f;
     private const float CoverStop = 0.05f;
+    private const double ReacquireSeconds = 1.0;
 
     private readonly EnemyCharacter _self;
     private readonly EnemyRegistry _registry;
@@ -36,6 +37,7 @@ internal sealed class EnemyBrain
     private EngagePhase _phase;
     private float _reactionLeft;
     private int _burstLeft;
+    private int _shotsThisSighting;
     private float _shotCooldown;
     private float _pauseLeft;
     private float _moveLeft;
@@ -63,6 +65,7 @@ internal sealed class EnemyBrain
         TakeCover,
         Hide,
         Step,
+        Reload,
     }
 
     public EnemyState State { get; private set; } = EnemyState.Idle;
@@ -86,7 +89,10 @@ internal sealed class EnemyBrain
     public bool IsAiming => State == EnemyState.Engage && _phase == EngagePhase.Fire;
 
     /// <summary>Ducked behind cover between bursts.</summary>
-    public bool IsCrouching => State == EnemyState.Engage && _phase == EngagePhase.Hide;
+    public bool IsCrouching => State == EnemyState.Engage && _phase is EngagePhase.Hide or EngagePhase.Reload;
+
+    /// <summary>Changing magazines: no fire for the reload's length.</summary>
+    public bool IsReloading => State == EnemyState.Engage && _phase == EngagePhase.Reload;
 
     public float BlindLeft => _blindLeft;
 
@@ -124,6 +130,9 @@ internal sealed class EnemyBrain
             CanSeeTarget = false;
             return;
         }
+        // Back in view after a while behind cover: the aim has to be found again.
+        if (!CanSeeTarget && _self.Time.Now - LastSeenTime > ReacquireSeconds)
+            _shotsThisSighting = 0;
         CanSeeTarget = true;
         See(aim);
     }
@@ -213,7 +222,9 @@ internal sealed class EnemyBrain
         _phase = EngagePhase.Fire;
         _burstLeft = _self.Stats.BurstShots;
         _shotCooldown = 0f;
+        _shotsThisSighting = 0;
         Stop();
+        _registry.RaiseCallout(_self, EnemyCallout.Spotted);
     }
 
     private void EnterSearch(Vector3 position)
@@ -327,13 +338,30 @@ internal sealed class EnemyBrain
                 if (_reactionLeft > 0f || _shotCooldown > 0f || !FacingTarget())
                     return;
                 _shotCooldown = stats.ShotInterval;
-                if (!_gun.TryFire(target, _sight))
+                if (!_gun.TryFire(target, _sight, _shotsThisSighting))
                 {
                     CanSeeTarget = false;
                     return;
                 }
-                if (--_burstLeft <= 0)
+                _shotsThisSighting++;
+                if (_gun.IsEmpty)
+                {
+                    _phase = EngagePhase.Reload;
+                    _pauseLeft = stats.ReloadSeconds;
+                    _registry.RaiseCallout(_self, EnemyCallout.Reloading);
+                }
+                else if (--_burstLeft <= 0)
+                {
                     Reposition();
+                }
+                break;
+            case EngagePhase.Reload:
+                _pauseLeft -= dt;
+                if (_pauseLeft <= 0f)
+                {
+                    _gun.Reload();
+                    Reposition();
+                }
                 break;
             case EngagePhase.TakeCover:
                 _moveLeft -= dt;

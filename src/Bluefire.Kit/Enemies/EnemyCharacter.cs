@@ -11,8 +11,8 @@ namespace Bluefire.Kit.Enemies;
 /// <para>
 /// Damage arrives through <see cref="TakeDamage"/> (the kit's weapons find it above the struck part). A blow on the
 /// head raises <see cref="HeadShot"/> before the hit points change; the death is raised once through
-/// <see cref="Died"/>, however many blows land in the same frame, and the body is removed
-/// <see cref="RagdollSeconds"/> later. An enemy whose object starts inactive waits until it is released
+/// <see cref="Died"/>, however many blows land in the same frame, and the body lies where it fell (or is removed
+/// <see cref="RagdollSeconds"/> later, when that is finite). An enemy whose object starts inactive waits until it is released
 /// (<see cref="Release"/> or activating its object). Each enemy also raises its news on the scene's
 /// <see cref="EnemyRegistry"/>, so the game can listen to all of them at once.
 /// </para>
@@ -50,8 +50,8 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     /// <summary>When set, on its first live frame it goes after the target (enemies released mid-mission).</summary>
     public bool HuntOnRelease { get; set; }
 
-    /// <summary>Seconds the fallen body stays before it is removed.</summary>
-    public float RagdollSeconds { get; set; } = 6f;
+    /// <summary>Seconds the fallen body stays before it is removed; by default it stays for the rest of the scene.</summary>
+    public float RagdollSeconds { get; set; } = float.PositiveInfinity;
 
     /// <summary>Factor on the killing blow's force when it pushes the fallen body.</summary>
     public float DeathPush { get; set; } = 6f;
@@ -93,6 +93,9 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
 
     public int ShotsFired => _gun?.ShotsFired ?? 0;
 
+    /// <summary>True while it changes magazines.</summary>
+    public bool IsReloading => _brain?.IsReloading ?? false;
+
     /// <summary>Who dealt the killing blow, when known.</summary>
     public Transform? Killer { get; private set; }
 
@@ -126,8 +129,12 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
     /// <summary>It lost hit points.</summary>
     public event Action<EnemyCharacter, float>? Damaged;
 
-    /// <summary>Puts the enemy on the scene's live map: the message the game sends every enemy of a level.</summary>
-    public void createIconOnActiveMap() => MapMarker?.createIconOnActiveMap();
+    /// <summary>Puts the enemy on the scene's live map: the message the game sends every enemy of a level. The fallen stay off it.</summary>
+    public void createIconOnActiveMap()
+    {
+        if (!IsDead)
+            MapMarker?.createIconOnActiveMap();
+    }
 
     /// <summary>Activates the enemy's object, so that it starts acting.</summary>
     public void Release() => Owner.SetActive(true);
@@ -322,7 +329,8 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
 
         Died?.Invoke(this, Killer, DiedOfHeadShot);
         _registry!.RaiseDied(this, Killer, DiedOfHeadShot);
-        CallLater(nameof(RemoveBody), RagdollSeconds);
+        if (float.IsFinite(RagdollSeconds))
+            CallLater(nameof(RemoveBody), RagdollSeconds);
     }
 
     internal float WorstJointGap() => _body?.WorstJointGap() ?? 0f;

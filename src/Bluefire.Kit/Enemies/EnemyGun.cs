@@ -5,9 +5,10 @@ using Bluefire.Engine.Core;
 namespace Bluefire.Kit.Enemies;
 
 /// <summary>
-/// An enemy's rifle. Every shot first checks the line from the muzzle to the target and is not fired when
-/// anything solid stands in it; then it scatters within the rank's cone and is either traced at once or sent off
-/// as a projectile made from <see cref="EnemyCharacter.ProjectileTemplate"/>. A traced shot allocates nothing.
+/// An enemy's rifle and its magazine. Every shot first checks how much of the target shows past cover and is not
+/// fired when none does; then it is aimed to strike or to pass close by, by the odds of <see cref="EnemyAim"/>, and
+/// is either traced at once or sent off as a projectile made from <see cref="EnemyCharacter.ProjectileTemplate"/>.
+/// A traced shot allocates nothing.
 /// </summary>
 internal sealed class EnemyGun
 {
@@ -28,18 +29,51 @@ internal sealed class EnemyGun
 
     public int ShotsFired { get; private set; }
 
-    /// <summary>Fires one shot at <paramref name="target"/>; false (and nothing fired) when the way is blocked.</summary>
-    public bool TryFire(IDamageable target, EnemySight sight)
+    /// <summary>Rounds left in the magazine.</summary>
+    public int RoundsLeft { get; private set; } = -1;
+
+    public bool IsEmpty => RoundsLeft == 0;
+
+    /// <summary>Fills the magazine.</summary>
+    public void Reload() => RoundsLeft = Math.Max(_owner.Stats.MagazineRounds, 1);
+
+    /// <summary>
+    /// Fires one shot at <paramref name="target"/>; false (and nothing fired) when no part of it can be seen. Whether
+    /// the shot strikes is decided by <see cref="EnemyAim.HitChance"/>; a miss passes close by, so its tracer shows
+    /// where the fire comes from. Cover is still real: a shot meant to strike may meet the wall in front.
+    /// </summary>
+    public bool TryFire(IDamageable target, EnemySight sight, int shotsSinceSpotted)
     {
         var stats = _owner.Stats;
+        if (RoundsLeft < 0)
+            Reload();
         var muzzle = _owner.MuzzlePosition;
-        var aim = target.DamageCentre;
-        if (!sight.IsClear(muzzle, aim, target))
+        var centre = target.DamageCentre;
+        var motion = target as ITargetMotion;
+        float height = motion?.BodyHeight ?? 1.8f;
+        // Head, middle and knees: how much of the body shows past cover.
+        int visible = 0;
+        var seen = centre;
+        for (int i = 0; i < SampleHeights.Length; i++)
+        {
+            var point = centre + new Vector3(0f, SampleHeights[i] * height, 0f);
+            if (!sight.IsClear(muzzle, point, target))
+                continue;
+            if (visible == 0 || i == 1)
+                seen = point;
+            visible++;
+        }
+        if (visible == 0)
             return false;
+
+        var velocity = motion?.Velocity ?? Vector3.Zero;
+        var situation = new AimSituation(Vector3.Distance(muzzle, centre), MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z),
+            motion?.IsCrouching ?? false, visible / (float)SampleHeights.Length, shotsSinceSpotted);
+        bool meantToStrike = _random.NextSingle() < EnemyAim.HitChance(stats, in situation);
+        var aim = meantToStrike ? seen : centre + NearMiss(muzzle, centre, height);
         var toward = aim - muzzle;
         float length = toward.Length();
         var direction = length > 1e-4f ? toward / length : _owner.Forward;
-        direction = Scatter(direction, stats.Spread);
 
         Vector3 end;
         bool struckTarget = false;
@@ -67,6 +101,7 @@ internal sealed class EnemyGun
         }
 
         ShotsFired++;
+        RoundsLeft--;
         if (_flash is not null && _flash.IsLive)
             _flash.Play();
         _registry.RaiseShot(new EnemyShotReport(_owner, muzzle, end, struckTarget));
@@ -74,18 +109,17 @@ internal sealed class EnemyGun
         return true;
     }
 
-    /// <summary>A direction within <paramref name="spreadDegrees"/> of <paramref name="forward"/>, even over the cone's disc.</summary>
-    private Vector3 Scatter(Vector3 forward, float spreadDegrees)
+    private static readonly float[] SampleHeights = [0.3f, 0f, -0.28f];
+
+    /// <summary>An offset from the target's middle that passes beside or over it, never through it.</summary>
+    private Vector3 NearMiss(Vector3 muzzle, Vector3 centre, float height)
     {
-        if (spreadDegrees <= 0f)
-            return forward;
-        var side = Vector3.Cross(forward, Vector3.UnitY);
-        if (side.LengthSquared() < 1e-6f)
-            side = Vector3.UnitX;
-        side = Vector3.Normalize(side);
-        var up = Vector3.Cross(side, forward);
-        float radius = MathF.Tan(spreadDegrees * (MathF.PI / 180f)) * MathF.Sqrt(_random.NextSingle());
+        var toward = centre - muzzle;
+        var side = Vector3.Cross(toward, Vector3.UnitY);
+        side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
         float angle = _random.NextSingle() * MathF.Tau;
-        return Vector3.Normalize(forward + side * (MathF.Cos(angle) * radius) + up * (MathF.Sin(angle) * radius));
+        float radius = 0.7f + 0.8f * _random.NextSingle();
+        // Mostly beside, and over rather than into the ground.
+        return side * (MathF.Cos(angle) * radius) + Vector3.UnitY * (MathF.Abs(MathF.Sin(angle)) * radius * 0.6f + height * 0.1f);
     }
 }

@@ -17,8 +17,32 @@ public sealed record EnemyProfile
     /// <summary>Seconds from first seeing a target to the first shot.</summary>
     public float ReactionTime { get; init; } = 0.8f;
 
-    /// <summary>Half-angle of the cone its shots scatter in, in degrees.</summary>
-    public float Spread { get; init; } = 5f;
+    /// <summary>Share of its shots that strike a fully visible, standing, still target at point-blank range.</summary>
+    public float Accuracy { get; init; } = 0.6f;
+
+    /// <summary>Distance in metres at which its hit chance has fallen to half (it falls with the square beyond).</summary>
+    public float AccurateRange { get; init; } = 14f;
+
+    /// <summary>Shots after spotting the target that it takes to find its aim; the first of them seldom strike.</summary>
+    public int SightingShots { get; init; } = 3;
+
+    /// <summary>Factor on the hit chance of the very first shot after spotting; it rises to 1 over <see cref="SightingShots"/>.</summary>
+    public float FirstShotFactor { get; init; } = 0.25f;
+
+    /// <summary>Share of the hit chance lost against a target running at full speed.</summary>
+    public float MovingPenalty { get; init; } = 0.55f;
+
+    /// <summary>Factor on the hit chance against a crouching target.</summary>
+    public float CrouchFactor { get; init; } = 0.65f;
+
+    /// <summary>Rounds in its magazine; when they run out it reloads.</summary>
+    public int MagazineRounds { get; init; } = 24;
+
+    /// <summary>Seconds a reload takes: a window to push or to fire back.</summary>
+    public float ReloadSeconds { get; init; } = 2.4f;
+
+    /// <summary>What it carries, as the mission-failed screen names it.</summary>
+    public string WeaponName { get; init; } = "rifle";
 
     public float ShotDamage { get; init; } = 5f;
 
@@ -60,7 +84,8 @@ public sealed record EnemyProfile
         HitPoints = 80f,
         ViewDistance = 25f,
         ReactionTime = 1.1f,
-        Spread = 7f,
+        Accuracy = 0.45f,
+        AccurateRange = 11f,
         ShotDamage = 4f,
         BurstShots = 2,
         BurstPause = 1.8f,
@@ -74,7 +99,8 @@ public sealed record EnemyProfile
         ViewDistance = 38f,
         ViewAngle = 130f,
         ReactionTime = 0.45f,
-        Spread = 2.5f,
+        Accuracy = 0.75f,
+        AccurateRange = 18f,
         ShotDamage = 7f,
         BurstShots = 4,
         BurstPause = 1.1f,

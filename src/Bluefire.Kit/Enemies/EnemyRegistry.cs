@@ -97,6 +97,9 @@ public sealed class EnemyRegistry : IFrameSystem
     /// <summary>An enemy fired.</summary>
     public event Action<EnemyShotReport>? ShotFired;
 
+    /// <summary>An enemy shouted: it spotted the target, or it is reloading.</summary>
+    public event Action<EnemyCharacter, EnemyCallout>? Callout;
+
     /// <summary>
     /// Who the enemies fight. Unless the game sets one, the scene's <see cref="FirstPersonPlayer"/> is found and
     /// used. Setting null goes back to finding the player.
@@ -191,6 +194,8 @@ public sealed class EnemyRegistry : IFrameSystem
     internal void RaiseDamaged(EnemyCharacter enemy, float amount) => EnemyDamaged?.Invoke(enemy, amount);
 
     internal void RaiseShot(in EnemyShotReport report) => ShotFired?.Invoke(report);
+
+    internal void RaiseCallout(EnemyCharacter enemy, EnemyCallout callout) => Callout?.Invoke(enemy, callout);
 
     internal IDamageable? ResolveTarget()
     {

@@ -6,13 +6,15 @@ namespace Bluefire.Kit.Map;
 /// <summary>
 /// The model behind the radar: a top-down view of <see cref="RangeMetres"/> around <see cref="Center"/> that turns
 /// with it, holding one <see cref="MiniMapIcon"/> per marker that asked for one. Positions are refreshed once per
-/// frame, after everything has moved, with <see cref="MiniMapProjection"/>; drawing is left to a widget. While
-/// <see cref="Center"/> is unset, the first active object tagged "Player" is used. Refreshing allocates nothing.
+/// frame, after everything has moved, with <see cref="MiniMapProjection"/>; drawing is left to a widget. It also keeps
+/// the footprints of the level's walls, which the widget outlines. While <see cref="Center"/> is unset, the first
+/// active object tagged "Player" is used. Refreshing allocates nothing.
 /// </summary>
 public sealed class MiniMap : Behaviour
 {
     private List<MiniMapIcon> _icons = new();
     private List<MiniMapMarker> _adoptBuffer = new();
+    private List<MiniMapWall> _walls = new();
     private long _refreshedFrame = -1;
     private bool _dirty;
 
@@ -26,6 +28,35 @@ public sealed class MiniMap : Behaviour
     public Transform? Center { get; set; }
 
     public IReadOnlyList<MiniMapIcon> Icons => _icons;
+
+    /// <summary>Edges of the wall footprints, in world (x, z).</summary>
+    public IReadOnlyList<MiniMapWall> Walls => _walls;
+
+    /// <summary>Where the centre stood at the last refresh, on the ground plane (x, z).</summary>
+    public Vector2 CenterPoint { get; private set; }
+
+    /// <summary>The centre's heading at the last refresh, in degrees (see <see cref="MiniMapProjection.YawOf"/>).</summary>
+    public float HeadingDegrees { get; private set; }
+
+    /// <summary>
+    /// Adds the outline of a box's footprint: its centre and half size on the ground plane (x, z), turned by
+    /// <paramref name="yawDegrees"/> about the up axis (a positive turn takes the box's +x towards -z).
+    /// </summary>
+    public void AddWall(Vector2 center, Vector2 halfSize, float yawDegrees)
+    {
+        float yaw = yawDegrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(yaw);
+        float sin = MathF.Sin(yaw);
+        Vector2 Corner(float lx, float lz) => center + new Vector2(lx * cos + lz * sin, -lx * sin + lz * cos);
+        var c0 = Corner(-halfSize.X, -halfSize.Y);
+        var c1 = Corner(halfSize.X, -halfSize.Y);
+        var c2 = Corner(halfSize.X, halfSize.Y);
+        var c3 = Corner(-halfSize.X, halfSize.Y);
+        _walls.Add(new MiniMapWall(c0, c1));
+        _walls.Add(new MiniMapWall(c1, c2));
+        _walls.Add(new MiniMapWall(c2, c3));
+        _walls.Add(new MiniMapWall(c3, c0));
+    }
 
     /// <summary>The icon of <paramref name="marker"/>, made once; a second call returns the same icon.</summary>
     public MiniMapIcon AddIcon(MiniMapMarker marker)
@@ -77,6 +108,8 @@ public sealed class MiniMap : Behaviour
         var center = ResolveCenter();
         var origin = center?.Position ?? Vector3.Zero;
         float yaw = center is null ? 0f : MiniMapProjection.YawOf(center.Forward);
+        CenterPoint = new Vector2(origin.X, origin.Z);
+        HeadingDegrees = yaw;
         for (int i = _icons.Count - 1; i >= 0; i--)
         {
             var icon = _icons[i];
@@ -121,6 +154,7 @@ public sealed class MiniMap : Behaviour
         // A copied map starts empty: its markers ask again.
         _icons = new List<MiniMapIcon>();
         _adoptBuffer = new List<MiniMapMarker>();
+        _walls = new List<MiniMapWall>(_walls);
     }
 
     private Transform? ResolveCenter()

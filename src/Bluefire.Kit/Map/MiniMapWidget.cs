@@ -5,13 +5,15 @@ using Bluefire.Engine.UI;
 namespace Bluefire.Kit.Map;
 
 /// <summary>
-/// Draws a <see cref="MiniMap"/> on the HUD: a round face, the player's arrow at the centre and one dot per icon,
-/// placed each frame at the icon's map offset (the map's rim in reference units is the face's radius). Dots are
-/// kept in a pool that only grows when there are more icons than ever before.
+/// Draws a <see cref="MiniMap"/> on the HUD: a round face, the walls as faint outlines cut to the face, the player's
+/// arrow at the centre and one dot per icon, placed each frame at the icon's map offset (the map's rim is the inner
+/// edge of the ring, <see cref="RimFraction"/> of the face's diameter). The map turns with the player, so what lies ahead is up. Lines and dots are kept in
+/// pools that only grow when more are needed than ever before.
 /// </summary>
 public sealed class MiniMapWidget : Behaviour
 {
     private List<UIImage> _dots = new();
+    private List<UIImage> _lines = new();
 
     /// <summary>The model drawn; the one on the same object when unset.</summary>
     public MiniMap? Map { get; set; }
@@ -23,6 +25,20 @@ public sealed class MiniMapWidget : Behaviour
     public UIColor ObjectiveColor { get; set; } = UIColor.FromHex(0xF2C230);
 
     public UIColor PickupColor { get; set; } = UIColor.FromHex(0x58C76A);
+
+    public UIColor WallColor { get; set; } = new(0.75f, 0.9f, 0.8f, 0.45f);
+
+    /// <summary>Thickness of a wall's outline in reference units.</summary>
+    public float WallThickness { get; set; } = 1.5f;
+
+    /// <summary>The object the wall outlines are drawn under (behind the arrow and the dots); the widget's own when unset.</summary>
+    public SceneObject? WallLayer { get; set; }
+
+    /// <summary>The map's rim as a share of the face's diameter: the inner edge of the ring drawn round it.</summary>
+    public const float RimFraction = 0.4f;
+
+    /// <summary>Wall outline pieces drawn this frame.</summary>
+    public int LinesShown { get; private set; }
 
     /// <summary>Dots made so far (shown or hidden).</summary>
     public int DotCount => _dots.Count;
@@ -39,15 +55,24 @@ public sealed class MiniMapWidget : Behaviour
         var face = UIFactory.Image(parent, "Radar", anchor, position, new Vector2(diameter), new UIColor(0.05f, 0.12f, 0.08f, 0.65f),
             new UISprite(UIIcons.Circle));
         face.HitTarget = false;
-        var root = face.Owner;
-        var ring = UIFactory.Image(root, "Ring", UIAnchor.Center, Vector2.Zero, new Vector2(diameter), new UIColor(0.5f, 0.9f, 0.6f, 0.8f),
+        var ring = UIFactory.Image(face.Owner, "Ring", UIAnchor.Center, Vector2.Zero, new Vector2(diameter), new UIColor(0.5f, 0.9f, 0.6f, 0.8f),
             new UISprite(UIIcons.Ring));
         ring.HitTarget = false;
-        var arrow = UIFactory.Image(root, "Player", UIAnchor.Center, Vector2.Zero, new Vector2(diameter * 0.12f), UIColor.White,
+        return AddTo(face.Owner, diameter, rangeMetres);
+    }
+
+    /// <summary>
+    /// Puts a map showing <paramref name="rangeMetres"/> on a round face of <paramref name="diameter"/> reference
+    /// units that is already drawn: the wall layer, the player's arrow at the centre, the map and this widget.
+    /// </summary>
+    public static MiniMapWidget AddTo(SceneObject face, float diameter, float rangeMetres = 40f)
+    {
+        var walls = UIFactory.Node(face, "Walls", UIAnchor.Center, Vector2.Zero, new Vector2(diameter));
+        var arrow = UIFactory.Image(face, "Player", UIAnchor.Center, Vector2.Zero, new Vector2(diameter * 0.12f), UIColor.White,
             new UISprite(UIIcons.ArrowUp));
         arrow.HitTarget = false;
-        var map = root.AddBehaviour(new MiniMap { RangeMetres = rangeMetres, RimPixels = diameter * 0.5f });
-        return root.AddBehaviour(new MiniMapWidget { Map = map, DotSize = MathF.Max(diameter * 0.06f, 6f) });
+        var map = face.AddBehaviour(new MiniMap { RangeMetres = rangeMetres, RimPixels = diameter * RimFraction });
+        return face.AddBehaviour(new MiniMapWidget { Map = map, DotSize = MathF.Max(diameter * 0.075f, 8f), WallLayer = walls.Owner });
     }
 
     protected override void OnCreated() => Map ??= Owner.GetBehaviour<MiniMap>();
@@ -58,6 +83,7 @@ public sealed class MiniMapWidget : Behaviour
         if (map is null || map.IsDestroyed)
             return;
         map.Refresh();
+        DrawWalls(map);
         var icons = map.Icons;
         for (int i = 0; i < icons.Count; i++)
         {
@@ -81,6 +107,58 @@ public sealed class MiniMapWidget : Behaviour
         for (int i = 0; i < _dots.Count; i++)
             dots.Add(map.Remap(_dots[i]));
         _dots = dots;
+        var lines = new List<UIImage>(_lines.Count);
+        for (int i = 0; i < _lines.Count; i++)
+            lines.Add(map.Remap(_lines[i]));
+        _lines = lines;
+        if (WallLayer is not null)
+            WallLayer = map.Remap(WallLayer);
+    }
+
+    private void DrawWalls(MiniMap map)
+    {
+        var walls = map.Walls;
+        float rim = map.RimPixels;
+        float scale = map.RangeMetres > 0f ? rim / map.RangeMetres : 0f;
+        float yaw = map.HeadingDegrees * (MathF.PI / 180f);
+        float sin = MathF.Sin(yaw);
+        float cos = MathF.Cos(yaw);
+        var center = map.CenterPoint;
+        // Lines stop just inside the ring so they never cross it.
+        float radius = rim - WallThickness;
+        int shown = 0;
+        for (int i = 0; i < walls.Count; i++)
+        {
+            var wall = walls[i];
+            var a = MiniMapProjection.ToMap(wall.A.X, wall.A.Y, center.X, center.Y, sin, cos, scale);
+            var b = MiniMapProjection.ToMap(wall.B.X, wall.B.Y, center.X, center.Y, sin, cos, scale);
+            if (!MiniMapProjection.ClipToDisc(ref a, ref b, radius))
+                continue;
+            var d = b - a;
+            float length = d.Length();
+            if (length < 0.5f)
+                continue;
+            var line = shown < _lines.Count ? _lines[shown] : MakeLine(shown);
+            shown++;
+            line.Visible = true;
+            line.Color = WallColor;
+            var rt = line.Owner.RequireBehaviour<RectTransform>();
+            rt.AnchoredPosition = (a + b) * 0.5f;
+            rt.SizeDelta = new Vector2(length, WallThickness);
+            rt.Rotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+        }
+        for (int i = shown; i < _lines.Count; i++)
+            _lines[i].Visible = false;
+        LinesShown = shown;
+    }
+
+    private UIImage MakeLine(int index)
+    {
+        var line = UIFactory.Image(WallLayer ?? Owner, "Wall" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), UIAnchor.Center,
+            Vector2.Zero, new Vector2(1f, WallThickness), WallColor);
+        line.HitTarget = false;
+        _lines.Add(line);
+        return line;
     }
 
     private UIImage MakeDot(int index)

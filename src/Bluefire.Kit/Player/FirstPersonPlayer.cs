@@ -12,8 +12,15 @@ namespace Bluefire.Kit.Player;
 /// its children are the camera pivot (pitch) with the camera and the weapon holder (see <see cref="PlayerRig"/>).
 /// Each frame, in this order: automatic fire, look, movement, weapons, sights, head bob, reach.
 /// </summary>
-public sealed class FirstPersonPlayer : Behaviour, IDamageable
+public sealed class FirstPersonPlayer : Behaviour, IDamageable, ITargetMotion
 {
+    /// <summary>Ground speed above which the player counts as moving for the spread, in metres per second.</summary>
+    public const float MovingSpeed = 0.6f;
+
+    /// <summary>Degrees the view swings at full shake, and shake lost per second.</summary>
+    public const float ShakeDegrees = 2.5f;
+    public const float ShakeDecay = 1.4f;
+
     private IKitWorld? _world;
     private KitEvents? _events;
     private IKitConfiguration? _configuration;
@@ -21,6 +28,8 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
     private WeaponManager? _weapons;
     private Vector3 _velocity;
     private float _recoil;
+    private float _shake;
+    private float _shakeTime;
     private float _eyeHeight = -1f;
     private bool _wasGrounded = true;
     private Vector3 _feet;
@@ -106,6 +115,8 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
 
     private float CurrentHeight => _body?.Height ?? Motion.StandHeight;
 
+    public float BodyHeight => CurrentHeight;
+
     /// <summary>Takes <paramref name="amount"/> hit points; at 0 the player dies, once.</summary>
     public void TakeDamage(float amount, Transform? attacker, bool isMelee)
     {
@@ -148,6 +159,12 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
     /// <summary>Kicks the view up by <paramref name="degrees"/>; it settles back by itself.</summary>
     public void AddRecoil(float degrees) => _recoil = Math.Min(_recoil + degrees, PitchLimit);
 
+    /// <summary>How hard the view shakes now, 0 (still) to 1 (a blast next to the player).</summary>
+    public float Shake => _shake;
+
+    /// <summary>Shakes the view (a blast nearby) by <paramref name="strength"/>, 0 to 1; it dies down within a second.</summary>
+    public void AddShake(float strength) => _shake = Math.Clamp(Math.Max(_shake, strength), 0f, 1f);
+
     /// <summary>Where the view looks from and along, this frame.</summary>
     public Transform ViewTransform => Camera?.Transform ?? CameraPivot?.Transform ?? Transform;
 
@@ -181,7 +198,8 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
         // The weapon is out of sight in the third-person view: it rests.
         if (_weapons is { } weapons && !ThirdPerson.IsActive)
         {
-            weapons.Tick(dt, input, origin, forward, view, IronSights.IsZoomed);
+            bool moving = _velocity.X * _velocity.X + _velocity.Z * _velocity.Z > MovingSpeed * MovingSpeed;
+            weapons.Tick(dt, input, origin, forward, view, new SpreadState(moving, IsCrouching, IronSights.IsZoomed, !IsGrounded, 0f));
             if (IronSights.Step(dt, input.ZoomHeld, weapons.IsReloading, weapons.IsSwitching || weapons.IsThrowing, weapons.Current))
                 _events!.RaiseZoomChanged(new ZoomReport(IronSights.IsZoomed, IronSights.ScopeOverlay, IronSights.FieldOfView));
         }
@@ -209,11 +227,26 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable
         (Yaw, Pitch) = LookRules.Turn(Yaw, Pitch, input.LookHorizontal, input.LookVertical, Sensitivity,
             DegreesPerLookUnit, PitchLimit, InvertLook);
         _recoil = Math.Max(_recoil - RecoilRecovery * dt, 0f);
+        _shake = Math.Max(_shake - ShakeDecay * dt, 0f);
+        _shakeTime += dt;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * MathF.PI / 180f);
         if (CameraPivot is { } pivot)
         {
+            const float toRadians = MathF.PI / 180f;
             float pitch = Math.Clamp(Pitch + _recoil, -PitchLimit, PitchLimit);
-            pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+            if (_shake <= 0f)
+            {
+                pivot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * toRadians);
+            }
+            else
+            {
+                // Two unrelated wobbles, so the shake never looks like a swing.
+                float amount = _shake * _shake * ShakeDegrees;
+                float shakeYaw = MathF.Sin(_shakeTime * 41f) * amount;
+                float shakePitch = MathF.Sin(_shakeTime * 53f + 1.3f) * amount;
+                pivot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(shakeYaw * toRadians, (pitch + shakePitch) * toRadians,
+                    shakeYaw * 0.5f * toRadians);
+            }
         }
     }
 

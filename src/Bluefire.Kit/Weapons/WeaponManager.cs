@@ -21,6 +21,9 @@ public sealed class WeaponManager : Behaviour
     private int _selection;
     private float _cooldown;
     private float _reloadLeft;
+    private float _heat;
+    private float _sinceShot;
+    private SpreadState _stance;
     private bool _emptyClickArmed = true;
     private bool _grenadeWasHeld;
     private bool _selectNextWasPressed;
@@ -70,6 +73,12 @@ public sealed class WeaponManager : Behaviour
 
     /// <summary>Seconds left of the running reload.</summary>
     public float ReloadLeft => _reloadLeft;
+
+    /// <summary>Half-angle in degrees of the cone the next shot would leave in; 0 with a knife or nothing in hand.</summary>
+    public float CurrentSpread => CurrentWeapon is { } w ? WeaponSpread.Degrees(w.Info, _stance with { Heat = _heat }) : 0f;
+
+    /// <summary>How hot the weapon in hand runs from recent shots, 0 to 1.</summary>
+    public float Heat => _heat;
 
     /// <summary>True from pulling a throwable until the hand is back on a gun.</summary>
     public bool IsThrowing { get; private set; }
@@ -196,8 +205,12 @@ public sealed class WeaponManager : Behaviour
     }
 
     /// <summary>One frame of weapon work, with the view's origin and direction. Called by the player.</summary>
-    internal void Tick(float dt, PlayerInput input, Vector3 viewOrigin, Vector3 viewForward, Transform view, bool zoomed)
+    internal void Tick(float dt, PlayerInput input, Vector3 viewOrigin, Vector3 viewForward, Transform view, in SpreadState stance)
     {
+        _stance = stance;
+        _sinceShot += dt;
+        if (_sinceShot > WeaponSpread.SettleDelay + (CurrentWeapon?.Info.ShotInterval ?? 0f))
+            _heat = Math.Max(_heat - WeaponSpread.HeatCooling * dt, 0f);
         if (_reloadLeft > 0f)
         {
             _reloadLeft -= dt;
@@ -222,20 +235,29 @@ public sealed class WeaponManager : Behaviour
             return;
         if (!weapon.Ammo.TryTakeRound())
         {
+            // A dry click, then the hands go for a fresh magazine by themselves when there is one.
             if (_emptyClickArmed)
+            {
                 _events!.RaiseEmptyClick(weapon);
+                TryReload();
+            }
             _emptyClickArmed = false;
             _cooldown = weapon.Info.ShotInterval;
             return;
         }
         _cooldown = Math.Max(_cooldown, 0f) + weapon.Info.ShotInterval;
-        Shoot(weapon, viewOrigin, viewForward, view, zoomed);
+        Shoot(weapon, viewOrigin, viewForward, view);
     }
 
-    private void Shoot(Weapon weapon, Vector3 origin, Vector3 forward, Transform view, bool zoomed)
+    private void Shoot(Weapon weapon, Vector3 origin, Vector3 forward, Transform view)
     {
         var info = weapon.Info;
-        float spread = info.IsMelee ? 0f : zoomed ? info.ZoomSpread : info.Spread;
+        float spread = WeaponSpread.Degrees(info, _stance with { Heat = _heat });
+        if (!info.IsMelee)
+        {
+            _heat = Math.Min(_heat + WeaponSpread.HeatPerShot, 1f);
+            _sinceShot = 0f;
+        }
         var direction = Scatter(forward, view.Right, view.Up, spread);
         var muzzle = weapon.Muzzle is { } m ? m.Transform.Position : origin;
         bool struck = _world!.Raycast(origin, direction, info.Range, BulletMask, out var hit);

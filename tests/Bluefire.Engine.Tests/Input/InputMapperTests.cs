@@ -16,50 +16,29 @@ public class InputMapperTests
 
     private void Frame() => _input.Update(1f / 60f);
 
-    public static TheoryData<InputBinding, InputAction> DesktopBindings => new()
+    public static TheoryData<int, bool> FirstAsked => new()
     {
-        { Key.W, InputAction.MoveForward },
-        { Key.LeftShift, InputAction.Sprint },
-        { Key.Space, InputAction.Jump },
-        { Key.C, InputAction.Crouch },
-        { MouseButton.Left, InputAction.Fire },
-        { MouseButton.Right, InputAction.Zoom },
-        { Key.R, InputAction.Reload },
-        { Key.E, InputAction.Use },
-        { Key.Q, InputAction.SwitchWeapon },
-        { Key.G, InputAction.Grenade },
-        { Key.F, InputAction.FlashBang },
-        { Key.Tab, InputAction.Objectives },
-        { Key.H, InputAction.Hint },
-        { Key.Escape, InputAction.Pause },
-        { Key.F11, InputAction.Fullscreen },
-        { GamepadButton.South, InputAction.Jump },
-        { GamepadButton.Start, InputAction.Pause },
-        { InputBinding.Of(GamepadAxis.RightTrigger, 1f), InputAction.Fire },
+        // frames the key was held before the action was first asked about, whether that first answer is a press
+        { 0, true },
+        { 1, false },
+        { 5, false },
     };
 
     [Theory]
-    [MemberData(nameof(DesktopBindings))]
-    public void Each_control_drives_its_action_with_edges_across_frames(InputBinding binding, InputAction action)
+    [MemberData(nameof(FirstAsked))]
+    public void An_action_first_asked_about_answers_as_if_the_table_had_always_known_it(int heldBefore, bool pressed)
     {
-        _script.GamepadConnected = true;
-        Set(binding, true);
-        Frame();
-        Assert.True(_input.IsDown(action));
-        Assert.True(_input.WasPressed(action));
-        Assert.False(_input.WasReleased(action));
+        var action = new InputAction("Lean", Key.Q);
+        _script.Press(Key.Q);
+        for (int i = 0; i <= heldBefore; i++)
+            Frame();
 
-        Frame();
         Assert.True(_input.IsDown(action));
-        Assert.False(_input.WasPressed(action));
-
-        Set(binding, false);
+        Assert.Equal(pressed, _input.WasPressed(action));
+        Assert.Equal([InputBinding.Of(Key.Q)], _input.Bindings.Get(action));
+        _script.Release(Key.Q);
         Frame();
-        Assert.False(_input.IsDown(action));
         Assert.True(_input.WasReleased(action));
-
-        Frame();
-        Assert.False(_input.WasReleased(action));
     }
 
     [Fact]
@@ -69,14 +48,14 @@ public class InputMapperTests
         Frame();
         _script.Press(Key.LeftControl);
         Frame();
-        Assert.False(_input.WasPressed(InputAction.Crouch));
+        Assert.False(_input.WasPressed(TestActions.Crouch));
         _script.Release(Key.C);
         Frame();
-        Assert.True(_input.IsDown(InputAction.Crouch));
-        Assert.False(_input.WasReleased(InputAction.Crouch));
+        Assert.True(_input.IsDown(TestActions.Crouch));
+        Assert.False(_input.WasReleased(TestActions.Crouch));
         _script.Release(Key.LeftControl);
         Frame();
-        Assert.True(_input.WasReleased(InputAction.Crouch));
+        Assert.True(_input.WasReleased(TestActions.Crouch));
     }
 
     [Fact]
@@ -85,9 +64,9 @@ public class InputMapperTests
         _script.TapWithinFrame(Key.R);
         Frame();
 
-        Assert.True(_input.WasPressed(InputAction.Reload));
-        Assert.True(_input.WasReleased(InputAction.Reload));
-        Assert.False(_input.IsDown(InputAction.Reload));
+        Assert.True(_input.WasPressed(TestActions.Reload));
+        Assert.True(_input.WasReleased(TestActions.Reload));
+        Assert.False(_input.IsDown(TestActions.Reload));
         Assert.True(_input.WasKeyPressed(Key.R));
     }
 
@@ -97,29 +76,29 @@ public class InputMapperTests
         _script.Press(Key.R);
         Frame();
         Frame();
-        Assert.False(_input.WasPressed(InputAction.Reload));
+        Assert.False(_input.WasPressed(TestActions.Reload));
 
         _script.TapWithinFrame(Key.R);
         Frame();
-        Assert.True(_input.WasPressed(InputAction.Reload));
-        Assert.True(_input.IsDown(InputAction.Reload));
+        Assert.True(_input.WasPressed(TestActions.Reload));
+        Assert.True(_input.IsDown(TestActions.Reload));
 
         // Another control of the same action going down while R is held is no new press.
         _script.Press(Key.Up);
-        _input.Bindings.Add(InputAction.Reload, Key.Up);
+        _input.Bindings.Add(TestActions.Reload, Key.Up);
         Frame();
-        Assert.False(_input.WasPressed(InputAction.Reload));
+        Assert.False(_input.WasPressed(TestActions.Reload));
     }
 
     [Fact]
     public void Holding_for_n_frames_lasts_exactly_n_frames()
     {
-        _script.Hold(InputAction.Grenade, 3);
+        _script.Hold(TestActions.Throw, 3);
         var seen = new List<bool>();
         for (int i = 0; i < 5; i++)
         {
             Frame();
-            seen.Add(_input.IsDown(InputAction.Grenade));
+            seen.Add(_input.IsDown(TestActions.Throw));
         }
 
         Assert.Equal([true, true, true, false, false], seen);
@@ -128,17 +107,17 @@ public class InputMapperTests
     [Fact]
     public void Rebinding_takes_effect_at_the_next_frame()
     {
-        _input.Bindings.Set(InputAction.Reload, Key.T);
+        _input.Bindings.Set(TestActions.Reload, Key.T);
         _script.Press(Key.R);
         Frame();
-        Assert.False(_input.IsDown(InputAction.Reload));
+        Assert.False(_input.IsDown(TestActions.Reload));
 
         _script.Press(Key.T);
         Frame();
-        Assert.True(_input.WasPressed(InputAction.Reload));
+        Assert.True(_input.WasPressed(TestActions.Reload));
 
-        _input.Bindings.Rebind(InputAction.Reload, 1, MouseButton.Middle);
-        Assert.Equal([InputBinding.Of(Key.T), InputBinding.Of(MouseButton.Middle)], _input.Bindings.Get(InputAction.Reload));
+        _input.Bindings.Rebind(TestActions.Reload, 1, MouseButton.Middle);
+        Assert.Equal([InputBinding.Of(Key.T), InputBinding.Of(MouseButton.Middle)], _input.Bindings.Get(TestActions.Reload));
     }
 
     public static TheoryData<Key[], float, float, float, float> Moves => new()
@@ -198,8 +177,8 @@ public class InputMapperTests
         _script.GamepadConnected = false;
         Frame();
 
-        Assert.False(_input.IsDown(InputAction.Jump));
-        Assert.False(_input.IsDown(InputAction.Fire));
+        Assert.False(_input.IsDown(TestActions.Jump));
+        Assert.False(_input.IsDown(TestActions.Fire));
         Assert.Equal(0f, _input.GetAxis(GamepadAxis.RightTrigger));
     }
 
@@ -244,19 +223,5 @@ public class InputMapperTests
                 Frame();
             }
         }));
-    }
-
-    private void Set(InputBinding binding, bool down)
-    {
-        switch (binding.Source)
-        {
-            case InputSource.Key when down: _script.Press((Key)binding.Code); break;
-            case InputSource.Key: _script.Release((Key)binding.Code); break;
-            case InputSource.Mouse when down: _script.Press((MouseButton)binding.Code); break;
-            case InputSource.Mouse: _script.Release((MouseButton)binding.Code); break;
-            case InputSource.GamepadButton when down: _script.Press((GamepadButton)binding.Code); break;
-            case InputSource.GamepadButton: _script.Release((GamepadButton)binding.Code); break;
-            case InputSource.GamepadAxis: _script.SetAxis((GamepadAxis)binding.Code, down ? binding.Direction : 0f); break;
-        }
     }
 }

@@ -48,8 +48,8 @@ public sealed class InputRecordingTests
     private static string Describe(InputMapper m)
     {
         var r = m.Raw;
-        var actions = string.Concat(Enumerable.Range(0, (int)InputAction.Count).Select(a =>
-            $"{(m.IsDown((InputAction)a) ? 'D' : '.')}{(m.WasPressed((InputAction)a) ? 'P' : '.')}{(m.WasReleased((InputAction)a) ? 'R' : '.')}"));
+        var actions = string.Concat(InputAction.EngineActions.Concat(TestActions.All).Select(a =>
+            $"{(m.IsDown(a) ? 'D' : '.')}{(m.WasPressed(a) ? 'P' : '.')}{(m.WasReleased(a) ? 'R' : '.')}"));
         return $"{actions}|{r.PointerPosition}|{r.PointerDelta}|{r.Scroll}|{r.TypedText.ToString()}|{r.ScreenSize}|{r.WindowFocused}|" +
             $"{r.GamepadConnected}|{string.Join(",", r.Axes.ToArray())}|{m.WasPointerPressed(MouseButton.Right)}{m.WasPointerReleased(MouseButton.Right)}";
     }

@@ -13,9 +13,9 @@ public class ScriptedInputRigTests
         var rig = ScriptedInputRig.Attach(h.Host);
         var jumper = h.Create("player").AddBehaviour<Jumper>();
 
-        rig.Input.Tap(InputAction.Jump);
+        rig.Input.Tap(TestActions.Jump);
         h.Step(3);
-        rig.Input.Hold(InputAction.Jump, 2);
+        rig.Input.Hold(TestActions.Jump, 2);
         h.Step(3);
 
         Assert.Equal([1L, 4L], jumper.JumpFrames);
@@ -32,7 +32,7 @@ public class ScriptedInputRigTests
 
         protected override void OnFrame()
         {
-            if (_input.WasPressed(InputAction.Jump))
+            if (_input.WasPressed(TestActions.Jump))
                 JumpFrames.Add(Time.FrameCount);
         }
     }

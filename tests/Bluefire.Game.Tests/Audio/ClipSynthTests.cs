@@ -2,7 +2,7 @@ using Bluefire.Engine.Audio;
 using Bluefire.Game.Audio;
 using Bluefire.Kit.Audio;
 
-namespace Bluefire.Game.Tests.Audio;
+namespace Bluefire.Game.Tests.AudioTests;
 
 public class ClipSynthTests : IClassFixture<ClipSynthTests.Clips>
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Input;
 using Bluefire.Game.State;
+using Bluefire.Kit;
 using Bluefire.Kit.Player;
 
 namespace Bluefire.Game.Tests.HudTests;
@@ -22,10 +23,10 @@ public sealed class DesktopControlsTests : IDisposable
 
     public static TheoryData<InputAction, string> HeldActions => new()
     {
-        { InputAction.Fire, nameof(PlayerInput.FireHeld) },
-        { InputAction.Crouch, nameof(PlayerInput.CrouchHeld) },
-        { InputAction.Jump, nameof(PlayerInput.JumpPressed) },
-        { InputAction.Use, nameof(PlayerInput.UseHeld) },
+        { KitActions.Fire, nameof(PlayerInput.FireHeld) },
+        { KitActions.Crouch, nameof(PlayerInput.CrouchHeld) },
+        { KitActions.Jump, nameof(PlayerInput.JumpPressed) },
+        { KitActions.Use, nameof(PlayerInput.UseHeld) },
     };
 
     private bool Read(string field) => (bool)typeof(PlayerInput).GetField(field)!.GetValue(State)!;

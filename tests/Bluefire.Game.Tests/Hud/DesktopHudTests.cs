@@ -165,8 +165,8 @@ public sealed class DesktopHudTests : IDisposable
         Assert.False(_graphics.VSync);
         Assert.False(_graphics.Antialiasing);
         Assert.Equal(120, _graphics.FrameCap);
-        var crosshair = _f.Controller.hudParent!.FindChild("Controls")!.FindChild("Crosshair")!.RequireBehaviour<UIImage>();
-        Assert.Equal(DisplaySettings.CrosshairColors[1].Color.WithAlpha(0.9f), crosshair.Color);
+        var crosshair = _f.Controller.hudParent!.FindChild("Controls")!.FindChild("Crosshair")!.RequireBehaviour<Crosshair>();
+        Assert.Equal(DisplaySettings.CrosshairColors[1].Color.WithAlpha(0.95f), crosshair.Tint);
         Assert.Equal(OnScreenControls.Always, _f.Hud.TouchControls.Mode);
         // The HUD takes its new size as it comes back.
         _f.Controller.hidePauseMenu();

@@ -51,7 +51,7 @@ public sealed class EnemyCoverTests
         using var f = new EnemyFixture();
         f.Target(new Vector3(0f, 0f, -10f));
         var bullet = new SceneObject("Bullet");
-        var spawn = new EnemySpawn { Rank = EnemyRank.Veteran, ProjectileTemplate = bullet, Profile = EnemyProfile.Veteran with { Spread = 0f } };
+        var spawn = new EnemySpawn { Rank = EnemyRank.Veteran, ProjectileTemplate = bullet, Profile = EnemyProfile.Veteran with { Accuracy = 1f, AccurateRange = 1000f, SightingShots = 0 } };
         var enemy = EnemyTemplate.Spawn(f.Scene, spawn);
 
         f.Run(1.5f);

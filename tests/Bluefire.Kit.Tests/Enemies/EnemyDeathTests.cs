@@ -66,11 +66,20 @@ public sealed class EnemyDeathTests
         Assert.Same(player.Transform, enemy.Killer);
     }
 
-    [Fact]
-    public void The_fallen_body_is_loose_pushed_by_the_blow_and_gone_later()
+    // Seconds the body is kept (infinite: the rest of the level) -> whether it is gone 30 s after the kill.
+    public static TheoryData<float, bool> Keeping => new()
+    {
+        { float.PositiveInfinity, false },
+        { 6f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Keeping))]
+    public void The_fallen_body_is_loose_pushed_by_the_blow_and_lies_there(float keepSeconds, bool goneAfter30s)
     {
         using var f = new EnemyFixture();
         var enemy = f.Enemy(Vector3.Zero);
+        enemy.RagdollSeconds = keepSeconds;
         f.Step(2);
         var rig = enemy.Rig!;
         var torsoBefore = rig.Torso.Transform.Position;
@@ -93,10 +102,20 @@ public sealed class EnemyDeathTests
         Assert.All(rig.Parts, p => Assert.InRange(p.Object.Transform.Position.Y, -0.05f, 0.8f));
         Assert.False(f.World.Raycast(new Vector3(0f, 1.3f, 5f), -Vector3.UnitZ, 20f, KitLayers.Bit(KitLayers.Enemy), out _));
 
-        f.Run(enemy.RagdollSeconds - 3f + 0.1f);
+        f.Run(30f - 3f);
 
-        Assert.True(enemy.Owner.IsDestroyed);
-        Assert.All(rig.Parts, p => Assert.Null(p.Body));
-        Assert.Empty(f.Registry.Active);
+        Assert.Equal(goneAfter30s, enemy.Owner.IsDestroyed);
+        if (goneAfter30s)
+        {
+            Assert.All(rig.Parts, p => Assert.Null(p.Body));
+            Assert.Empty(f.Registry.Active);
+        }
+        else
+        {
+            // Still on the ground where it fell, not sunk through the floor nor flung away.
+            Assert.All(rig.Parts, p => Assert.NotNull(p.Body));
+            Assert.All(rig.Parts, p => Assert.InRange(p.Object.Transform.Position.Y, -0.05f, 0.8f));
+            Assert.InRange(rig.Torso.Transform.Position.Z, torsoSoon.Z - 3f, torsoSoon.Z + 0.5f);
+        }
     }
 }

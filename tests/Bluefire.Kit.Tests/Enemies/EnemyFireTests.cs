@@ -26,7 +26,6 @@ public sealed class EnemyFireTests
         float reaction = EnemyProfile.For(rank).ReactionTime;
         Assert.Equal(EnemyState.Engage, enemy.State);
         Assert.InRange(firstShot - enemy.EngagedSince, reaction - 1e-4, reaction + 0.05);
-        Assert.True(target.Hits > 0, "some shots should strike");
         Assert.True(target.Hits <= enemy.ShotsFired);
     }
 

@@ -27,8 +27,9 @@ public sealed class MiniMapWidgetTests
             widget.Dot(0).Owner.RequireBehaviour<RectTransform>().AnchoredPosition,
             widget.Dot(1).Owner.RequireBehaviour<RectTransform>().AnchoredPosition,
         };
-        Assert.Contains(new Vector2(0f, -50f), positions);
-        Assert.Contains(new Vector2(50f, 0f), positions);
+        // The rim (the ring's inner edge) is 80 units out for 20 m: 10 m is 40 units.
+        Assert.Contains(new Vector2(0f, -40f), positions);
+        Assert.Contains(new Vector2(40f, 0f), positions);
 
         var kill = new DamageInfo(1000f, null, Vector3.Zero, Vector3.UnitZ, ahead.DamageCentre, HitPart.Body);
         ahead.TakeDamage(in kill);
@@ -37,6 +38,62 @@ public sealed class MiniMapWidgetTests
         Assert.Equal(2, widget.DotCount);
         Assert.True(widget.Dot(0).Visible);
         Assert.False(widget.Dot(1).Visible);
-        Assert.Equal(new Vector2(50f, 0f), widget.Dot(0).Owner.RequireBehaviour<RectTransform>().AnchoredPosition);
+        Assert.Equal(new Vector2(40f, 0f), widget.Dot(0).Owner.RequireBehaviour<RectTransform>().AnchoredPosition);
     }
+
+    public static TheoryData<string, float, Vector2, Vector2, float> WallRows => new()
+    {
+        // A wall 10 m ahead across the view, seen facing -z: a level line 40 units up, 32 long (8 m at 4 units/m).
+        { "ahead, level", 0f, new Vector2(0f, -40f), new Vector2(32f, 0f), 0f },
+        // The player turned to face +x (yaw 270): the same wall now lies to his left, upright on the map.
+        { "to the left", 270f, new Vector2(-40f, 0f), new Vector2(32f, 0f), 90f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallRows))]
+    public void Walls_are_outlined_turned_with_the_player_and_cut_to_the_face(string _, float yaw, Vector2 middle, Vector2 size, float rotation)
+    {
+        using var f = new EnemyFixture();
+        var player = f.Target(Vector3.Zero);
+        player.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var canvas = UIFactory.Canvas(f.Scene, "Hud");
+        var widget = MiniMapWidget.Build(canvas.Owner, UIAnchor.TopRight, new Vector2(-110f, 110f), diameter: 200f, rangeMetres: 20f);
+        widget.WallThickness = 1f;
+        // A thin wall 8 m wide, 10 m ahead of a player facing -z, and one far beyond the rim.
+        widget.Map!.AddWall(new Vector2(0f, -10f), new Vector2(4f, 0.001f), 0f);
+        widget.Map.AddWall(new Vector2(0f, 60f), new Vector2(4f, 4f), 0f);
+        f.Step();
+
+        // The far wall draws nothing; the near one's two long edges and two stubs.
+        Assert.Equal(2, Enumerable.Range(0, widget.LinesShown).Count(i => Line(widget, i).SizeDelta.X > 30f));
+        Assert.Equal(2, widget.LinesShown);
+        var edge = Line(widget, 0);
+        Assert.Equal(middle.X, edge.AnchoredPosition.X, 1);
+        Assert.Equal(middle.Y, edge.AnchoredPosition.Y, 1);
+        Assert.Equal(size.X, edge.SizeDelta.X, 1);
+        Assert.Equal(rotation, Math.Abs(edge.Rotation) % 180f, 1);
+    }
+
+    [Fact]
+    public void A_wall_crossing_the_rim_is_cut_where_it_meets_it()
+    {
+        using var f = new EnemyFixture();
+        f.Target(Vector3.Zero);
+        var canvas = UIFactory.Canvas(f.Scene, "Hud");
+        var widget = MiniMapWidget.Build(canvas.Owner, UIAnchor.TopRight, new Vector2(-110f, 110f), diameter: 200f, rangeMetres: 20f);
+        widget.WallThickness = 1f;
+        // A 100 m wall 10 m ahead: its long edges become chords of the rim (less a line's thickness).
+        widget.Map!.AddWall(new Vector2(0f, -10f), new Vector2(50f, 0.001f), 0f);
+        f.Step();
+
+        float radius = 80f - 1f;
+        float chord = 2f * MathF.Sqrt(radius * radius - 40f * 40f);
+        var edges = Enumerable.Range(0, widget.LinesShown).Select(i => Line(widget, i)).ToList();
+        Assert.Equal(2, edges.Count);
+        Assert.All(edges, e => Assert.Equal(chord, e.SizeDelta.X, 0));
+        Assert.All(edges, e => Assert.Equal(0f, e.AnchoredPosition.X, 1));
+    }
+
+    private static RectTransform Line(MiniMapWidget widget, int index) =>
+        widget.WallLayer!.Children[index].RequireBehaviour<RectTransform>();
 }
