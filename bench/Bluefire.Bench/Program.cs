@@ -7,11 +7,19 @@ switch (which)
         return CoreBenchmark.Run();
     case "sim":
         return Bluefire.Bench.SimBenchmark.Run();
+    case "play":
+        return Bluefire.Bench.PlayBenchmark.Run(args[1..]);
+    case "start":
+        return Bluefire.Bench.StartBenchmark.Run(args[1..]);
+    case "start-plain":
+        return Bluefire.Bench.StartBenchmark.Plain();
+    case "load":
+        return Bluefire.Bench.LoadBenchmark.Run();
     case "balance":
         return Bluefire.Bench.BalanceBenchmark.Run(args[1..]);
     case "render":
         return Bluefire.Bench.RenderBenchmark.Run(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|balance");
+        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|play|start|load|balance");
         return 2;
 }

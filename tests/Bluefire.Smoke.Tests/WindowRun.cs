@@ -8,23 +8,11 @@ internal sealed record WindowRun(int ExitCode, string Output, string Errors)
 {
     private static readonly Lock Gate = new();
 
-    /// <summary>
-    /// Runs the window program, one at a time. A child killed by a signal at start-up (the native window
-    /// library can crash when the X server drops a new client, as a busy virtual display now and then does) is
-    /// run again, twice at most; any other outcome is returned as it is.
-    /// </summary>
+    /// <summary>Runs the window program, one at a time; a child killed by a signal shows as its exit code (139).</summary>
     public static WindowRun Start(string? display, TimeSpan timeout, params string[] args)
     {
         lock (Gate)
-        {
-            var run = StartOnce(display, timeout, args);
-            for (int attempt = 0; attempt < 2 && run.ExitCode is 134 or 139; attempt++)
-            {
-                Thread.Sleep(500);
-                run = StartOnce(display, timeout, args);
-            }
-            return run;
-        }
+            return StartOnce(display, timeout, args);
     }
 
     private static WindowRun StartOnce(string? display, TimeSpan timeout, string[] args)

@@ -64,10 +64,13 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
         Assert.True(label > 500, $"only {label} bright pixels in the label's rectangle");
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowRunFailsWithOneLineInsteadOfCrashing()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4093")]
+    public void WithoutADisplayTheWindowRunFailsWithOneLineInsteadOfCrashing(string? display)
     {
-        var run = WindowRun.Start(null, Timeout, "--scene", "Probe", "--frames", "1");
+        // No display named, or one that nobody serves.
+        var run = WindowRun.Start(display, Timeout, "--scene", "Probe", "--frames", "1");
 
         Assert.Equal(1, run.ExitCode);
         var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -35,15 +35,18 @@ public static class RenderComparison
     /// </summary>
     public static RenderComparisonResult? Run(int frames, Func<Scene, IInputState, CameraComponent> build, out string? error)
     {
-        if (!DisplayProbe.TryReachDisplay(out var reason))
+        using (var probe = DisplayProbe.Reach(out var reason))
         {
-            error = reason;
-            return null;
+            if (probe is null)
+            {
+                error = reason;
+                return null;
+            }
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            RL.InitWindow(Width, Height, "Bluefire render benchmark");
         }
         error = null;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Width, Height, "Bluefire render benchmark");
         RL.SetTargetFPS(0);
         try
         {
@@ -211,7 +214,7 @@ public static class RenderComparison
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             _lit.Invalidate();
-            _lit.SetFrame(_lightDirection, _lightColor, _settings, _eye);
+            _lit.SetFrame(_lightDirection, _lightColor, _settings, _eye, 1f, null, default, default);
             var material = _lit.Material;
             for (int i = 0; i < _mesh.Length; i++)
             {

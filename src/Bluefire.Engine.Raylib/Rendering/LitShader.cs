@@ -28,10 +28,14 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 _lastPatternColor;
     private Vector4 _lastObjectScale;
 
-    public LitShader()
+    /// <param name="instanced">Builds the program for instanced draws (each instance brings its model matrix).</param>
+    public LitShader(bool instanced = false)
     {
-        Shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = RL.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
         IsValid = RL.IsShaderValid(Shader);
+        // The library sends instance matrices to the attribute in the model-matrix slot.
+        if (instanced && IsValid)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
         _surface = RL.GetShaderLocation(Shader, "surface");
         _patternColor = RL.GetShaderLocation(Shader, "patternColor");
         _objectScale = RL.GetShaderLocation(Shader, "objectScale");
@@ -59,19 +63,31 @@ internal sealed unsafe class LitShader : IDisposable
     /// Sets the light, ambient, fog and eye for a camera's pass; <paramref name="exposure"/> scales the sun and
     /// the ambient light alike (the player's brightness), leaving the sky and the fog as the level set them.
     /// </summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, RenderSettings settings, Vector3 viewPosition, float exposure = 1f)
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, RenderSettings settings, Vector3 viewPosition, float exposure,
+        IDrawRecorder? recorder, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        Set(_lightDir, Vector3.Normalize(lightDirection));
-        Set(_lightColor, lightColor * exposure);
-        Set(_ambientSky, RaylibMath.ToVector3(settings.AmbientSky, settings.AmbientIntensity * exposure));
-        Set(_ambientGround, RaylibMath.ToVector3(settings.AmbientGround, settings.AmbientIntensity * exposure));
-        Set(_viewPos, viewPosition);
+        var direction = Vector3.Normalize(lightDirection);
+        lightColor *= exposure;
+        var ambientSky = RaylibMath.ToVector3(settings.AmbientSky, settings.AmbientIntensity * exposure);
+        var ambientGround = RaylibMath.ToVector3(settings.AmbientGround, settings.AmbientIntensity * exposure);
         float mode = settings.Fog switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 0f };
-        var fog = RaylibMath.ToVector3(settings.FogColor);
-        Set(_fogColor, new Vector4(fog, mode));
-        Set(_fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity));
+        var fog = new Vector4(RaylibMath.ToVector3(settings.FogColor), mode);
+        var fogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity);
+        Set(_lightDir, direction);
+        Set(_lightColor, lightColor);
+        Set(_ambientSky, ambientSky);
+        Set(_ambientGround, ambientGround);
+        Set(_viewPos, viewPosition);
+        Set(_fogColor, fog);
+        Set(_fogParams, fogParams);
         _lastMaterial = null;
+        recorder?.BeginPass(RaylibMath.ToLibrary(view), RaylibMath.ToLibrary(projection), direction, lightColor, ambientSky, ambientGround,
+            viewPosition, fog, fogParams);
     }
+
+    /// <summary>The surface uniform of <paramref name="material"/>: pattern, cell size, space, specular.</summary>
+    public static Vector4 SurfaceOf(EngineMaterial material) => new((float)material.Pattern, material.PatternScale,
+        material.PatternSpace == PatternSpace.World ? 1f : 0f, material.Specular);
 
     /// <summary>Prepares the uniforms for one object; call before its mesh draw.</summary>
     public void SetObject(EngineMaterial material, Vector3 patternScale)
@@ -81,8 +97,7 @@ internal sealed unsafe class LitShader : IDisposable
         var objectScale = new Vector4(patternScale, material.Glow);
         if (!ReferenceEquals(material, _lastMaterial))
         {
-            var surface = new Vector4((float)material.Pattern, material.PatternScale,
-                material.PatternSpace == PatternSpace.World ? 1f : 0f, material.Specular);
+            var surface = SurfaceOf(material);
             if (surface != _lastSurface)
             {
                 Set(_surface, surface);

@@ -28,6 +28,37 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// <see cref="Vertex"/> for instanced draws: the model matrix comes per instance, and the pattern scale
+    /// and normal matrix are taken from its axes (shapes are placed by rotation, scale and translation).
+    /// </summary>
+    public const string VertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec3 objectPos;
+        out vec3 objectNormal;
+        void main()
+        {
+            vec3 axisX = instanceTransform[0].xyz;
+            vec3 axisY = instanceTransform[1].xyz;
+            vec3 axisZ = instanceTransform[2].xyz;
+            vec3 scale = max(vec3(length(axisX), length(axisY), length(axisZ)), vec3(1e-6));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPos = world.xyz;
+            // The inverse transpose of rotation times scale: each axis over its squared length.
+            mat3 normalMatrix = mat3(axisX / (scale.x * scale.x), axisY / (scale.y * scale.y), axisZ / (scale.z * scale.z));
+            worldNormal = normalize(normalMatrix * vertexNormal);
+            objectPos = vertexPosition * scale;
+            objectNormal = vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec3 worldPos;

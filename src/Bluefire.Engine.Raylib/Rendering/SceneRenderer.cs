@@ -10,26 +10,31 @@ namespace Bluefire.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a scene as its cameras see it, lowest depth first: the sky or a clear colour, every visible mesh
 /// renderer on the camera's layers that survives the frustum test, then the particles. A camera that clears
-/// depth only (the first-person view model) is drawn in front of everything drawn before it. Reads the
-/// scene; keeps no game state. Needs an open window.
+/// depth only (the first-person view model) is drawn in front of everything drawn before it. Meshes that
+/// share a shape and a material are drawn together, one instanced call each. Reads the scene in one pass a
+/// frame; keeps no game state. Needs an open window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.35f));
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _lit = new();
+    private readonly LitShader _lit = new(instanced: true);
     private readonly SkyPainter _sky = new();
     private readonly ParticlePainter _particles = new();
     private readonly RenderSettings _defaultSettings = new();
+    private readonly MeshBatches _batches = new();
     private readonly List<CameraComponent> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<ParticleEmitter> _cameraEmitters = new();
-    private readonly List<DirectionalLight> _lights = new();
     private readonly List<BlobShadow> _shadows = new();
+    private DirectionalLight? _light;
 
     /// <summary>False when the lighting program did not compile on this machine's drivers.</summary>
     public bool ShaderValid => _lit.IsValid;
+
+    /// <summary>When set, told every draw (a benchmark's replay); costs nothing when empty.</summary>
+    public IDrawRecorder? Recorder { get; set; }
 
     /// <summary>Scales the light on every lit surface: the player's brightness, 1 as the scene was lit.</summary>
     public float Brightness { get; set; } = 1f;
@@ -40,9 +45,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws <paramref name="scene"/> into the current frame of a <paramref name="width"/> x <paramref name="height"/> window.</summary>
     public void Draw(Scene scene, int width, int height)
     {
-        _cameras.Clear();
-        scene.FindBehaviours(_cameras);
-        SortByDepth(_cameras);
+        Gather(scene);
         if (_cameras.Count == 0)
         {
             RL.ClearBackground(new Color(18, 20, 26, 255));
@@ -50,26 +53,16 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        _renderers.Clear();
-        scene.FindBehaviours(_renderers);
-        _emitters.Clear();
-        scene.FindBehaviours(_emitters);
-        _lights.Clear();
-        scene.FindBehaviours(_lights);
-        _shadows.Clear();
-        scene.FindBehaviours(_shadows);
         var settings = scene.GetSystem<RenderSettings>() ?? _defaultSettings;
         Vector3 lightDirection = DefaultLightDirection;
         Vector3 lightColor = new(1f, 0.96f, 0.9f);
-        if (_lights.Count > 0)
+        if (_light is { } light)
         {
-            var light = _lights[0];
             lightDirection = light.Direction;
             lightColor = RaylibMath.ToVector3(light.Color, light.Intensity);
         }
 
-        int considered = 0, drawn = 0, culled = 0, particles = 0;
-        var viewport = new Vector2(width, height);
+        int considered = 0, drawn = 0, culled = 0, particles = 0, calls = 0;
         float aspect = height > 0 ? (float)width / height : 1f;
         for (int c = 0; c < _cameras.Count; c++)
         {
@@ -83,10 +76,11 @@ public sealed class SceneRenderer : IDisposable
             switch (camera.Clear)
             {
                 case CameraClear.Sky:
-                    _sky.Paint(viewProjection, eye, settings, lightDirection, lightColor, width, height);
+                    _sky.Paint(viewProjection, eye, settings, lightDirection, lightColor, width, height, Recorder);
                     break;
                 case CameraClear.Color:
                     RL.ClearBackground(RaylibMath.ToColor(camera.ClearColor));
+                    Recorder?.Clear(RaylibMath.ToColor(camera.ClearColor));
                     break;
                 case CameraClear.DepthOnly:
                     // Squeeze this camera's depth into the nearest sliver of the range: everything it draws
@@ -97,28 +91,26 @@ public sealed class SceneRenderer : IDisposable
 
             Begin3D(view, projection);
             _lit.Invalidate();
-            _lit.SetFrame(lightDirection, lightColor, settings, eye, Brightness);
-            var material = _lit.Material;
+            _lit.SetFrame(lightDirection, lightColor, settings, eye, Brightness, Recorder, view, projection);
             for (int i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];
                 if (!r.Visible || !camera.DrawsLayer(r.Owner.Layer))
                     continue;
                 considered++;
-                var bounds = r.WorldBounds;
-                if (!frustum.Intersects(bounds))
+                if (!frustum.Intersects(r.WorldBounds))
                 {
                     culled++;
                     continue;
                 }
-                var mesh = _meshes.Get(r.Primitive, r.Size, out var fit, out var fitScale);
-                _lit.SetObject(r.Material, r.PatternScale * fitScale);
+                var mesh = _meshes.Get(r.Primitive, r.Size, out var fit, out _);
                 var model = r.ModelMatrix;
                 if (r.Primitive is PrimitiveKind.Cylinder or PrimitiveKind.Capsule)
                     model = fit * model;
-                RL.DrawMesh(mesh, material, RaylibMath.ToLibrary(model));
+                _batches.Add(mesh, r.Material, RaylibMath.ToLibrary(model));
                 drawn++;
             }
+            calls += _batches.Draw(_lit, Recorder);
 
             if (_shadows.Count > 0)
                 PaintShadows(camera, frustum);
@@ -138,7 +130,43 @@ public sealed class SceneRenderer : IDisposable
             RL.EndMode3D();
         }
         _cameraEmitters.Clear();
-        LastStats = new RenderStats(_cameras.Count, considered, drawn, culled, particles);
+        LastStats = new RenderStats(_cameras.Count, considered, drawn, culled, particles, calls);
+    }
+
+    /// <summary>One walk over the scene's behaviours sorts out everything a frame draws.</summary>
+    private void Gather(Scene scene)
+    {
+        _cameras.Clear();
+        _renderers.Clear();
+        _emitters.Clear();
+        _shadows.Clear();
+        _light = null;
+        var behaviours = scene.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b.IsDestroyed || !b.IsLive)
+                continue;
+            switch (b)
+            {
+                case MeshRenderer r:
+                    _renderers.Add(r);
+                    break;
+                case ParticleEmitter e:
+                    _emitters.Add(e);
+                    break;
+                case BlobShadow s:
+                    _shadows.Add(s);
+                    break;
+                case CameraComponent c:
+                    _cameras.Add(c);
+                    break;
+                case DirectionalLight l:
+                    _light ??= l;
+                    break;
+            }
+        }
+        SortByDepth(_cameras);
     }
 
     private void PaintShadows(CameraComponent camera, in Frustum frustum)
@@ -219,6 +247,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _batches.Dispose();
         _particles.Dispose();
         _sky.Dispose();
         _lit.Dispose();

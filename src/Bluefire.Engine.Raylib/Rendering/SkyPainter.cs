@@ -24,7 +24,7 @@ internal sealed class SkyPainter : IDisposable
         _sunColor = RL.GetShaderLocation(_shader, "sunColor");
     }
 
-    public void Paint(in Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, Vector3 lightDirection, Vector3 lightColor, int width, int height)
+    public void Paint(in Matrix4x4 viewProjection, Vector3 eye, RenderSettings settings, Vector3 lightDirection, Vector3 lightColor, int width, int height, IDrawRecorder? recorder)
     {
         RL.ClearBackground(RaylibMath.ToColor(settings.SkyHorizon));
         Matrix4x4.Invert(viewProjection, out var inverse);
@@ -37,6 +37,8 @@ internal sealed class SkyPainter : IDisposable
         var toSun = lightDirection.LengthSquared() > 0f ? -Vector3.Normalize(lightDirection) : Vector3.UnitY;
         RL.SetShaderValue(_shader, _sunDir, toSun, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_shader, _sunColor, lightColor, ShaderUniformDataType.Vec3);
+        recorder?.Sky(RaylibMath.ToLibrary(inverse), eye, RaylibMath.ToVector3(settings.SkyTop), RaylibMath.ToVector3(settings.SkyHorizon),
+            RaylibMath.ToVector3(settings.SkyBottom), toSun, lightColor);
         RL.BeginShaderMode(_shader);
         RL.DrawRectangle(0, 0, width, height, Color.White);
         RL.EndShaderMode();

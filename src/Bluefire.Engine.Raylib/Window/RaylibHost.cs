@@ -16,20 +16,8 @@ public static class RaylibHost
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoDisplayExitCode = 1;
 
-    /// <summary>
-    /// Runs until the window closes, the game quits, or <see cref="RaylibHostOptions.Frames"/> have run.
-    /// <paramref name="configure"/> registers scenes and services and usually loads the first scene.
-    /// Returns the process exit code: 0 on a normal end, <see cref="NoDisplayExitCode"/> without a display,
-    /// 1 when the screenshot could not be written.
-    /// </summary>
-    public static int Run(RaylibHostOptions options, Action<HostContext> configure)
+    private static void OpenWindow(RaylibHostOptions options)
     {
-        if (!DisplayProbe.TryReachDisplay(out var reason))
-        {
-            Console.Error.WriteLine($"bluefire: cannot open a window: {reason}; run with --headless or under a virtual display");
-            return NoDisplayExitCode;
-        }
-
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -38,6 +26,26 @@ public static class RaylibHost
             flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+    }
+
+    /// <summary>
+    /// Runs until the window closes, the game quits, or <see cref="RaylibHostOptions.Frames"/> have run.
+    /// <paramref name="configure"/> registers scenes and services and usually loads the first scene.
+    /// Returns the process exit code: 0 on a normal end, <see cref="NoDisplayExitCode"/> without a display,
+    /// 1 when the screenshot could not be written.
+    /// </summary>
+    public static int Run(RaylibHostOptions options, Action<HostContext> configure)
+    {
+        using (var probe = DisplayProbe.Reach(out var reason))
+        {
+            if (probe is null)
+            {
+                Console.Error.WriteLine($"bluefire: cannot open a window: {reason}; run with --headless or under a virtual display");
+                return NoDisplayExitCode;
+            }
+            OpenWindow(options);
+        }
+
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("bluefire: the window could not be created (no OpenGL 3.3 context?)");
@@ -48,7 +56,7 @@ public static class RaylibHost
 
         bool screenshot = !string.IsNullOrEmpty(options.ScreenshotPath);
         int frames = options.Frames > 0 ? options.Frames : screenshot ? 60 : 0;
-        ManualClock? manual = screenshot ? new ManualClock() : null;
+        ManualClock? manual = screenshot || options.FixedStep ? new ManualClock() : null;
         IClock clock = manual ?? (IClock)new RealClock();
         RL.SetTargetFPS(screenshot ? 0 : Math.Max(options.TargetFps, 0));
 

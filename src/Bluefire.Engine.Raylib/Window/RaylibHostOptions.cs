@@ -31,6 +31,9 @@ public sealed record RaylibHostOptions
     /// </summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Steps the game by a fixed 1/60 s per frame whatever the frames take, so runs repeat (benchmarks).</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>The seed the game's random generators start from.</summary>
     public int Seed { get; init; }
 

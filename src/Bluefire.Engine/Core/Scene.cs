@@ -182,6 +182,12 @@ public sealed class Scene
             CollectTagged(root, tag, results);
     }
 
+    /// <summary>
+    /// Every behaviour of the scene, destroyed and inactive ones included (check <see cref="Behaviour.IsLive"/>),
+    /// for a system that sorts them out in one walk instead of one search per type.
+    /// </summary>
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
     /// <summary>The first live behaviour of type <typeparamref name="T"/>, or null.</summary>
     public T? FindBehaviour<T>(bool includeInactive = false) where T : class
     {

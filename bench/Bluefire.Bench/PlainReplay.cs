@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bluefire.Engine.Raylib.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bluefire.Bench;
+
+/// <summary>
+/// The baseline of the play benchmark: recorded frames drawn again by a hand-written loop of raw library
+/// calls, one mesh draw per recorded mesh, with the game's own shader sources compiled here. Nothing of the
+/// engine runs: no scene, no renderer, no interface.
+/// </summary>
+public static unsafe class PlainReplay
+{
+    public readonly record struct Result(double MsPerFrame, long DrawCalls);
+
+    public static Result Run(DrawRecording r, int width, int height)
+    {
+        var lit = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        int surface = RL.GetShaderLocation(lit, "surface");
+        int patternColor = RL.GetShaderLocation(lit, "patternColor");
+        int objectScale = RL.GetShaderLocation(lit, "objectScale");
+        int lightDir = RL.GetShaderLocation(lit, "lightDir");
+        int lightColor = RL.GetShaderLocation(lit, "lightColor");
+        int ambientSky = RL.GetShaderLocation(lit, "ambientSky");
+        int ambientGround = RL.GetShaderLocation(lit, "ambientGround");
+        int viewPos = RL.GetShaderLocation(lit, "viewPos");
+        int fogColor = RL.GetShaderLocation(lit, "fogColor");
+        int fogParams = RL.GetShaderLocation(lit, "fogParams");
+        var material = RL.LoadMaterialDefault();
+        material.Shader = lit;
+
+        var sky = RL.LoadShaderFromMemory(LitShaderSource.SkyVertex, LitShaderSource.SkyFragment);
+        int inverse = RL.GetShaderLocation(sky, "inverseViewProjection");
+        int skyView = RL.GetShaderLocation(sky, "viewPos");
+        int screen = RL.GetShaderLocation(sky, "screenSize");
+        int top = RL.GetShaderLocation(sky, "skyTop");
+        int horizon = RL.GetShaderLocation(sky, "skyHorizon");
+        int bottom = RL.GetShaderLocation(sky, "skyBottom");
+        int sunDir = RL.GetShaderLocation(sky, "sunDir");
+        int sunColor = RL.GetShaderLocation(sky, "sunColor");
+
+        long calls = 0;
+        // One untimed frame so the programs are compiled and linked before the clock runs.
+        Frame(0);
+        calls = 0;
+        long start = Stopwatch.GetTimestamp();
+        for (int f = 0; f < r.Frames; f++)
+            Frame(f);
+        long ticks = Stopwatch.GetTimestamp() - start;
+
+        RL.UnloadShader(sky);
+        RL.UnloadShader(lit);
+        RL.MemFree(material.Maps);
+        return new Result(ticks * 1000.0 / Stopwatch.Frequency / r.Frames, calls);
+
+        void Frame(int f)
+        {
+            RL.BeginDrawing();
+            for (int p = r.FrameFirstPass[f]; p < r.FrameFirstPass[f + 1]; p++)
+            {
+                ref readonly var pass = ref r.Passes[p];
+                if (pass.Fill == PassFill.Sky)
+                {
+                    RL.ClearBackground(Color.Black);
+                    RL.SetShaderValueMatrix(sky, inverse, pass.InverseViewProjection);
+                    RL.SetShaderValue(sky, skyView, pass.Eye, ShaderUniformDataType.Vec3);
+                    RL.SetShaderValue(sky, screen, new Vector2(width, height), ShaderUniformDataType.Vec2);
+                    RL.SetShaderValue(sky, top, pass.SkyTop, ShaderUniformDataType.Vec3);
+                    RL.SetShaderValue(sky, horizon, pass.SkyHorizon, ShaderUniformDataType.Vec3);
+                    RL.SetShaderValue(sky, bottom, pass.SkyBottom, ShaderUniformDataType.Vec3);
+                    RL.SetShaderValue(sky, sunDir, pass.ToSun, ShaderUniformDataType.Vec3);
+                    RL.SetShaderValue(sky, sunColor, pass.SunColor, ShaderUniformDataType.Vec3);
+                    RL.BeginShaderMode(sky);
+                    RL.DrawRectangle(0, 0, width, height, Color.White);
+                    RL.EndShaderMode();
+                }
+                else if (pass.Fill == PassFill.Color)
+                {
+                    RL.ClearBackground(pass.ClearColor);
+                }
+
+                RL.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+                Rlgl.SetMatrixProjection(pass.Projection);
+                Rlgl.SetMatrixModelView(pass.View);
+                RL.SetShaderValue(lit, lightDir, pass.LightDirection, ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(lit, lightColor, pass.LightColor, ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(lit, ambientSky, pass.AmbientSky, ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(lit, ambientGround, pass.AmbientGround, ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(lit, viewPos, pass.Eye, ShaderUniformDataType.Vec3);
+                RL.SetShaderValue(lit, fogColor, pass.FogColor, ShaderUniformDataType.Vec4);
+                RL.SetShaderValue(lit, fogParams, pass.FogParams, ShaderUniformDataType.Vec3);
+                int end = pass.FirstMesh + pass.MeshCount;
+                for (int i = pass.FirstMesh; i < end; i++)
+                {
+                    material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Colors[i];
+                    RL.SetShaderValue(lit, surface, r.Surfaces[i], ShaderUniformDataType.Vec4);
+                    RL.SetShaderValue(lit, patternColor, r.PatternColors[i], ShaderUniformDataType.Vec4);
+                    RL.SetShaderValue(lit, objectScale, r.ObjectScales[i], ShaderUniformDataType.Vec4);
+                    RL.DrawMesh(r.Meshes[i], material, r.Models[i]);
+                    calls++;
+                }
+                RL.EndMode3D();
+            }
+            RL.EndDrawing();
+        }
+    }
+}
