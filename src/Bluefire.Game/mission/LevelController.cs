@@ -52,10 +52,8 @@ public sealed partial class LevelController : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        levelEnemies = new List<SceneObject?>(levelEnemies);
-        playerPoints = new List<Transform>(playerPoints);
-        playerIndexWise = new List<int>(playerIndexWise);
         objectives = objectives.Select(o => o.Copy()).ToList();
+        playerIndexWise = new List<int>(playerIndexWise);
     }
 
     protected override void OnCreated()
@@ -105,6 +103,13 @@ public sealed partial class LevelController : Behaviour
     {
         allEnemiesActive = true;
         activationTrigger?.SetActive(false);
+    }
+
+    /// <summary>A special trigger's enemies join the fight; the rest of the level is not woken.</summary>
+    public void activateCertainEnemies(SceneObject? player, List<SceneObject> enemiesToActivate)
+    {
+        foreach (var enemy in enemiesToActivate)
+            enemy.SetActive(true);
     }
 
     public void EnemyKilled(Transform enemy)

@@ -120,7 +120,7 @@ public sealed class ContentFuzzTests
 
     /// <summary>
     /// Writes whole damaged content folders for a run of the built game over them (--check-content and a headless run
-    /// with --content): BLUEFIRE_FUZZ_FOLDERS names where, BLUEFIRE_FUZZ_COUNT how many (1000). Run on purpose only.
+    /// with --content): BLUEFIRE_FUZZ_FOLDERS names where, BLUEFIRE_FUZZ_COUNT how many (1000); BLUEFIRE_FUZZ_GENTLE=1 makes odd but mostly loadable files instead. Run on purpose only.
     /// </summary>
     [Fact(Explicit = true)]
     public void Write_damaged_content_folders()
@@ -133,10 +133,16 @@ public sealed class ContentFuzzTests
         for (int n = 0; n < count; n++)
         {
             var folder = Path.Combine(target, n.ToString("D4", System.Globalization.CultureInfo.InvariantCulture));
-            var mutator = new ContentMutator(Seed + n);
+            bool gentle = System.Environment.GetEnvironmentVariable("BLUEFIRE_FUZZ_GENTLE") == "1";
+            var mutator = new ContentMutator(Seed + n, gentle);
             var damaged = new HashSet<int>();
             int faults = 1 + random.Next(3);
-            while (damaged.Count < faults)
+            // Odd files go where the run plays: the level it starts (level n % 6 + 1) and the weapons it fires.
+            if (gentle)
+                damaged.Add(Array.FindIndex(files, f => f.EndsWith($"level{n % 6 + 1}.json", StringComparison.Ordinal)));
+            if (gentle && random.Next(3) == 0)
+                damaged.Add(Array.FindIndex(files, f => f.EndsWith(WeaponCatalogue.FileName, StringComparison.Ordinal)));
+            while (!gentle && damaged.Count < faults)
                 damaged.Add(random.Next(files.Length));
             for (int i = 0; i < files.Length; i++)
             {

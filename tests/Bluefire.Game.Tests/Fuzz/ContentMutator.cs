@@ -9,7 +9,7 @@ namespace Bluefire.Game.Tests.Fuzz;
 /// value of the wrong kind, half a surrogate pair, a number far too large, nesting far too deep, a field twice.
 /// Seeded, so a failing case is found again by its seed.
 /// </summary>
-internal sealed partial class ContentMutator(int seed)
+internal sealed partial class ContentMutator(int seed, bool gentle = false)
 {
     private static readonly string[] Replacements =
     [
@@ -32,6 +32,8 @@ internal sealed partial class ContentMutator(int seed)
 
     private byte[] MutateOnce(byte[] bytes)
     {
+        if (gentle)
+            return Plausible(bytes);
         if (bytes.Length == 0)
             return Encoding.UTF8.GetBytes(Pick(Replacements));
         switch (random.Next(10))
@@ -75,6 +77,17 @@ internal sealed partial class ContentMutator(int seed)
         }
     }
 
+    /// <summary>
+    /// Changes that keep the file readable more often than not: another number in a wide range, a field left out,
+    /// an entry of a list repeated, so the game itself meets odd but loadable content.
+    /// </summary>
+    private byte[] Plausible(byte[] bytes) => random.Next(4) switch
+    {
+        0 or 1 => Text(bytes, t => ReplaceMatch(t, Numbers(), m => Pick(["0", "-1", "1", "0.001", "-0.5", "2", "7", "999", "-30", "59"]))),
+        2 => Text(bytes, t => ReplaceMatch(t, Pairs(), m => m.Value.EndsWith(',') ? "" : m.Value)),
+        _ => Text(bytes, t => ReplaceMatch(t, ObjectsInLists(), m => m.Value + ", " + m.Value.TrimEnd(','))),
+    };
+
     private string ReplaceValue(string text) => ReplaceMatch(text, Values(), _ => Pick(Replacements));
 
     private string ReplaceMatch(string text, Regex pattern, Func<Match, string> with)
@@ -102,6 +115,9 @@ internal sealed partial class ContentMutator(int seed)
 
     [GeneratedRegex("(?<=:\\s*)(?:\"(?:[^\"\\\\]|\\\\.)*\"|-?\\d[\\d.eE+-]*|true|false|null|\\[[^\\[\\]{}]*\\])")]
     private static partial Regex Values();
+
+    [GeneratedRegex("\\{[^{}\\[\\]]*\\},?")]
+    private static partial Regex ObjectsInLists();
 
     [GeneratedRegex("\"\\w+\"\\s*:\\s*(?:\"(?:[^\"\\\\]|\\\\.)*\"|-?\\d[\\d.eE+-]*|true|false|null),?")]
     private static partial Regex Pairs();
