@@ -16,7 +16,8 @@ namespace Bluefire.Bench;
 /// The whole game for a long time, as a player who never stops: from the title card through the menus (welcome
 /// cash, level selection, the store) into a mission the bot fights, back to the menu and on to the next, with
 /// ads on. Game time runs on a fixed step, so headless it runs far faster than real time; in a window it draws
-/// every frame. Prints the game minutes played, the missions, the growth of the process's resident memory from
+/// every frame. A screen nothing changes on for a minute (the bot stuck in a mission) is reported and left for
+/// the menu. Prints the game minutes played, the missions, the growth of the process's resident memory from
 /// the end of the warm-up to the end, full collections per game minute after the warm-up, and the exceptions met.
 /// </summary>
 public static class SoakBenchmark
@@ -36,10 +37,11 @@ public static class SoakBenchmark
         }
         string folder = Path.Combine(Path.GetTempPath(), "bluefire-soak-" + Environment.ProcessId);
         var ledger = new ExceptionLedger(Console.Error);
-        var soak = new Soak(minutes, ledger);
+        Soak soak;
         try
         {
             using var services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), folder, 1, new MemoryLog(), () => DateTimeOffset.UnixEpoch);
+            soak = new Soak(minutes, ledger, services);
             int code = windowed ? RunWindowed(services, soak) : RunHeadless(services, soak);
             if (code != 0)
                 return code;
@@ -78,11 +80,13 @@ public static class SoakBenchmark
         });
     }
 
-    private sealed class Soak(double minutes, ExceptionLedger ledger)
+    private sealed class Soak(double minutes, ExceptionLedger ledger, GameServices services)
     {
         private readonly long _frames = (long)(minutes * 60 / Step);
-        private readonly long _warmUp = (long)(Math.Min(minutes * 0.1, 5.0) * 60 / Step);
+        // Each level builds its content the first time it is played: the warm-up covers a good part of the campaign.
+        private readonly long _warmUp = (long)(Math.Min(minutes * 0.25, 30.0) * 60 / Step);
         private readonly Stopwatch _watch = new();
+        private readonly GameServices _services = services;
         private readonly ScreenWatchdog _watchdog = new(Console.Error);
         private SceneManager? _scenes;
         private MenuPilot? _pilot;
@@ -91,8 +95,10 @@ public static class SoakBenchmark
         private int _gen2AtWarmUp;
         private long _peakRss;
         private readonly List<long> _trend = new();
+        private readonly List<long> _heapTrend = new();
         private int _missions;
         private int _won;
+        private int _abandoned;
 
         public void Begin(SceneManager scenes)
         {
@@ -108,7 +114,19 @@ public static class SoakBenchmark
         public void FrameDone()
         {
             _frame++;
+            int stuckBefore = _watchdog.Stuck;
             _watchdog.AfterFrame(_scenes!.Current, (float)Step, _frame);
+            if (_watchdog.Stuck > stuckBefore)
+            {
+                // A player stuck in a mission leaves it for the menu and plays the campaign again from its start.
+                _abandoned++;
+                Console.Error.WriteLine($"soak: left level {Bluefire.Game.State.Globals.currentLevelNumber} at game minute {_frame * Step / 60.0:F1}");
+                _services.Prefs.SetInt(Bluefire.Game.State.PreferenceKeys.LevelsCleared, 0);
+                _pilot!.Owner.Destroy();
+                _scenes.Load(MainMenuScene.Name);
+                _pilot = NewPilot();
+                return;
+            }
             if (_pilot!.IsFinished)
             {
                 _missions++;
@@ -125,7 +143,10 @@ public static class SoakBenchmark
             if (_frame % 3600 == 0)
                 _peakRss = Math.Max(_peakRss, Rss());
             if (_frame % (10 * 3600) == 0)
+            {
                 _trend.Add(Rss() / 1048576);
+                _heapTrend.Add(GC.GetGCMemoryInfo().HeapSizeBytes / 1048576);
+            }
         }
 
         public void Print(bool windowed)
@@ -139,11 +160,13 @@ public static class SoakBenchmark
             Console.WriteLine(string.Create(inv, $"soak_minutes {_frame * Step / 60.0:F1}"));
             Console.WriteLine(string.Create(inv, $"soak_missions {_missions}"));
             Console.WriteLine(string.Create(inv, $"soak_missions_won {_won}"));
+            Console.WriteLine(string.Create(inv, $"soak_missions_abandoned {_abandoned}"));
             Console.WriteLine(string.Create(inv, $"soak_realtime_ratio {_frame * Step / _watch.Elapsed.TotalSeconds:F1}"));
             Console.WriteLine(string.Create(inv, $"soak_rss_mb_after_warmup {_rssAtWarmUp / 1048576.0:F1}"));
             Console.WriteLine(string.Create(inv, $"soak_rss_mb_end {rss / 1048576.0:F1}"));
             Console.WriteLine(string.Create(inv, $"soak_rss_mb_peak {Math.Max(_peakRss, rss) / 1048576.0:F1}"));
             Console.WriteLine(string.Create(inv, $"soak_rss_mb_every_10_minutes {string.Join(',', _trend)}"));
+            Console.WriteLine(string.Create(inv, $"soak_heap_mb_every_10_minutes {string.Join(',', _heapTrend)}"));
             Console.WriteLine(string.Create(inv, $"soak_rss_growth_percent {(rss - _rssAtWarmUp) * 100.0 / Math.Max(_rssAtWarmUp, 1):F2}"));
             Console.WriteLine(string.Create(inv, $"soak_gc_gen2_per_minute {(GC.CollectionCount(2) - _gen2AtWarmUp) / Math.Max(afterWarmUp, 1e-9):F3}"));
             Console.WriteLine(string.Create(inv, $"soak_exceptions {ledger.Count}"));

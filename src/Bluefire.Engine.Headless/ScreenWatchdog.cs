@@ -87,6 +87,23 @@ public sealed class ScreenWatchdog(TextWriter output, float limit = 60f)
                 if (child.ActiveSelf)
                     names.Add($"{root.Name}/{child.Name}");
         }
-        return names.Count == 0 ? "no panel" : string.Join(", ", names);
+        return names.Count == 0 ? "no panel" : string.Join(", ", names) + Words(scene);
+    }
+
+    /// <summary>The first words on the topmost panel, to say which screen it is.</summary>
+    private static string Words(Scene scene)
+    {
+        SceneObject? top = null;
+        foreach (var root in scene.Roots)
+            if (root.ActiveSelf && root.GetBehaviour<Canvas>() is not null)
+                foreach (var child in root.Children)
+                    if (child.ActiveSelf)
+                        top = child;
+        if (top is null)
+            return "";
+        var texts = new List<UIText>();
+        top.GetBehavioursInChildren(texts);
+        var words = texts.Where(t => t.Text.Length > 0).Take(3).Select(t => t.Text);
+        return $" (\"{string.Join(" / ", words)}\")";
     }
 }
