@@ -13,8 +13,8 @@ namespace Bluefire.Game.Menu;
 /// </summary>
 public static class ControlsScreenBuilder
 {
-    private const float RowHeight = 34f;
-    private const float FirstRow = 132f;
+    private const float RowHeight = 31f;
+    private const float FirstRow = 104f;
     private const float HalfWidth = 560f;
     private const float NameWidth = 176f;
     private const float SlotWidth = 118f;
@@ -24,9 +24,10 @@ public static class ControlsScreenBuilder
     {
         var screen = Screen(root, "Controls");
         Dimmer(screen);
-        var card = Panel(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(1220f, 690f)).Owner;
-        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 38f), new Vector2(800f, 44f), "CONTROLS", Title, bold: true);
-        Rule(card, UIAnchor.Top, new Vector2(0f, 68f), new Vector2(60f, 4f), Accent);
+        // Below the banner strip an ad may show across the top; solid, so the settings card under it stays out of sight.
+        var card = Panel(screen, "Card", UIAnchor.Center, new Vector2(0f, 44f), new Vector2(1220f, 620f), CardSolid).Owner;
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 34f), new Vector2(800f, 40f), "CONTROLS", Title, bold: true);
+        Rule(card, UIAnchor.Top, new Vector2(0f, 60f), new Vector2(60f, 4f), Accent);
         var s = screen.AddBehaviour(new ControlsScreen { click = click });
 
         var actions = ControlBindings.Actions;
@@ -58,23 +59,19 @@ public static class ControlsScreenBuilder
             }
         }
 
-        s.status = Label(card, "Status", UIAnchor.Top, new Vector2(0f, FirstRow + perColumn * RowHeight + 14f), new Vector2(1100f, 28f), "",
+        s.status = Label(card, "Status", UIAnchor.Top, new Vector2(0f, FirstRow + perColumn * RowHeight + 4f), new Vector2(1100f, 26f), "",
             Small + 2f, color: Gold, bold: true);
 
-        float padY = FirstRow + perColumn * RowHeight + 62f;
-        (s.padLookSpeed, s.padLookSpeedText) = SliderRow(card, "PadLookSpeed", "PAD LOOK SPEED", padY, 0f, 1f, ControlBindings.PadLookSpeedDefault, whole: false);
-        Move(s.padLookSpeed, new Vector2(-305f, padY));
-        s.padLookSpeed.Step = 0.05f;
+        float padY = FirstRow + perColumn * RowHeight + 44f;
+        (s.padLookSpeed, s.padLookSpeedText) = DisplaySettingsBuilder.SliderRow(card, "PadLookSpeed", "PAD LOOK SPEED", -280f, padY, 0f, 1f, 0.05f);
         s.padLookSpeed.ValueChanged.AddListener(_ => s.OnPadLookSpeedChanged());
-        (s.padDeadZone, s.padDeadZoneText) = SliderRow(card, "PadDeadZone", "PAD DEAD ZONE", padY, ControlBindings.PadDeadZoneMin,
-            ControlBindings.PadDeadZoneMax, ControlBindings.PadDeadZoneDefault, whole: false);
-        Move(s.padDeadZone, new Vector2(305f, padY));
-        s.padDeadZone.Step = 0.01f;
+        (s.padDeadZone, s.padDeadZoneText) = DisplaySettingsBuilder.SliderRow(card, "PadDeadZone", "PAD DEAD ZONE", 280f, padY,
+            ControlBindings.PadDeadZoneMin, ControlBindings.PadDeadZoneMax, 0.01f);
         s.padDeadZone.ValueChanged.AddListener(_ => s.OnPadDeadZoneChanged());
 
-        var reset = Button(card, "Reset", UIAnchor.Bottom, new Vector2(-130f, -40f), new Vector2(240f, 56f), "RESET DEFAULTS", Neutral, fontSize: Small + 4f);
+        var reset = Button(card, "Reset", UIAnchor.Bottom, new Vector2(-130f, -36f), new Vector2(240f, 50f), "RESET DEFAULTS", Neutral, fontSize: Small + 4f);
         reset.AddListener(s.ResetToDefaults);
-        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(130f, -40f), new Vector2(200f, 56f), "DONE", Accent, UIIcons.Check);
+        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(130f, -36f), new Vector2(200f, 50f), "DONE", Accent, UIIcons.Check);
         done.AddListener(s.Close);
         screen.AddBehaviour(new ScreenFocus { first = s.slots[0, 0] });
         return s;
@@ -83,12 +80,5 @@ public static class ControlsScreenBuilder
     private static float SlotCentre(float left, int slot) => left + NameWidth + 14f + SlotWidth * 0.5f + slot * (SlotWidth + SlotGap);
 
     private static void Heading(SceneObject card, string text, float left, int slot) =>
-        Label(card, "Heading", UIAnchor.Top, new Vector2(SlotCentre(left, slot), FirstRow - 30f), new Vector2(SlotWidth, 22f), text, Small, color: Dim, bold: true);
-
-    /// <summary>Moves a slider row (the slider's parent) to <paramref name="centre"/>.</summary>
-    private static void Move(UISlider slider, Vector2 centre)
-    {
-        var row = slider.Owner.Parent!.RequireBehaviour<RectTransform>();
-        row.Centred(UIAnchor.Top, centre, row.SizeDelta);
-    }
+        Label(card, "Heading", UIAnchor.Top, new Vector2(SlotCentre(left, slot), FirstRow - 24f), new Vector2(SlotWidth, 22f), text, Small, color: Dim, bold: true);
 }

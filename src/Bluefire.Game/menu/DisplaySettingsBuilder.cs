@@ -66,7 +66,8 @@ public static class DisplaySettingsBuilder
         return row;
     }
 
-    private static (UISlider Slider, UIText Value) SliderRow(SceneObject card, string name, string caption, float x, float y,
+    /// <summary>A slider row of <see cref="RowWidth"/> units centred at (<paramref name="x"/>, <paramref name="y"/>) on a card; the controls screen uses it too.</summary>
+    internal static (UISlider Slider, UIText Value) SliderRow(SceneObject card, string name, string caption, float x, float y,
         float min, float max, float step)
     {
         var row = Row(card, name, caption, x, y);
