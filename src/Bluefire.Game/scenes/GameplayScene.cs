@@ -113,6 +113,8 @@ public static class GameplayScene
             if (isCurrent)
                 environment.AddMaterials(data.Materials);
             levels.Add(BuildLevel(scene, levelsRoot, data, environment, isCurrent, seed));
+            if (isCurrent)
+                NightLights.Light(scene, currentLevel.Lighting.SunIntensity, envRoot, levels[^1]);
             yield return 0.35f + 0.4f * data.Number / campaignLevels.Count;
         }
 
