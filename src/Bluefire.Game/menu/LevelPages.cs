@@ -77,16 +77,4 @@ public sealed class LevelPages : Behaviour
         if (label is not null)
             label.Text = string.Create(CultureInfo.InvariantCulture, $"PAGE {Current + 1} / {pages.Count}");
     }
-
-    protected override void OnCloned(CloneMap map)
-    {
-        pages = new List<SceneObject>(pages);
-        map.RemapAll(pages);
-        if (previous is not null)
-            previous = map.Remap(previous);
-        if (next is not null)
-            next = map.Remap(next);
-        if (label is not null)
-            label = map.Remap(label);
-    }
 }
