@@ -5,7 +5,6 @@ using Bluefire.Game.Store;
 namespace Bluefire.Game.Tests.Scenes;
 
 /// <summary>An ad for a store weapon, followed in the main menu, opens the weapon store at that weapon.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class WeaponAdTests
 {
     [Theory]
