@@ -14,14 +14,14 @@ namespace Bluefire.Game.Tests;
 /// </summary>
 internal sealed class GameplayFixture : IDisposable
 {
-    public GameplayFixture(int level, int seed = 1, bool noAds = false)
+    public GameplayFixture(int level, int seed = 1, bool noAds = false, string? content = null)
     {
         ResetSharedInstances();
         Folder = Path.Combine(Path.GetTempPath(), "bluefire-play-" + Guid.NewGuid().ToString("N"));
         Log = new MemoryLog();
         Host = new HeadlessHost();
         Input = ScriptedInputRig.Attach(Host);
-        Services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), Folder, seed, Log,
+        Services = GameServices.Create(content ?? Path.Combine(AppContext.BaseDirectory, "content"), Folder, seed, Log,
             () => new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero), noAds);
         Device = new NullAudioDevice();
         Services.Wire(Host.Services, Host.Loop, Host.Scenes, Device);
