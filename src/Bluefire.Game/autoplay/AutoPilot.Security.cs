@@ -8,8 +8,8 @@ using Bluefire.Kit.Player;
 namespace Bluefire.Game.Autoplay;
 
 /// <summary>
-/// Security machines, worked as a player would: with no enemy in sight it walks up to the nearest locked
-/// machine, holds the unlock button once it shows, and lets go when the machine has unlocked.
+/// Security machines, worked as a player would: with no enemy in sight it walks up to the locked machine of
+/// the first open objective (the nearest one among equals), holds the unlock button once it shows, and lets go when the machine has unlocked.
 /// </summary>
 public sealed partial class AutoPilot
 {
@@ -63,7 +63,9 @@ public sealed partial class AutoPilot
         {
             if (m.isUnLocked)
                 continue;
-            float d = Vector3.Distance(_player!.Transform.Position, m.Transform.Position);
+            // Machines are worked in the order of their objectives: the gate before what lies behind it.
+            float d = Vector3.Distance(_player!.Transform.Position, m.Transform.Position)
+                + (m.isObjectiveMachine ? m.objectiveIndex : 100) * 1000f;
             if (d < bestDistance)
             {
                 bestDistance = d;

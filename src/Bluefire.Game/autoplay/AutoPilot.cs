@@ -48,6 +48,8 @@ public sealed partial class AutoPilot : Behaviour
     private int _waypoint;
     private float _repathIn;
     private float _stuckFor;
+    private float _sidestep;
+    private float _sidestepSide = 1f;
     private Vector3 _lastPosition;
     private bool _started;
     private StationDirector? _stations;
@@ -159,9 +161,11 @@ public sealed partial class AutoPilot : Behaviour
             target = NearestEnemy(eye, out visible);
             ready = visible;
         }
-        if (BombStep(input, eye, target, visible) || SecurityStep(input, eye, target, visible))
+        if (SecurityStep(input, eye, target, visible) || BombStep(input, eye, target, visible))
             return;
         var pickup = target is null || !visible ? NextObjectivePickup() : null;
+        if (pickup is null && TriggerStep(input, eye, target, visible))
+            return;
         var room = target is null && pickup is null && hostages is { molotovFired: false } ? HostageTrigger() : null;
 
         if (room is not null)
@@ -182,7 +186,7 @@ public sealed partial class AutoPilot : Behaviour
         {
             var aimPoint = _noviceAim is not null
                 ? NoviceAim.Apply(eye, target.DamageCentre, _noviceAim.Error(target, Vector3.Distance(eye, target.DamageCentre), Time.Now))
-                : target.DamageCentre + new Vector3(0f, 0.25f, 0f);
+                : AimPoint(target);
             float distance = Vector3.Distance(eye, aimPoint);
             if (ready && distance < engageDistance)
                 Stand(input);
@@ -323,7 +327,9 @@ public sealed partial class AutoPilot : Behaviour
         float bestDistance = float.MaxValue;
         foreach (var p in _pickups)
         {
-            if (p.IsTaken || p.ObjectiveIndex <= 0)
+            // Objectives first; a medical kit too once hurt.
+            bool wanted = p.ObjectiveIndex > 0 || (p.Kind == PickupKind.Health && _player!.HitPoints < 60f);
+            if (p.IsTaken || !wanted)
                 continue;
             float d = Vector3.Distance(_player!.Transform.Position, p.Transform.Position);
             if (d < bestDistance)
@@ -347,21 +353,28 @@ public sealed partial class AutoPilot : Behaviour
             if (!_pathfinder.FindPath(feet, goal, _path, acceptNearest: true))
                 _path.Clear();
         }
-        if (_path.Count == 0 || Flat(goal - feet).Length() <= stopDistance)
+        if (Flat(goal - feet).Length() <= stopDistance)
         {
             Stand(input);
             return;
         }
         while (_waypoint < _path.Count - 1 && Flat(_path[_waypoint] - feet).Length() < 0.6f)
             _waypoint++;
-        // Walk towards the waypoint whatever the view faces: forward and sideways axes in the view's frame.
-        var toward = Flat(_path[_waypoint] - feet);
+        // Walk towards the waypoint whatever the view faces: forward and sideways axes in the view's frame. With no
+        // path (standing where the grid has no way out) it heads straight for the goal, as a player would.
+        var toward = Flat((_path.Count == 0 ? goal : _path[_waypoint]) - feet);
         if (toward.LengthSquared() < 1e-6f)
         {
             Stand(input);
             return;
         }
         toward = Vector3.Normalize(toward);
+        if (_sidestep > 0f)
+        {
+            // Blocked by something the grid does not know (a fallen body, a post): step round it.
+            _sidestep -= Time.Delta;
+            toward = Vector3.Normalize(toward * 0.3f + new Vector3(-toward.Z, 0f, toward.X) * _sidestepSide);
+        }
         float yaw = _player.Yaw * MathF.PI / 180f;
         var forward = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
         var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
@@ -377,6 +390,8 @@ public sealed partial class AutoPilot : Behaviour
         {
             _stuckFor = 0f;
             _repathIn = 0f;
+            _sidestep = 0.7f;
+            _sidestepSide = -_sidestepSide;
         }
     }
 

@@ -28,8 +28,12 @@ public sealed record LightingData(
     Rgba FogColor, float FogStart, float FogEnd,
     Rgba SkyTop, Rgba SkyHorizon);
 
-/// <summary>An enemy of a level: where it stands, how good it is, where it walks, and when it joins the fight.</summary>
-public sealed record EnemyData(Vector3 Position, float Yaw, int Rank, IReadOnlyList<Vector3> Route, bool StartsActive, bool Counts);
+/// <summary>
+/// An enemy of a level: where it stands, how good it is, where it walks, and when it joins the fight. A held-back
+/// enemy with a <paramref name="Trigger"/> (1-based, among the level's triggers) waits for the player to walk into
+/// that special trigger; the other held-back ones wait for the stations.
+/// </summary>
+public sealed record EnemyData(Vector3 Position, float Yaw, int Rank, IReadOnlyList<Vector3> Route, bool StartsActive, bool Counts, int Trigger = 0);
 
 /// <summary>A station the player is walked to, with how many held-back enemies it releases.</summary>
 public sealed record StationData(Vector3 Position, int Release);
@@ -101,6 +105,10 @@ public sealed record LevelData
     public HostageData? Hostage { get; init; }
     /// <summary>The security machines the player unlocks by holding the unlock button.</summary>
     public IReadOnlyList<MachineData> Machines { get; init; } = [];
+    /// <summary>Where the level is played, for the walking grid; null for the whole shared environment.</summary>
+    public (Vector3 Min, Vector3 Max)? Area { get; init; }
+    /// <summary>How well the level's enemies aim against their rank's stock: above 1 they hit more often and from further off.</summary>
+    public float EnemyAccuracy { get; init; } = 1f;
 }
 
 /// <summary>The environment all levels share: segments and sub-segments that each level hides or keeps.</summary>

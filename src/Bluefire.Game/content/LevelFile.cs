@@ -44,9 +44,39 @@ public static class LevelFile
         return points;
     }
 
+    private static (System.Numerics.Vector3, System.Numerics.Vector3) ReadArea(ContentObject a, ContentSpace environment)
+    {
+        var min = environment.Point(a, "min");
+        var max = environment.Point(a, "max");
+        if (max.X <= min.X || max.Y <= min.Y || max.Z <= min.Z)
+            throw a.Error("max", "must lie beyond min on every axis");
+        return (min, max);
+    }
+
+    /// <summary>Enemies held for a special trigger name one that exists, and a separately triggered level has some.</summary>
+    private static void CheckTriggeredEnemies(ContentObject o, LevelData level)
+    {
+        var triggers = level.Triggers;
+        for (int i = 0; i < level.Enemies.Count; i++)
+        {
+            var e = level.Enemies[i];
+            if (e.Trigger == 0)
+                continue;
+            string field = $"enemies[{i}].trigger";
+            if (e.Trigger > triggers.Count || triggers[e.Trigger - 1].Kind != TriggerKind.Special)
+                throw new ContentException(o.File, field, $"trigger {e.Trigger} is not a Special trigger of this level");
+            if (e.StartsActive)
+                throw new ContentException(o.File, field, "an enemy held for a trigger must have \"startsActive\": false");
+        }
+        if (level.IsSeparatelyTriggered && !level.Enemies.Any(e => e.Trigger > 0))
+            throw o.Error("isSeparatelyTriggered", "a separately triggered level holds enemies back for its Special triggers");
+    }
+
     private static LevelData Read(ContentObject o, EnvironmentData environment)
     {
-        var space = ContentSpace.Level(environment);
+        // A level that says where it is played keeps every point inside that area, itself inside the environment.
+        var area = o.OptionalObject("area") is { } a ? ReadArea(a, ContentSpace.Level(environment)) : ((System.Numerics.Vector3, System.Numerics.Vector3)?)null;
+        var space = area is { } box ? new ContentSpace(box.Item1, box.Item2, "the level's bounds") : ContentSpace.Level(environment);
         var materials = ContentReaders.Materials(o, "materials");
         bool MaterialExists(string name) => materials.ContainsKey(name) || environment.Materials.ContainsKey(name);
 
@@ -73,7 +103,8 @@ public static class LevelFile
                 e.OptionalInt("rank", 1, 1, 3),
                 space.GroundPoints(e, "route", MaxRoutePoints),
                 e.OptionalBool("startsActive", true),
-                e.OptionalBool("counts", true)));
+                e.OptionalBool("counts", true),
+                e.OptionalInt("trigger", 0, 0, 1000)));
         }
 
         var stationsList = o.OptionalArray("stations", 0, MaxStations);
@@ -139,14 +170,17 @@ public static class LevelFile
             MarkerTarget = o.Has("markerTarget") ? space.Point(o, "markerTarget") : null,
             Hostage = o.OptionalObject("hostage") is { } h ? ReadHostage(h, space) : null,
             Machines = MachineReader.Read(o, objectiveCount, MaterialExists, space),
+            Area = area,
+            EnemyAccuracy = o.OptionalFloat("enemyAccuracy", 1f, 0.25f, 4f),
         };
+        CheckTriggeredEnemies(o, level);
         if (level.Hostage is not null && !triggers.Any(t => t.Kind == TriggerKind.Hostage))
             throw o.Error("triggers", "a hostage level needs a trigger of kind Hostage that starts the fire");
         if (pickups.Any(p => p.Kind == PickupKind.Bomb) && !triggers.Any(t => t.Kind == TriggerKind.PlantingZone))
             throw o.Error("triggers", "a level with a bomb needs a trigger of kind PlantingZone to plant it in");
         if (level.TotalEnemies > counting)
             throw o.Error("totalEnemies", $"is {level.TotalEnemies} but only {counting} enemies count toward it");
-        if (stations.Sum(s => s.Release) > enemies.Count(e => !e.StartsActive))
+        if (stations.Sum(s => s.Release) > enemies.Count(e => !e.StartsActive && e.Trigger == 0))
             throw o.Error("stations", "release more enemies than the level holds back");
         return level;
     }

@@ -89,8 +89,9 @@ public sealed class KitBridge : Behaviour
             gc.InitGameUIPanel();
             gc.level?.ActiveMapMarker();
         }
-        else if (report.ObjectiveIndex > 0 && report.Kind == PickupKind.Weapon)
+        else if (report.ObjectiveIndex > 0)
         {
+            // A weapon, a supply crate or a medical kit the mission sends the player for.
             gc.CompleteObjective(report.ObjectiveIndex);
         }
     }

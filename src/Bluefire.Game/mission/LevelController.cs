@@ -107,6 +107,13 @@ public sealed partial class LevelController : Behaviour
         activationTrigger?.SetActive(false);
     }
 
+    /// <summary>A special trigger's enemies join the fight; the rest of the level is not woken.</summary>
+    public void activateCertainEnemies(SceneObject? player, List<SceneObject> enemiesToActivate)
+    {
+        foreach (var enemy in enemiesToActivate)
+            enemy.SetActive(true);
+    }
+
     public void EnemyKilled(Transform enemy)
     {
         enemiesKilled += 1;

@@ -6,7 +6,7 @@ namespace Bluefire.Game.Mission;
 /// <summary>
 /// A trigger volume directly under a level object that notices the player. With no flag set it is the level's
 /// range trigger: the player walking in wakes the level. The hostage flag throws the hostage level's fire bomb,
-/// the bomb flag marks the planting zone, and a special trigger keeps its own enemies and wakes nothing.
+/// the bomb flag marks the planting zone, and a special trigger releases its own enemies and wakes nothing else.
 /// </summary>
 public sealed class PlayerTriggerController : Behaviour, ITriggerListener
 {
@@ -37,7 +37,9 @@ public sealed class PlayerTriggerController : Behaviour, ITriggerListener
         }
         else if (isSpecialTrigger)
         {
-            // Its enemies are released by the level's own stages, not by walking in here.
+            // Its own enemies come out, once; the level as a whole stays asleep.
+            Level().activateCertainEnemies(other.Owner, enemiesToActivate);
+            Owner.SetActive(false);
         }
         else
         {

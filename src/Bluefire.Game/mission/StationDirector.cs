@@ -46,7 +46,10 @@ public sealed class StationDirector : Behaviour
             return;
         }
         bool stationsLeft = level.playerPoints.Count > 0 && level.currentPointIndex < level.playerPoints.Count - 1;
-        if (!_waitingForNext && stationsLeft && level.levelEnemies.Count > 0 && _enemies!.LiveCount == 0)
+        // A station still letting its enemies out is not done: moving on now would hand its count to the next.
+        int index = level.currentPointIndex;
+        bool released = index < 0 || index >= level.playerIndexWise.Count || level.playerIndexWise[index] == 0;
+        if (!_waitingForNext && stationsLeft && released && level.levelEnemies.Count > 0 && _enemies!.LiveCount == 0)
         {
             _waitingForNext = true;
             level.StartRoutine(level.WaitToCallNext());

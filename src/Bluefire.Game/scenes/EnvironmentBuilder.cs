@@ -28,6 +28,23 @@ internal sealed class EnvironmentBuilder
             _materials[name] = data.ToMaterial();
     }
 
+    /// <summary>
+    /// The walking grid's box of a shape: turned about the vertical only, it keeps its own sides; tipped over (a
+    /// pipe or a kiln lying down) it blocks the upright box around it.
+    /// </summary>
+    private static NavBox FootprintOf(ShapeData shape, Quaternion rotation)
+    {
+        var half = shape.Size * 0.5f;
+        if (shape.Rotation.X == 0f && shape.Rotation.Z == 0f)
+            return new NavBox(shape.Position, half, shape.Rotation.Y);
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        return new NavBox(shape.Position, extent, 0f);
+    }
+
     /// <summary>Builds <paramref name="shapes"/> under <paramref name="parent"/>; <paramref name="walkedIn"/> puts them on the navigation grid.</summary>
     public void Build(IReadOnlyList<ShapeData> shapes, SceneObject parent, bool walkedIn)
     {
@@ -58,7 +75,7 @@ internal sealed class EnvironmentBuilder
                     break;
             }
             if (walkedIn)
-                _navBoxes.Add(new NavBox(shape.Position, shape.Size * 0.5f, shape.Rotation.Y));
+                _navBoxes.Add(FootprintOf(shape, obj.Transform.Rotation));
         }
     }
 }

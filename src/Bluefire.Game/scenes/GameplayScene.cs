@@ -116,10 +116,12 @@ public static class GameplayScene
             yield return 0.35f + 0.4f * data.Number / campaignLevels.Count;
         }
 
+        // The grid covers only where the chosen level is played, so an outlying level costs no more than the yard.
+        var (areaMin, areaMax) = currentLevel.Area ?? (env.BoundsMin, env.BoundsMax);
         var nav = NavigationWorld.Build(new NavGridSettings
         {
-            BoundsMin = env.BoundsMin,
-            BoundsMax = env.BoundsMax,
+            BoundsMin = areaMin,
+            BoundsMax = areaMax,
             CellSize = 0.5f,
             AgentRadius = 0.4f,
         }, environment.NavBoxes.ToArray(), scene.Time);
@@ -263,6 +265,7 @@ public static class GameplayScene
         environment.Build(data.Geometry, props, walkedIn: true);
 
         var enemies = scene.CreateObject("Enemies", root);
+        var spawned = new List<SceneObject>(data.Enemies.Count);
         var roster = scene.Services.TryGet<EnemyRoster>() ?? EnemyRoster.Stock;
         var dressing = new Random(seed * 7919 + data.Number);
         for (int i = 0; i < data.Enemies.Count; i++)
@@ -274,7 +277,7 @@ public static class GameplayScene
                 Position = e.Position,
                 Yaw = e.Yaw,
                 Rank = (EnemyRank)Math.Clamp(e.Rank, 1, 3),
-                Profile = roster.For((EnemyRank)Math.Clamp(e.Rank, 1, 3)),
+                Profile = Aimed(roster.For((EnemyRank)Math.Clamp(e.Rank, 1, 3)), data.EnemyAccuracy),
                 Route = e.Route,
                 StartInactive = !e.StartsActive,
                 Seed = seed * 1000 + data.Number * 100 + i,
@@ -283,8 +286,9 @@ public static class GameplayScene
             Store.SoldierWardrobe.AddTo(template, dressing);
             var enemy = scene.Instantiate(template, enemies).RequireBehaviour<EnemyCharacter>();
 
-            if (!e.StartsActive)
+            if (!e.StartsActive && e.Trigger == 0)
                 level.levelEnemies.Add(enemy.Owner);
+            spawned.Add(enemy.Owner);
         }
 
         foreach (var station in data.Stations)
@@ -295,8 +299,10 @@ public static class GameplayScene
             level.playerIndexWise.Add(station.Release);
         }
 
-        foreach (var t in data.Triggers)
-            BuildTrigger(scene, root, level, t);
+        var triggers = data.Triggers.Select(t => BuildTrigger(scene, root, level, t)).ToList();
+        for (int i = 0; i < data.Enemies.Count; i++)
+            if (data.Enemies[i].Trigger > 0)
+                triggers[data.Enemies[i].Trigger - 1].GetBehaviour<PlayerTriggerController>()!.enemiesToActivate.Add(spawned[i]);
 
         var pickupsRoot = scene.CreateObject("Pickups", root);
         var pickups = new List<(PickupData Data, SceneObject Item)>();
@@ -320,7 +326,17 @@ public static class GameplayScene
         return root;
     }
 
-    private static void BuildTrigger(Scene scene, SceneObject levelRoot, LevelController level, TriggerData data)
+    /// <summary>The rank's fighting numbers with the level's aim: a better-drilled crew hits more often and from further off.</summary>
+    private static EnemyProfile Aimed(EnemyProfile rank, float accuracy) =>
+        accuracy == 1f ? rank : rank with
+        {
+            Accuracy = Math.Min(0.95f, rank.Accuracy * MathF.Sqrt(accuracy)),
+            AccurateRange = rank.AccurateRange * accuracy,
+        };
+
+    private static readonly Material ObjectiveBeacon = new(new Rgba(90, 230, 140)) { Glow = 0.9f, Specular = 0f };
+
+    private static SceneObject BuildTrigger(Scene scene, SceneObject levelRoot, LevelController level, TriggerData data)
     {
         var obj = scene.CreateObject($"Trigger.{data.Kind}", levelRoot);
         obj.Layer = PhysicsLayers.Trigger;
@@ -329,7 +345,14 @@ public static class GameplayScene
         switch (data.Kind)
         {
             case TriggerKind.Objective:
-                obj.AddBehaviour(new TriggerController { objectiveIndex = data.Objective });
+                // A glowing post shows the spot to reach; it goes out when the player gets there.
+                var beacon = scene.CreateObject("Beacon", obj);
+                beacon.Transform.Position = new Vector3(data.Position.X, 1.5f, data.Position.Z);
+                beacon.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Cylinder, new Vector3(0.14f, 3f, 0.14f), ObjectiveBeacon);
+                var ring = scene.CreateObject("Ring", beacon);
+                ring.Transform.Position = new Vector3(data.Position.X, 0.03f, data.Position.Z);
+                ring.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Cylinder, new Vector3(MathF.Min(data.Size.X, data.Size.Z), 0.04f, MathF.Min(data.Size.X, data.Size.Z)), ObjectiveBeacon);
+                obj.AddBehaviour(new TriggerController { objectiveIndex = data.Objective, particleEffect = beacon });
                 break;
             case TriggerKind.Range:
                 obj.AddBehaviour(new PlayerTriggerController());
@@ -344,6 +367,7 @@ public static class GameplayScene
                 });
                 break;
         }
+        return obj;
     }
 
     private static SceneObject BuildPickup(Scene scene, SceneObject parent, PickupData data)

@@ -49,18 +49,18 @@ public sealed class PlayerTriggerTests : IDisposable
         Assert.False(level.allEnemiesActive);
     }
 
-    public static TheoryData<Kind, bool, int, int> WhatEachTriggerDoes => new()
+    public static TheoryData<Kind, bool, int, int, bool> WhatEachTriggerDoes => new()
     {
-        // trigger, level woken, fire bombs thrown, planting enabled
-        { Kind.Range, true, 0, 0 },
-        { Kind.Hostage, false, 1, 0 },
-        { Kind.PlantBomb, false, 0, 1 },
-        { Kind.Special, false, 0, 0 },
+        // trigger, level woken, fire bombs thrown, planting enabled, its own enemies released
+        { Kind.Range, true, 0, 0, false },
+        { Kind.Hostage, false, 1, 0, false },
+        { Kind.PlantBomb, false, 0, 1, false },
+        { Kind.Special, false, 0, 0, true },
     };
 
     [Theory]
     [MemberData(nameof(WhatEachTriggerDoes))]
-    public void The_player_walking_in_calls_what_the_trigger_is_for(Kind kind, bool woken, int molotovs, int plantings)
+    public void The_player_walking_in_calls_what_the_trigger_is_for(Kind kind, bool woken, int molotovs, int plantings, bool released)
     {
         var (level, _, controller, hooks) = RangeSetUp(kind);
         var enemies = new List<SceneObject>();
@@ -77,7 +77,7 @@ public sealed class PlayerTriggerTests : IDisposable
         Assert.Equal(woken, level.allEnemiesActive);
         Assert.Equal(molotovs, hooks.Molotovs);
         Assert.Equal(plantings, hooks.Plantings);
-        Assert.All(enemies, e => Assert.False(e.ActiveSelf));
+        Assert.All(enemies, e => Assert.Equal(released, e.ActiveSelf));
     }
 
     [Theory]
