@@ -439,11 +439,14 @@ public static class HudCanvasBuilder
         switchWeapon.AddListener(static () => GameController.instance.OrNull()?.selectMainGun());
 
         var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, KitIcons.Grenade);
-        grenade.AddListener(static () => SelectThrowable(1));
+        // Held, a throwable is pulled; released, it is thrown.
+        grenade.Pressed.AddListener(static () => GameController.instance.OrNull()?.throughGrenade(true));
+        grenade.Released.AddListener(static () => GameController.instance.OrNull()?.throughGrenade(false));
         ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
         ui.grenadeBtn = grenade.Owner;
         var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, KitIcons.FlashBang);
-        flashBang.AddListener(static () => SelectThrowable(2));
+        flashBang.Pressed.AddListener(static () => GameController.instance.OrNull()?.throughFlashBang(true));
+        flashBang.Released.AddListener(static () => GameController.instance.OrNull()?.throughFlashBang(false));
         ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
         ui.flashbangBtn = flashBang.Owner;
         var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, GameIcons.Bomb);
@@ -452,13 +455,6 @@ public static class HudCanvasBuilder
         bomb.Owner.SetActive(false);
         ui.bombBtn = bomb.Owner;
         return (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon);
-    }
-
-    /// <summary>Takes a throwable in hand: 1 the grenade, 2 the flash-bang.</summary>
-    internal static void SelectThrowable(int index)
-    {
-        if ((object?)GameController.instance.OrNull() is IThrowableHost host)
-            host.selectBomb(index);
     }
 
     // ---- countdown and objective-completed panel ----

@@ -28,6 +28,8 @@ public sealed class DesktopControls : Behaviour
     private bool _useDown;
     private bool _crouchDown;
     private bool _jumpDown;
+    private bool _grenadeDown;
+    private bool _flashDown;
 
     protected override void OnCreated() => _input = Scene.Services.TryGet<IInputState>();
 
@@ -143,10 +145,27 @@ public sealed class DesktopControls : Behaviour
             gc.Jump(false);
         }
 
-        if (input.WasPressed(KitActions.Grenade))
-            h.Grenade.Click();
-        if (input.WasPressed(KitActions.FlashBang))
-            h.FlashBang.Click();
+        // Throwables are held and released like their buttons, and only where the level shows those buttons.
+        if (input.WasPressed(KitActions.Grenade) && !_grenadeDown && h.Grenade.Owner.ActiveInHierarchy)
+        {
+            _grenadeDown = true;
+            gc.throughGrenade(true);
+        }
+        else if (_grenadeDown && !input.IsDown(KitActions.Grenade))
+        {
+            _grenadeDown = false;
+            gc.throughGrenade(false);
+        }
+        if (input.WasPressed(KitActions.FlashBang) && !_flashDown && h.FlashBang.Owner.ActiveInHierarchy)
+        {
+            _flashDown = true;
+            gc.throughFlashBang(true);
+        }
+        else if (_flashDown && !input.IsDown(KitActions.FlashBang))
+        {
+            _flashDown = false;
+            gc.throughFlashBang(false);
+        }
         if (input.WasPressed(KitActions.Use) && h.Bomb.Owner.ActiveInHierarchy)
             h.Bomb.Click();
     }
@@ -211,6 +230,10 @@ public sealed class DesktopControls : Behaviour
             gc?.Crouch(false);
         if (_jumpDown)
             gc?.Jump(false);
-        _fireDown = _useDown = _crouchDown = _jumpDown = false;
+        if (_grenadeDown)
+            gc?.throughGrenade(false);
+        if (_flashDown)
+            gc?.throughFlashBang(false);
+        _fireDown = _useDown = _crouchDown = _jumpDown = _grenadeDown = _flashDown = false;
     }
 }

@@ -20,7 +20,7 @@ namespace Bluefire.Game.Mission;
 /// frame it feeds the HUD; its operations turn the HUD's buttons into the kit's input, and it owns the
 /// pause, hint and objective screens.
 /// </summary>
-public sealed partial class GameController : Behaviour, IThrowableHost
+public sealed partial class GameController : Behaviour
 {
     public static GameController? instance;
 
@@ -141,6 +141,7 @@ public sealed partial class GameController : Behaviour, IThrowableHost
     {
         updateAmmoInfo();
         ui?.updateGrenadeCounter(GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
+        ui?.updateFlashCounter(flashCount);
         if (level is not null && UIController.instanse?.enemyCount is { } count)
             count.SetNumber(level.totalEnemiesCount - level.enemiesKilled);
         if (playerCharacter is not null)
@@ -604,16 +605,71 @@ public sealed partial class GameController : Behaviour, IThrowableHost
 
     public void showFlashEffect() => falseEffectObj?.SetActive(true);
 
-    /// <summary>The hold-and-release throw: holds a grenade while pressed and throws it on release, one from the stock.</summary>
+    /// <summary>
+    /// The hold-and-release throw (the HUD's grenade button, G, the gamepad): pressed, a grenade is pulled; released,
+    /// it is thrown and one leaves the configured stock. Nothing with an empty stock. A release counts only when it
+    /// ends a hold that pulled a grenade, and a press while a throw is still under way is refused, so the stock falls
+    /// by exactly the grenades thrown.
+    /// </summary>
     public void throughGrenade(bool status)
     {
-        if (GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo) < 1)
+        if (status)
+        {
+            if (!CanPull() || GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo) < 1)
+                return;
+            _grenadeHold = true;
+            Pull(ThrowableKind.Grenade);
             return;
-        if (input?.input is { } i)
-            i.GrenadeHeld = status;
-        if (!status)
-            GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.grenadeAmo, -1);
+        }
+        if (!_grenadeHold)
+            return;
+        _grenadeHold = false;
+        Release();
+        GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.grenadeAmo, -1);
+        throwablesThrown++;
     }
+
+    /// <summary>
+    /// The flash-bang the same way (its button, F, the gamepad), from this mission's <see cref="flashCount"/>:
+    /// released, it is thrown, the count falls and shows, "Flashbang" keeps it, and the bang and flash come 2 s later.
+    /// </summary>
+    public void throughFlashBang(bool status)
+    {
+        if (status)
+        {
+            if (!CanPull() || flashCount < 1)
+                return;
+            _flashHold = true;
+            Pull(ThrowableKind.FlashBang);
+            return;
+        }
+        if (!_flashHold)
+            return;
+        _flashHold = false;
+        Release();
+        flashCount -= 1;
+        Scene.Services.Get<Engine.Prefs.PreferenceStore>().SetInt(PreferenceKeys.Flashbang, flashCount);
+        ui?.updateFlashCounter(flashCount);
+        CallLater(nameof(CustomFlashBang), 2f);
+        throwablesThrown++;
+    }
+
+    /// <summary>Grenades and flash-bangs thrown in this mission.</summary>
+    public int throwablesThrown;
+
+    private bool _grenadeHold;
+    private bool _flashHold;
+
+    private bool CanPull() => !_grenadeHold && !_flashHold && !isGrenadeSelected && weaponRack is not { IsThrowing: true };
+
+    private void Pull(ThrowableKind kind)
+    {
+        Globals.isFlashSelected = kind == ThrowableKind.FlashBang;
+        weaponRack?.SelectGrenade(kind == ThrowableKind.FlashBang ? 1 : 0);
+        input?.selectGrenade();
+    }
+
+    private void Release() => input?.deselectGrenade();
 
     // ---- music ----
 

@@ -115,7 +115,10 @@ public static class WeaponStoreBuilder
         StoreStyle.Label(grenades, "Times", UIAnchor.Center, new Vector2(14f, -66f), new Vector2(40f, 40f), "x", 28f, UIAlign.Center, StoreStyle.Dim);
         store.txt_grenadeQuanity = StoreStyle.Label(grenades, "Count", UIAnchor.Center, new Vector2(90f, -70f), new Vector2(120f, 60f), "0",
             48f, UIAlign.Left, bold: true);
-        StoreStyle.Label(grenades, "Hint", UIAnchor.Center, new Vector2(0f, 8f), new Vector2(340f, 24f), "Thrown from the HUD with G",
+        // Throwables are offered on the levels whose HUD shows their buttons (above 5, except 15).
+        StoreStyle.Label(grenades, "Hint", UIAnchor.Center, new Vector2(0f, 0f), new Vector2(340f, 24f), "Hold G, let go to throw",
+            StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
+        StoreStyle.Label(grenades, "Levels", UIAnchor.Center, new Vector2(0f, 26f), new Vector2(340f, 24f), "From level 6 on, except level 15",
             StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
         store.btn_BuyGrenade = StoreStyle.Button(grenades, "BuyGrenade", UIAnchor.Bottom, new Vector2(0f, -122f), new Vector2(320f, 60f),
             "BUY  " + store.grenadePrice, StoreStyle.Gold, GameIcons.Coins);

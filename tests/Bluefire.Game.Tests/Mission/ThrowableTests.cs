@@ -1,3 +1,5 @@
+using Bluefire.Engine.Input;
+using Bluefire.Game.Mission;
 using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Mission;
@@ -53,19 +55,115 @@ public sealed class ThrowableTests
         Assert.Equal(shown, gc.ui.grenadeBtn.ActiveSelf);
     }
 
-    [Fact]
-    public void The_hold_and_release_throw_spends_one_grenade_and_does_nothing_without_stock()
+    // Steps on throughGrenade: P press, R release, B a grenade bought in between.
+    public static TheoryData<int, string, int, int> StockRows => new()
     {
-        using var game = new GameplayFixture(1);
+        { 1, "PR", 0, 1 },
+        { 1, "PRPR", 0, 1 },
+        { 0, "PR", 0, 0 },
+        { 2, "R", 2, 0 },
+        { 2, "PPR", 1, 1 },
+        { 0, "PRBPR", 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StockRows))]
+    public void The_hold_and_release_throw_spends_one_grenade_per_throw_and_none_without_stock(int stock, string steps, int left, int thrown)
+    {
+        using var game = new GameplayFixture(6, noAds: true);
         game.Step(5);
         var gc = game.Controller;
-        GameConfiguration.SetIntegerGameKeyValue(GameConfiguration.grenadeAmo, 1);
-        gc.throughGrenade(true);
-        Assert.True(gc.input!.input!.GrenadeHeld);
-        gc.throughGrenade(false);
-        Assert.False(gc.input.input.GrenadeHeld);
-        Assert.Equal(0, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
-        gc.throughGrenade(true);
-        Assert.False(gc.input.input.GrenadeHeld);
+        var events = Kit.KitEvents.Ensure(game.Host.Scenes.Current.Services);
+        int throws = 0;
+        events.Thrown += _ => throws++;
+        GameConfiguration.SetIntegerGameKeyValue(GameConfiguration.grenadeAmo, stock);
+        foreach (char step in steps)
+        {
+            switch (step)
+            {
+                case 'P': gc.throughGrenade(true); break;
+                case 'R': gc.throughGrenade(false); break;
+                default: GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.grenadeAmo, 1); break;
+            }
+            // Long enough to pull the pin, throw and bring the gun back up.
+            game.Step(60);
+        }
+        Assert.Equal(left, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
+        Assert.Equal(thrown, throws);
+        Assert.Equal(thrown, gc.throwablesThrown);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), gc.ui!.grenadeCountText!.Text);
+        Assert.False(gc.weaponRack!.IsThrowing);
+        Assert.Equal(gc.mainGunIndex, gc.weaponRack.CurrentWeaponNumber);
+    }
+
+    public static TheoryData<string> Controls => new() { "key", "pad", "button" };
+
+    [Theory]
+    [MemberData(nameof(Controls))]
+    public void Every_control_holds_and_releases_grenades_and_flash_bangs_on_a_level_that_shows_them(string control)
+    {
+        using var game = new GameplayFixture(6, noAds: true);
+        game.Step(3);
+        var hud = game.Host.Scenes.Current.FindBehaviour<DesktopControls>()!.hud!;
+        Assert.True(game.RunUntil(() => hud.StartMission.Click(), 5f));
+        game.Step(30);
+        var gc = game.Controller;
+        var keys = game.Input.Input;
+        keys.GamepadConnected = true;
+        Assert.True(hud.Grenade.Owner.ActiveInHierarchy);
+        int stock = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo);
+        int flashes = gc.flashCount;
+
+        void Hold(bool grenade, bool down)
+        {
+            switch (control)
+            {
+                case "key":
+                    if (down) keys.Press(grenade ? Key.G : Key.F); else keys.Release(grenade ? Key.G : Key.F);
+                    break;
+                case "pad":
+                    var button = grenade ? GamepadButton.RightBumper : GamepadButton.LeftBumper;
+                    if (down) keys.Press(button); else keys.Release(button);
+                    break;
+                default:
+                    var ui = grenade ? hud.Grenade : hud.FlashBang;
+                    (down ? ui.Pressed : ui.Released).Raise();
+                    break;
+            }
+        }
+
+        Hold(grenade: true, down: true);
+        game.Step(30);
+        Assert.True(gc.weaponRack!.IsThrowing);
+        Assert.Equal(stock, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
+        Hold(grenade: true, down: false);
+        game.Step(60);
+        Assert.Equal(stock - 1, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
+        Assert.Equal((stock - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), gc.ui!.grenadeCountText!.Text);
+
+        Hold(grenade: false, down: true);
+        game.Step(30);
+        Hold(grenade: false, down: false);
+        game.Step(2);
+        Assert.Equal(flashes - 1, gc.flashCount);
+        Assert.Equal((flashes - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), gc.ui.flashbangCountText!.Text);
+        Assert.True(game.RunUntil(() => gc.falseEffectObj!.ActiveSelf, 2.5f), "no bang after the flash-bang");
+        Assert.Equal(2, gc.throwablesThrown);
+    }
+
+    [Fact]
+    public void G_does_nothing_on_a_level_without_throwables()
+    {
+        using var game = new GameplayFixture(1, noAds: true);
+        game.Step(3);
+        var hud = game.Host.Scenes.Current.FindBehaviour<DesktopControls>()!.hud!;
+        Assert.True(game.RunUntil(() => hud.StartMission.Click(), 5f));
+        game.Step(30);
+        int stock = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo);
+        game.Input.Input.Hold(Key.G, 20);
+        game.Step(60);
+        Assert.Equal(stock, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
+        Assert.False(game.Controller.weaponRack!.IsThrowing);
+        Assert.Equal(0, game.Controller.throwablesThrown);
     }
 }
