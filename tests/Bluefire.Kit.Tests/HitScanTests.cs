@@ -139,4 +139,29 @@ public sealed class HitScanTests
         Assert.Equal(reloads, shots > 0);
         Assert.Equal(reloads ? spare - 12 : 0, ammo.Spare);
     }
+
+    [Fact]
+    public void An_automatic_leaves_tracers_and_marks_on_the_wall_that_stay_a_while()
+    {
+        using var f = new KitFixture();
+        f.Box("Wall", new Vector3(0f, Eye, -10f), new Vector3(10f, 5f, 0.5f));
+        var player = SteadyPlayer(f);
+        f.UntilReady(player);
+        var effects = player.Owner.GetBehaviour<WeaponEffects>()!;
+        player.Input.FireHeld = true;
+        f.Step(2);
+        Assert.True(effects.TracersFlying > 0);
+        f.Step(40);
+        player.Input.FireHeld = false;
+        // A round that flew past the wall takes up to a second to reach the end of its range.
+        f.Step(70);
+        int marks = effects.MarksShowing;
+
+        Assert.True(marks >= 4, $"{marks} marks");
+        Assert.Equal(0, effects.TracersFlying);
+        f.Step(60 * 20);
+        Assert.Equal(marks, effects.MarksShowing);
+        f.Step(60 * 12);
+        Assert.Equal(0, effects.MarksShowing);
+    }
 }

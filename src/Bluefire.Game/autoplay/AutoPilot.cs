@@ -64,7 +64,7 @@ public sealed partial class AutoPilot : Behaviour
     private bool _coolingDown;
 
     /// <summary>What the novice knows (null for the expert).</summary>
-    internal NoviceSenses? Senses => _senses;
+    public NoviceSenses? Senses => _senses;
 
     /// <summary>Degrees per second the view turns at most, by skill.</summary>
     public float TurnCap => skill == BotSkill.Novice ? noviceTurnRate : turnRate;

@@ -6,7 +6,7 @@ namespace Bluefire.Game.Autoplay;
 /// A newcomer's aim: on a new target it starts off by several degrees, settles over about 0.3 s, and never quite
 /// stops wandering, by more the farther the target stands. It aims at the chest, never at the head.
 /// </summary>
-internal sealed class NoviceAim
+public sealed class NoviceAim
 {
     /// <summary>Seconds for the first error to shrink by e; after 0.3 s about a twentieth is left.</summary>
     public const float SettleTime = 0.1f;

@@ -9,7 +9,7 @@ namespace Bluefire.Game.Autoplay;
 /// lost in the distance), each noticed 300 to 450 ms after it came into view, and where the last shot he heard or
 /// took came from. He takes on the enemy nearest his crosshair and keeps to it while it stays in view.
 /// </summary>
-internal sealed class NoviceSenses
+public sealed class NoviceSenses
 {
     public const float ReactionMin = 0.3f;
     public const float ReactionMax = 0.45f;

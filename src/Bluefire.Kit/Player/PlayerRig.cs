@@ -48,6 +48,7 @@ public static class PlayerRig
         var holder = scene.CreateObject("WeaponHolder", cameraObject);
         holder.Layer = RenderLayers.ViewModel;
         holder.Transform.LocalPosition = HoldOffset;
+        holder.AddBehaviour(new ViewModelMotion());
         foreach (var info in catalogue.All)
         {
             var obj = scene.CreateObject(info.Name, holder);

@@ -19,6 +19,18 @@ public sealed class WeaponEffects : Behaviour
     private Action<ShotReport>? _onShot;
     private Action<ImpactReport>? _onImpact;
     private Action<ExplosionReport>? _onExplosion;
+    private Action<Enemies.EnemyShotReport>? _onEnemyShot;
+    private Enemies.EnemyRegistry? _enemies;
+    private ShotTrails? _trails;
+
+    /// <summary>Shots per second from which a gun's rounds leave tracers.</summary>
+    public const float TracerFireRate = 5f;
+
+    /// <summary>Tracers in flight now.</summary>
+    public int TracersFlying => _trails?.TracersFlying ?? 0;
+
+    /// <summary>Bullet marks left on the level and still showing.</summary>
+    public int MarksShowing => _trails?.MarksShowing ?? 0;
 
     /// <summary>Shots, impacts and blasts drawn so far (a cheap check that the effects follow the events).</summary>
     public int EffectsPlayed { get; private set; }
@@ -36,7 +48,13 @@ public sealed class WeaponEffects : Behaviour
         _events.ShotFired += _onShot;
         _events.Impact += _onImpact;
         _events.Exploded += _onExplosion;
+        _trails = new ShotTrails(Scene, Owner.Name);
+        _enemies = Enemies.EnemyRegistry.For(Scene);
+        _onEnemyShot = shot => _trails!.Fire(shot.Muzzle, shot.End);
+        _enemies.ShotFired += _onEnemyShot;
     }
+
+    protected override void OnFrame() => _trails?.Advance(Time.Delta);
 
     protected override void OnDestroyed()
     {
@@ -45,12 +63,16 @@ public sealed class WeaponEffects : Behaviour
         _events.ShotFired -= _onShot;
         _events.Impact -= _onImpact;
         _events.Exploded -= _onExplosion;
+        if (_enemies is not null)
+            _enemies.ShotFired -= _onEnemyShot;
     }
 
     protected override void OnCloned(CloneMap map)
     {
         _events = null;
         _muzzle = _sparks = _blood = _explosion = null;
+        _trails = null;
+        _enemies = null;
     }
 
     private ParticleEmitter MakeEmitter(string name, ParticlePreset preset)
@@ -63,11 +85,15 @@ public sealed class WeaponEffects : Behaviour
     private void OnShot(ShotReport shot)
     {
         Play(_muzzle!, shot.Muzzle, shot.End - shot.Muzzle);
+        if (shot.Weapon.Info.FireRate >= TracerFireRate)
+            _trails!.Fire(shot.Muzzle, shot.End);
     }
 
     private void OnImpact(ImpactReport impact)
     {
         Play(impact.OnCharacter ? _blood! : _sparks!, impact.Point, impact.Normal);
+        if (!impact.OnCharacter && !impact.Weapon.Info.IsMelee)
+            _trails!.Chip(impact.Point, impact.Normal, UpTo(impact.Normal));
     }
 
     private void OnExplosion(ExplosionReport blast)

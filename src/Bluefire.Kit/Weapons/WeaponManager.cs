@@ -22,7 +22,10 @@ public sealed class WeaponManager : Behaviour
     private float _cooldown;
     private float _reloadLeft;
     private float _heat;
-    private float _sinceShot;
+    private float _sinceShot = 100f;
+    private float _switchTime;
+    private float _switchLength = 1f;
+    private bool _holstering;
     private SpreadState _stance;
     private bool _emptyClickArmed = true;
     private bool _grenadeWasHeld;
@@ -80,6 +83,18 @@ public sealed class WeaponManager : Behaviour
     /// <summary>How hot the weapon in hand runs from recent shots, 0 to 1.</summary>
     public float Heat => _heat;
 
+    /// <summary>How far the hands are lowered by a switch: rising to 1 while one weapon is put away, falling to 0 as the next comes up.</summary>
+    public float HandsLowered => !IsSwitching ? 0f
+        : _holstering ? Math.Clamp(_switchTime / _switchLength, 0f, 1f)
+        : 1f - Math.Clamp(_switchTime / _switchLength, 0f, 1f);
+
+    /// <summary>Seconds since the last shot or stroke.</summary>
+    public float SinceShot => _sinceShot;
+
+    /// <summary>Share of the running reload done, 0 to 1 (0 when none runs).</summary>
+    public float ReloadProgress => IsReloading && CurrentWeapon is { } w && w.Info.ReloadTime > 0f
+        ? Math.Clamp(1f - _reloadLeft / w.Info.ReloadTime, 0f, 1f) : 0f;
+
     /// <summary>True from pulling a throwable until the hand is back on a gun.</summary>
     public bool IsThrowing { get; private set; }
 
@@ -131,6 +146,7 @@ public sealed class WeaponManager : Behaviour
         var previous = Current;
         if (previous is not null && !endOfThrow && !ReferenceEquals(previous, next))
         {
+            BeginSwitchPhase(holstering: true, previous.HolsterTime);
             yield return Wait.ForSeconds(previous.HolsterTime);
             if (token != _selection)
                 yield break;
@@ -139,12 +155,20 @@ public sealed class WeaponManager : Behaviour
             previous.Owner.SetActive(false);
         Current = next;
         next.Owner.SetActive(true);
+        BeginSwitchPhase(holstering: false, next.DrawTime);
         yield return Wait.ForSeconds(next.DrawTime);
         if (token != _selection)
             yield break;
         IsSwitching = false;
         _cooldown = 0f;
         RaiseSelected(next);
+    }
+
+    private void BeginSwitchPhase(bool holstering, float seconds)
+    {
+        _holstering = holstering;
+        _switchTime = 0f;
+        _switchLength = Math.Max(seconds, 1e-3f);
     }
 
     /// <summary>Starts the selection routine on the rack itself.</summary>
@@ -209,6 +233,7 @@ public sealed class WeaponManager : Behaviour
     {
         _stance = stance;
         _sinceShot += dt;
+        _switchTime += dt;
         if (_sinceShot > WeaponSpread.SettleDelay + (CurrentWeapon?.Info.ShotInterval ?? 0f))
             _heat = Math.Max(_heat - WeaponSpread.HeatCooling * dt, 0f);
         if (_reloadLeft > 0f)
@@ -253,11 +278,9 @@ public sealed class WeaponManager : Behaviour
     {
         var info = weapon.Info;
         float spread = WeaponSpread.Degrees(info, _stance with { Heat = _heat });
+        _sinceShot = 0f;
         if (!info.IsMelee)
-        {
             _heat = Math.Min(_heat + WeaponSpread.HeatPerShot, 1f);
-            _sinceShot = 0f;
-        }
         var direction = Scatter(forward, view.Right, view.Up, spread);
         var muzzle = weapon.Muzzle is { } m ? m.Transform.Position : origin;
         bool struck = _world!.Raycast(origin, direction, info.Range, BulletMask, out var hit);
