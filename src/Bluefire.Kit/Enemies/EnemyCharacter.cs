@@ -178,7 +178,13 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
         if (HitPoints <= 0f)
             Die(in damage);
         else
+        {
+            // Which side of the body it struck, seen from behind him: the flinch turns away from it.
+            var across = damage.HitPoint - Transform.Position;
+            var right = Rig?.Figure.Transform.Right ?? Transform.Right;
+            _pose?.Struck(damage.Part, Vector3.Dot(across, right) * 4f);
             _brain.Hit(in damage);
+        }
     }
 
     /// <summary>How long a flash at <paramref name="position"/> would blind this enemy; 0 when it does not reach its eyes.</summary>
@@ -273,7 +279,7 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
             var velocity = _agent?.Velocity ?? Vector3.Zero;
             float speed = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
             float pitch = EnemyBrain.PitchToward(EyePosition, LastSeenPosition);
-            _pose!.Apply(Time.Delta, speed, _brain.IsAiming, pitch, _brain.IsHit, IsBlinded, _brain.IsCrouching);
+            _pose!.Apply(Time.Delta, speed, _brain.IsAiming, pitch, _brain.IsHit, IsBlinded, _brain.IsCrouching, _gun?.ShotsFired ?? 0);
         }
         _body?.FollowPose();
     }

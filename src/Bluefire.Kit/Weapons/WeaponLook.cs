@@ -5,9 +5,10 @@ namespace Bluefire.Kit.Weapons;
 /// <summary>The materials of the models made by <see cref="WeaponModels"/>.</summary>
 public sealed class WeaponLook
 {
-    public Material Metal { get; init; } = Material.Plain(new Rgba(52, 55, 60), 0.7f);
-    public Material Body { get; init; } = Material.Plain(new Rgba(38, 40, 42), 0.35f);
-    public Material Furniture { get; init; } = Material.Plain(new Rgba(96, 78, 56), 0.2f);
+    // Finishes worn a little in places (fine noise), wood with its grain along the stock.
+    public Material Metal { get; init; } = Material.Patterned(new Rgba(56, 59, 64), new Rgba(74, 77, 82), SurfacePattern.Noise, 0.035f, specular: 0.7f);
+    public Material Body { get; init; } = Material.Patterned(new Rgba(36, 38, 40), new Rgba(48, 50, 52), SurfacePattern.Noise, 0.05f, specular: 0.35f);
+    public Material Furniture { get; init; } = Material.Patterned(new Rgba(104, 80, 54), new Rgba(84, 62, 40), SurfacePattern.Stripes, 0.012f, specular: 0.2f);
     public Material Blade { get; init; } = Material.Plain(new Rgba(180, 186, 192), 0.9f);
     public Material Olive { get; init; } = Material.Plain(new Rgba(78, 90, 58), 0.2f);
 }
