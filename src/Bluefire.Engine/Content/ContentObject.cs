@@ -41,7 +41,7 @@ public sealed class ContentObject
     /// <summary>A fault in this object as a whole.</summary>
     public ContentException Error(string problem) => new(File, Path, problem);
 
-    /// <summary>The longest text a field holds: a mission briefing is a few hundred characters.</summary>
+    /// <summary>The longest text a field holds: a briefing is a few hundred characters.</summary>
     public const int MaxTextLength = 4000;
 
     public string RequireString(string name, bool allowEmpty = false)

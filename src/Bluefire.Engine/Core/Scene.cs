@@ -72,7 +72,7 @@ public sealed class Scene
     /// <summary>
     /// Copies <paramref name="template"/> and everything below it (names, tags, layers, active flags,
     /// placement, behaviours with their field values) into this scene. References between parts of the
-    /// template are pointed at the copies by the behaviours' <see cref="Behaviour.OnCloned"/>.
+    /// template are pointed at the copies by <see cref="CloneMap"/> before each copy's <see cref="Behaviour.OnCloned"/>.
     /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
     {
@@ -510,12 +510,28 @@ public sealed class Scene
         return copy;
     }
 
+    // Every copy's fields point into the copied tree before any copy's own hook runs, so a hook may look at
+    // the other copies.
     private static void CallOnCloned(SceneObject obj, CloneMap map)
+    {
+        RemapFields(obj, map);
+        CallHooks(obj, map);
+    }
+
+    private static void RemapFields(SceneObject obj, CloneMap map)
+    {
+        foreach (var b in obj.BehaviourList)
+            map.RemapFields(b);
+        foreach (var child in obj.ChildList)
+            RemapFields(child, map);
+    }
+
+    private static void CallHooks(SceneObject obj, CloneMap map)
     {
         foreach (var b in obj.BehaviourList)
             b.OnCloned(map);
         foreach (var child in obj.ChildList)
-            CallOnCloned(child, map);
+            CallHooks(child, map);
     }
 
     private static SceneObject? FindTagged(SceneObject obj, string tag)

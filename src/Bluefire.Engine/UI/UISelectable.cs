@@ -106,11 +106,6 @@ public abstract class UISelectable : UIInteractive
 
     protected internal override void OnCloned(CloneMap map)
     {
-        _target = _target is null ? null : map.Remap(_target);
-        _up = _up is null ? null : map.Remap(_up);
-        _down = _down is null ? null : map.Remap(_down);
-        _left = _left is null ? null : map.Remap(_left);
-        _right = _right is null ? null : map.Remap(_right);
         IsFocused = false;
         IsHovered = false;
         IsPressed = false;

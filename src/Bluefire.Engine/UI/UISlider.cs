@@ -127,8 +127,6 @@ public sealed class UISlider : UISelectable
     protected internal override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        FillRect = FillRect is null ? null : map.Remap(FillRect);
-        HandleRect = HandleRect is null ? null : map.Remap(HandleRect);
         ValueChanged = ValueChanged.Copy();
     }
 

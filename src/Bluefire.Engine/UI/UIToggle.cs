@@ -39,7 +39,6 @@ public sealed class UIToggle : UISelectable
     protected internal override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Checkmark = Checkmark is null ? null : map.Remap(Checkmark);
         ValueChanged = ValueChanged.Copy();
     }
 

@@ -156,10 +156,6 @@ public sealed partial class AdsManager : Behaviour
         _service = null;
         _log = null;
         onRewardedVideoCallBack = null;
-        CanvasObj = CanvasObj is null ? null : map.Remap(CanvasObj);
-        LoaderObj = LoaderObj is null ? null : map.Remap(LoaderObj);
-        Error = Error is null ? null : map.Remap(Error);
-        Error2 = Error2 is null ? null : map.Remap(Error2);
         CreateHandlers();
     }
 

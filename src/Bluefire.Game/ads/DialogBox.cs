@@ -86,12 +86,6 @@ public sealed class DialogBox : Behaviour, IEscapablePrompt
     {
         _positive = null;
         _negative = null;
-        headingText = headingText is null ? null : map.Remap(headingText);
-        instructionText = instructionText is null ? null : map.Remap(instructionText);
-        displayImage = displayImage is null ? null : map.Remap(displayImage);
-        positiveButton = positiveButton is null ? null : map.Remap(positiveButton);
-        negativeButton = negativeButton is null ? null : map.Remap(negativeButton);
-        bottomLineText = bottomLineText is null ? null : map.Remap(bottomLineText);
     }
 
     /// <summary>Fills a two-button dialog: a title, the message, both captions and, when the template has one, the bottom line.</summary>

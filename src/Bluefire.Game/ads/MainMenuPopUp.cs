@@ -78,11 +78,6 @@ public sealed class MainMenuPopUp : Behaviour
     protected override void OnCloned(CloneMap map)
     {
         _positiveListeners = new List<Action>();
-        headingText = headingText is null ? null : map.Remap(headingText);
-        instructionText = instructionText is null ? null : map.Remap(instructionText);
-        positiveButton = positiveButton is null ? null : map.Remap(positiveButton);
-        negativeButton = negativeButton is null ? null : map.Remap(negativeButton);
-        Dialog = Dialog is null ? null : map.Remap(Dialog);
     }
 
     /// <summary>

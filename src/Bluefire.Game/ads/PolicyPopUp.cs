@@ -44,10 +44,4 @@ public sealed class PolicyPopUp : Behaviour
         prompt.SetParent(popUpParent, keepWorldPlacement: false);
         PopUpEnablingCounter = 1;
     }
-
-    protected override void OnCloned(CloneMap map)
-    {
-        if (popUpParent is not null)
-            popUpParent = map.Remap(popUpParent);
-    }
 }

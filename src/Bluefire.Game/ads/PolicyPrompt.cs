@@ -45,10 +45,6 @@ public sealed class PolicyPrompt : Behaviour, IEscapablePrompt
         _agree = null;
         _later = null;
         _read = null;
-        agreeButton = agreeButton is null ? null : map.Remap(agreeButton);
-        laterButton = laterButton is null ? null : map.Remap(laterButton);
-        readButton = readButton is null ? null : map.Remap(readButton);
-        policy = policy is null ? null : map.Remap(policy);
     }
 
     /// <summary>Remembers the agreement and closes the prompt.</summary>

@@ -124,10 +124,4 @@ public sealed class RateUS_Popup : Behaviour, IEscapablePrompt
     public void btnNoClick() => popUp?.SetActive(false);
 
     public void CloseOnEscape() => btnNoClick();
-
-    protected override void OnCloned(CloneMap map)
-    {
-        popUp = popUp is null ? null : map.Remap(popUp);
-        textObject = textObject is null ? null : map.Remap(textObject);
-    }
 }

@@ -104,10 +104,6 @@ public sealed class CoinBurst : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        var copies = new Coin[_coins.Length];
-        for (int i = 0; i < copies.Length; i++)
-            copies[i] = new Coin { Image = map.Remap(_coins[i].Image!), Rect = map.Remap(_coins[i].Rect!) };
-        _coins = copies;
         _next = 0;
         EmittedCount = 0;
     }

@@ -59,10 +59,4 @@ public sealed class LevelBtnController : Behaviour
 
     /// <summary>Sets the button's scale on every axis.</summary>
     public void HightLight(float v) => Transform.LocalScale = new Vector3(v, v, v);
-
-    protected override void OnCloned(CloneMap map)
-    {
-        if (btn_sprite is not null)
-            btn_sprite = map.Remap(btn_sprite);
-    }
 }

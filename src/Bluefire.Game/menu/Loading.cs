@@ -73,9 +73,5 @@ public sealed class Loading : Behaviour, ISceneLoadingScreen
     {
         _digits = new char[_digits.Length];
         asynchOperation = null;
-        if (LoadingPercentage is not null)
-            LoadingPercentage = map.Remap(LoadingPercentage);
-        if (LoadingFiller is not null)
-            LoadingFiller = map.Remap(LoadingFiller);
     }
 }

@@ -30,12 +30,4 @@ public sealed class MissionTitle : Behaviour
     /// <summary>"LEVEL 2  ·  RADAR STATION", or just the number when the campaign does not know the level.</summary>
     public static string Describe(LevelCatalogue? campaign, int level) =>
         campaign?.Find(level) is { } data ? $"LEVEL {level}  ·  {data.Name.ToUpperInvariant()}" : $"LEVEL {level}";
-
-    protected override void OnCloned(CloneMap map)
-    {
-        if (titleText is not null)
-            titleText = map.Remap(titleText);
-        if (tipText is not null)
-            tipText = map.Remap(tipText);
-    }
 }

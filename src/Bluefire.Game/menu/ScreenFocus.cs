@@ -55,8 +55,6 @@ public sealed class ScreenFocus : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        if (first is not null)
-            first = map.Remap(first);
         _last = null;
     }
 }

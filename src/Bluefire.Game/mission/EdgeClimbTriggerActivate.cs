@@ -8,12 +8,6 @@ public sealed class EdgeClimbTriggerActivate : Behaviour, ITriggerListener
 {
     public BoxCollider? triggerToActivate;
 
-    protected override void OnCloned(CloneMap map)
-    {
-        if (triggerToActivate is not null)
-            triggerToActivate = map.Remap(triggerToActivate);
-    }
-
     public void OnTriggerEntered(Collider other)
     {
         if (triggerToActivate is not null)

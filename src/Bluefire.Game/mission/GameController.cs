@@ -78,16 +78,6 @@ public sealed partial class GameController : Behaviour
     private AudioService? _audio;
     private Weapon? _gunShown;
 
-    protected override void OnCloned(CloneMap map)
-    {
-        weapons = new List<Weapon?>(weapons);
-        levels = new List<SceneObject>(levels);
-        segments = new List<SceneObject>(segments);
-        subsegments = new List<SceneObject>(subsegments);
-        deathClips = new List<AudioClip>(deathClips);
-        flashSound = new List<AudioClip>(flashSound);
-    }
-
     protected override void OnCreated()
     {
         _log = Scene.Services.TryGet<IPlatformLog>();

@@ -27,17 +27,6 @@ public sealed class HostageLevelController : Behaviour, IHostageLevel
     public static readonly Vector3 ThrowImpulse = new(15f, 50f, -120f);
     public static readonly Vector3 ThrowTorque = new(5f, 5f, 5f);
 
-    protected override void OnCloned(CloneMap map)
-    {
-        map.RemapAll(fireObjs = new List<SceneObject>(fireObjs));
-        map.RemapAll(breakablePipObjs = new List<SceneObject>(breakablePipObjs));
-        map.RemapAll(waterStreams = new List<SceneObject>(waterStreams));
-        map.RemapAll(smokeObjs = new List<SceneObject>(smokeObjs));
-        map.RemapAll(hostages = new List<Animator>(hostages));
-        if (molotovObj is not null)
-            molotovObj = map.Remap(molotovObj);
-    }
-
     protected override void OnBeforeFirstFrame()
     {
         molotovObj?.SetActive(false);

@@ -52,10 +52,8 @@ public sealed partial class LevelController : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        levelEnemies = new List<SceneObject?>(levelEnemies);
-        playerPoints = new List<Transform>(playerPoints);
-        playerIndexWise = new List<int>(playerIndexWise);
         objectives = objectives.Select(o => o.Copy()).ToList();
+        playerIndexWise = new List<int>(playerIndexWise);
     }
 
     protected override void OnCreated()

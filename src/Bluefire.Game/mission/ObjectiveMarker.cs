@@ -26,10 +26,6 @@ public sealed class ObjectiveMarker : Behaviour
     protected override void OnCloned(CloneMap map)
     {
         _marker = null;
-        if (target is not null)
-            target = map.Remap(target);
-        if (level is not null)
-            level = map.Remap(level);
     }
 
     protected override void OnCreated() => _hasTarget = target is not null;

@@ -17,12 +17,6 @@ public sealed class PlayerTriggerController : Behaviour, ITriggerListener
     public bool isSpecialTrigger;
     public List<SceneObject> enemiesToActivate = new();
 
-    protected override void OnCloned(CloneMap map)
-    {
-        enemiesToActivate = new List<SceneObject>(enemiesToActivate);
-        map.RemapAll(enemiesToActivate);
-    }
-
     public void OnTriggerEntered(Collider other)
     {
         if (other.Owner.Tag != PlayerTag)

@@ -36,14 +36,6 @@ public sealed class SecurityMachine : Behaviour, ITriggerListener
 
     private bool _finished;
 
-    protected override void OnCloned(CloneMap map)
-    {
-        objectsToActive = new List<SceneObject>(objectsToActive);
-        objectsToDeActive = new List<SceneObject>(objectsToDeActive);
-        map.RemapAll(objectsToActive);
-        map.RemapAll(objectsToDeActive);
-    }
-
     protected override void OnCreated()
     {
         myCollider = Owner.GetBehaviour<BoxCollider>();

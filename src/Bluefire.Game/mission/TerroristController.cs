@@ -97,17 +97,6 @@ public sealed class TerroristController : EnemyBase, IDamageable
 
     protected override void OnCloned(CloneMap map)
     {
-        hitSounds = new List<AudioClip>(hitSounds);
-        if (animator is not null)
-            animator = map.Remap(animator);
-        if (audioSource is not null)
-            audioSource = map.Remap(audioSource);
-        if (healthBar is not null)
-            healthBar = map.Remap(healthBar);
-        if (healthBarFill is not null)
-            healthBarFill = map.Remap(healthBarFill);
-        if (muzzle is not null)
-            muzzle = map.Remap(muzzle);
         _player = null;
         _world = null;
     }

@@ -12,12 +12,6 @@ public sealed class TriggerController : Behaviour, ITriggerListener
     public int objectiveIndex;
     public SceneObject? particleEffect;
 
-    protected override void OnCloned(CloneMap map)
-    {
-        if (particleEffect is not null)
-            particleEffect = map.Remap(particleEffect);
-    }
-
     public void OnTriggerEntered(Collider other)
     {
         if (other.Owner.Tag != PlayerTriggerController.PlayerTag)

@@ -19,10 +19,4 @@ public sealed class Animation_Controller : Behaviour
         Anim1?.SetActive(true);
         GameConfiguration.Store.SetString(PreferenceKeys.Animation, Played);
     }
-
-    protected override void OnCloned(CloneMap map)
-    {
-        Anim1 = Anim1 is null ? null : map.Remap(Anim1);
-        Gameplay = Gameplay is null ? null : map.Remap(Gameplay);
-    }
 }

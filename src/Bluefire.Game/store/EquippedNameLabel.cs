@@ -30,7 +30,6 @@ public sealed class EquippedNameLabel : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        text = text is null ? null : map.Remap(text);
         _shown = int.MinValue;
     }
 }

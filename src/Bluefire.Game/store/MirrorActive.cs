@@ -14,5 +14,4 @@ public sealed class MirrorActive : Behaviour
 
     protected override void OnDisabled() => target?.SetActive(false);
 
-    protected override void OnCloned(CloneMap map) => target = target is null ? null : map.Remap(target);
 }

@@ -63,9 +63,6 @@ public sealed class NoCahPanel : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        backBtn = backBtn is null ? null : map.Remap(backBtn);
-        watchVideoBtn = watchVideoBtn is null ? null : map.Remap(watchVideoBtn);
-        noCashEffect = noCashEffect is null ? null : map.Remap(noCashEffect);
         _back = null;
         _watch = null;
     }

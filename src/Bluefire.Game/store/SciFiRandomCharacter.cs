@@ -54,18 +54,6 @@ public sealed class SciFiRandomCharacter : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        var copy = new Sci_FiCharacters[soldier.Length];
-        for (int i = 0; i < soldier.Length; i++)
-        {
-            var v = soldier[i];
-            copy[i] = new Sci_FiCharacters
-            {
-                name = v.name,
-                soldier = v.soldier is null ? null : map.Remap(v.soldier),
-                materials = (HumanoidLook[])v.materials.Clone(),
-            };
-        }
-        soldier = copy;
         ChosenVariant = -1;
         ChosenMaterial = -1;
     }

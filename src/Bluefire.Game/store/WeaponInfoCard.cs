@@ -97,22 +97,4 @@ public sealed class WeaponInfoCard : Behaviour
             bar.FillAmount = full > 0 ? (float)value / full : 0f;
     }
 
-    protected override void OnCloned(CloneMap map)
-    {
-        scopeBar = R(map, scopeBar);
-        damageBar = R(map, damageBar);
-        stabilityBar = R(map, stabilityBar);
-        clipBar = R(map, clipBar);
-        kindText = R(map, kindText);
-        positionText = R(map, positionText);
-        priceGroup = R(map, priceGroup);
-        priceText = R(map, priceText);
-        lockIcon = R(map, lockIcon);
-        statusText = R(map, statusText);
-        equippedBadge = R(map, equippedBadge);
-        selectBackground = R(map, selectBackground);
-        selectLabel = R(map, selectLabel);
-    }
-
-    private static T? R<T>(CloneMap map, T? original) where T : class => original is null ? null : map.Remap(original);
 }

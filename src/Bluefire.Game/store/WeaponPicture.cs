@@ -175,12 +175,6 @@ public sealed class WeaponPicture : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        image = image is null ? null : map.Remap(image);
-        caption = caption is null ? null : map.Remap(caption);
-        var copy = new SceneObject?[pictures.Length];
-        for (int i = 0; i < copy.Length; i++)
-            copy[i] = pictures[i] is { } p ? map.Remap(p) : null;
-        pictures = copy;
         _shown = int.MinValue;
     }
 

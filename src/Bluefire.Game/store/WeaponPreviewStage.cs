@@ -129,12 +129,6 @@ public sealed class WeaponPreviewStage : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        stage = stage is null ? null : map.Remap(stage);
-        stageCamera = stageCamera is null ? null : map.Remap(stageCamera);
-        stageLight = stageLight is null ? null : map.Remap(stageLight);
-        browser = browser is null ? null : map.Remap(browser);
-        cover = cover is null ? null : map.Remap(cover);
-        window = window is null ? null : map.Remap(window);
         _input = null;
     }
 }

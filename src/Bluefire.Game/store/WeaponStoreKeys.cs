@@ -200,8 +200,6 @@ public sealed class WeaponStoreKeys : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        store = store is null ? null : map.Remap(store);
-        noCash = noCash is null ? null : map.Remap(noCash);
         _input = null;
         _ui = null;
         _browse = null;

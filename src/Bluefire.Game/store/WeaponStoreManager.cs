@@ -33,6 +33,7 @@ public sealed class WeaponStoreManager : Behaviour
     public const string BuyLabel = "Buy\n";
 
     /// <summary>The catalogue as the store files it: two categories of two lists each.</summary>
+    [CopiedWithTemplate]
     public sealed class WeaponType
     {
         public PrimaryWeapon primaryWeapon = new();
@@ -40,6 +41,7 @@ public sealed class WeaponStoreManager : Behaviour
     }
 
     /// <summary>Primary weapons in browsing order.</summary>
+    [CopiedWithTemplate]
     public sealed class PrimaryWeapon
     {
         public WeaponItem[] assaultWeapons = [];
@@ -47,6 +49,7 @@ public sealed class WeaponStoreManager : Behaviour
     }
 
     /// <summary>Secondary weapons in browsing order.</summary>
+    [CopiedWithTemplate]
     public sealed class SecondaryWeapon
     {
         public WeaponItem[] knifes = [];
@@ -473,65 +476,7 @@ public sealed class WeaponStoreManager : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        weapons = new WeaponType
-        {
-            primaryWeapon = new PrimaryWeapon
-            {
-                assaultWeapons = Copy(map, weapons.primaryWeapon.assaultWeapons),
-                sniperWeapons = Copy(map, weapons.primaryWeapon.sniperWeapons),
-            },
-            secondaryWeapon = new SecondaryWeapon
-            {
-                knifes = Copy(map, weapons.secondaryWeapon.knifes),
-                pistols = Copy(map, weapons.secondaryWeapon.pistols),
-            },
-        };
-        weaponSprites = (UISprite[])weaponSprites.Clone();
-        currentlySelectedWeapons = Copy(map, currentlySelectedWeapons);
-        currentWeapon = R(map, currentWeapon);
-        btn_Back = R(map, btn_Back);
-        btn_Start = R(map, btn_Start);
-        btn_NextWeapon = R(map, btn_NextWeapon);
-        btn_PrivousWeapon = R(map, btn_PrivousWeapon);
-        btn_SelectWeapon = R(map, btn_SelectWeapon);
-        btn_BuyGrenade = R(map, btn_BuyGrenade);
-        btn_WatchVideo = R(map, btn_WatchVideo);
-        btn_TapToChangeWeapon = R(map, btn_TapToChangeWeapon);
-        btn_PrimaryWeapon = R(map, btn_PrimaryWeapon);
-        btn_SecondaryWeapon = R(map, btn_SecondaryWeapon);
-        btn_AssaultWeapon = R(map, btn_AssaultWeapon);
-        btn_SniperWeapon = R(map, btn_SniperWeapon);
-        btn_PistolWeapon = R(map, btn_PistolWeapon);
-        btn_KnifeWeapon = R(map, btn_KnifeWeapon);
-        btn_BackFromWeaponSelection = R(map, btn_BackFromWeaponSelection);
-        panel_MainWeaponStore = R(map, panel_MainWeaponStore);
-        panel_WeaponSelection = R(map, panel_WeaponSelection);
-        img_SelectedWeapon = R(map, img_SelectedWeapon);
-        txt_weaponName = R(map, txt_weaponName);
-        txt_weaponScope = R(map, txt_weaponScope);
-        txt_weaponClip = R(map, txt_weaponClip);
-        txt_weaponDamage = R(map, txt_weaponDamage);
-        txt_weaponStability = R(map, txt_weaponStability);
-        txt_grenadeQuanity = R(map, txt_grenadeQuanity);
-        btn_BuyWeaponParent = R(map, btn_BuyWeaponParent);
-        panel_NoCash = R(map, panel_NoCash);
-        panel_PrimaryWeapons = R(map, panel_PrimaryWeapons);
-        panel_SecondaryWeapons = R(map, panel_SecondaryWeapons);
-        panel_AssaultWeapon = R(map, panel_AssaultWeapon);
-        panel_SniperWeapons = R(map, panel_SniperWeapons);
-        panel_KnifeWeapon = R(map, panel_KnifeWeapon);
-        panel_PistolWeapons = R(map, panel_PistolWeapons);
-        panel_InfoWeapon = R(map, panel_InfoWeapon);
-        infoCard = R(map, infoCard);
         _selectLabel = null;
     }
 
-    private static T? R<T>(CloneMap map, T? original) where T : class => original is null ? null : map.Remap(original);
-
-    private static WeaponItem[] Copy(CloneMap map, WeaponItem[] items)
-    {
-        var copy = (WeaponItem[])items.Clone();
-        map.RemapAll(copy);
-        return copy;
-    }
 }

@@ -15,5 +15,4 @@ public sealed class playSounds : Behaviour
             audioSource?.Play();
     }
 
-    protected override void OnCloned(CloneMap map) => audioSource = audioSource is null ? null : map.Remap(audioSource);
 }

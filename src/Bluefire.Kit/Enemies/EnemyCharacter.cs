@@ -286,7 +286,10 @@ public sealed class EnemyCharacter : Behaviour, IDamageable
 
     protected override void OnCloned(CloneMap map)
     {
-        Rig = Rig?.Remap(map);
+        // A copied rig's parts have no bodies until the copy makes its own.
+        if (Rig is not null)
+            foreach (var part in Rig.Parts)
+                part.Body = null;
         Died = null;
         HeadShot = null;
         Damaged = null;

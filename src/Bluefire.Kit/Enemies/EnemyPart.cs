@@ -10,6 +10,7 @@ namespace Bluefire.Kit.Enemies;
 /// <see cref="Center"/>), its weight when it falls, and the piece it hangs from in a rag-doll. The collider's body
 /// lives only while the enemy is in a scene.
 /// </summary>
+[CopiedWithTemplate]
 public sealed class EnemyPart
 {
     public EnemyPart(SceneObject obj, HitPart part, PrimitiveKind shape, Vector3 size, float mass)
@@ -49,13 +50,4 @@ public sealed class EnemyPart
     /// <summary>Sets the joint pivot; used while building.</summary>
     public EnemyPart WithJoint(int parent, SceneObject pivot) =>
         new(Object, Part, Shape, Size, Mass) { Center = Center, JointParent = parent, JointPivot = pivot };
-
-    /// <summary>A copy pointing at the copied objects of an instantiated enemy, with no body yet.</summary>
-    internal EnemyPart Remap(CloneMap map) =>
-        new(map.Remap(Object), Part, Shape, Size, Mass)
-        {
-            Center = Center,
-            JointParent = JointParent,
-            JointPivot = JointPivot is null ? null : map.Remap(JointPivot),
-        };
 }

@@ -100,21 +100,6 @@ public sealed class MiniMapWidget : Behaviour
             _dots[i].Visible = false;
     }
 
-    protected override void OnCloned(CloneMap map)
-    {
-        Map = Map is null ? null : map.Remap(Map);
-        var dots = new List<UIImage>(_dots.Count);
-        for (int i = 0; i < _dots.Count; i++)
-            dots.Add(map.Remap(_dots[i]));
-        _dots = dots;
-        var lines = new List<UIImage>(_lines.Count);
-        for (int i = 0; i < _lines.Count; i++)
-            lines.Add(map.Remap(_lines[i]));
-        _lines = lines;
-        if (WallLayer is not null)
-            WallLayer = map.Remap(WallLayer);
-    }
-
     private void DrawWalls(MiniMap map)
     {
         var walls = map.Walls;

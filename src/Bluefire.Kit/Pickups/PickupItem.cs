@@ -79,10 +79,4 @@ public sealed class PickupItem : Behaviour
         Owner.SetActive(false);
         Owner.Destroy();
     }
-
-    protected override void OnCloned(CloneMap map)
-    {
-        if (Particles is not null)
-            Particles = map.Remap(Particles);
-    }
 }

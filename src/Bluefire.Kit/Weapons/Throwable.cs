@@ -58,10 +58,4 @@ public sealed class Throwable : HandWeapon
 
     /// <summary>The impulse of a throw along <paramref name="forward"/>.</summary>
     public Vector3 ThrowImpulse(Vector3 forward) => forward * ThrowForce + Vector3.UnitY * UpForce;
-
-    protected override void OnCloned(CloneMap map)
-    {
-        if (Muzzle is not null)
-            Muzzle = map.Remap(Muzzle);
-    }
 }

@@ -36,7 +36,5 @@ public sealed class Weapon : HandWeapon
             copy.Set(Ammo.Clip, Ammo.Spare);
             Ammo = copy;
         }
-        if (Muzzle is not null)
-            Muzzle = map.Remap(Muzzle);
     }
 }

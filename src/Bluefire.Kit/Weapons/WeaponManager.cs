@@ -216,15 +216,6 @@ public sealed class WeaponManager : Behaviour
 
     protected override void OnCloned(CloneMap map)
     {
-        var weapons = new List<Weapon?>(Weapons.Count);
-        foreach (var w in Weapons)
-            weapons.Add(w is null ? null : map.Remap(w));
-        Weapons = weapons;
-        var grenades = new List<Throwable>(Grenades);
-        map.RemapAll(grenades);
-        Grenades = grenades;
-        if (GrenadeWeapon is not null)
-            GrenadeWeapon = map.Remap(GrenadeWeapon);
         Current = null;
     }
 

@@ -25,7 +25,6 @@ internal sealed class Recorder : Behaviour
 
     protected internal override void OnCloned(CloneMap map)
     {
-        Buddy = Buddy is null ? null : map.Remap(Buddy);
         Numbers = new List<int>(Numbers);
     }
 
