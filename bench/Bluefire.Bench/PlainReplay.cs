@@ -11,11 +11,36 @@ namespace Bluefire.Bench;
 /// calls, one mesh draw per recorded mesh, with the game's own shader sources compiled here. Nothing of the
 /// engine runs: no scene, no renderer, no interface.
 /// </summary>
-public static unsafe class PlainReplay
+public sealed unsafe class PlainReplay : IDisposable
 {
-    public readonly record struct Result(double MsPerFrame, long DrawCalls);
+    private readonly Action<int> _frame;
+    private readonly Action _dispose;
+    private long _calls;
 
-    public static Result Run(DrawRecording r, int width, int height)
+    /// <summary>Mesh draw calls made by the timed replays.</summary>
+    public long DrawCalls { get; private set; }
+
+    /// <summary>Stopwatch ticks spent in the timed replays.</summary>
+    public long Ticks { get; private set; }
+
+    /// <summary>Frames replayed on the clock.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Draws frames <paramref name="first"/> to <paramref name="end"/> (exclusive) on the clock.</summary>
+    public void Replay(int first, int end)
+    {
+        _calls = 0;
+        long start = Stopwatch.GetTimestamp();
+        for (int f = first; f < end; f++)
+            _frame(f);
+        Ticks += Stopwatch.GetTimestamp() - start;
+        DrawCalls += _calls;
+        Frames += end - first;
+    }
+
+    public void Dispose() => _dispose();
+
+    public PlainReplay(DrawRecording r, int width, int height)
     {
         var lit = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         int surface = RL.GetShaderLocation(lit, "surface");
@@ -41,19 +66,15 @@ public static unsafe class PlainReplay
         int sunDir = RL.GetShaderLocation(sky, "sunDir");
         int sunColor = RL.GetShaderLocation(sky, "sunColor");
 
-        long calls = 0;
+        _frame = Frame;
         // One untimed frame so the programs are compiled and linked before the clock runs.
         Frame(0);
-        calls = 0;
-        long start = Stopwatch.GetTimestamp();
-        for (int f = 0; f < r.Frames; f++)
-            Frame(f);
-        long ticks = Stopwatch.GetTimestamp() - start;
-
-        RL.UnloadShader(sky);
-        RL.UnloadShader(lit);
-        RL.MemFree(material.Maps);
-        return new Result(ticks * 1000.0 / Stopwatch.Frequency / r.Frames, calls);
+        _dispose = () =>
+        {
+            RL.UnloadShader(sky);
+            RL.UnloadShader(lit);
+            RL.MemFree(material.Maps);
+        };
 
         void Frame(int f)
         {
@@ -99,7 +120,7 @@ public static unsafe class PlainReplay
                     RL.SetShaderValue(lit, patternColor, r.PatternColors[i], ShaderUniformDataType.Vec4);
                     RL.SetShaderValue(lit, objectScale, r.ObjectScales[i], ShaderUniformDataType.Vec4);
                     RL.DrawMesh(r.Meshes[i], material, r.Models[i]);
-                    calls++;
+                    _calls++;
                 }
                 RL.EndMode3D();
             }

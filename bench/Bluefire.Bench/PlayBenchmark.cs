@@ -45,7 +45,8 @@ public static class PlayBenchmark
         var recorder = new DrawRecording(frames);
         long ticks = 0, allocated = 0, drawCalls = 0, meshes = 0;
         int restarts = 0;
-        PlainReplay.Result? plain = null;
+        PlainReplay? plain = null;
+        const int Chunk = 250;
         int code = RaylibHost.Run(options, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(log.Write));
@@ -73,7 +74,14 @@ public static class PlayBenchmark
                     drawCalls += stats.DrawCalls;
                     meshes += stats.Drawn;
                     recorder.EndFrame();
-                    if (++counted == frames)
+                    // Ours and the plain loop take turns, a chunk of the same frames each, so drift on a
+                    // shared machine hits both alike.
+                    if (++counted % Chunk == 0 || counted == frames)
+                    {
+                        plain ??= new PlainReplay(recorder, host.Window.Width, host.Window.Height);
+                        plain.Replay(counted - ((counted - 1) % Chunk + 1), counted);
+                    }
+                    if (counted == frames)
                     {
                         host.Renderer.Recorder = null;
                         host.Loop.RequestQuit();
@@ -94,15 +102,10 @@ public static class PlayBenchmark
                 last = Stopwatch.GetTimestamp();
                 lastBytes = GC.GetTotalAllocatedBytes(true);
             };
-            // The window is still open here: replay the recorded frames in it.
-            host.ShuttingDown += () =>
-            {
-                if (recorder.Frames == frames)
-                    plain = PlainReplay.Run(recorder, host.Window.Width, host.Window.Height);
-            };
+            host.ShuttingDown += () => plain?.Dispose();
         });
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        if (code != 0 || plain is null)
+        if (code != 0 || plain is null || plain.Frames != frames || !recorder.Complete)
         {
             Console.Error.WriteLine(code == RaylibHost.NoDisplayExitCode
                 ? "play benchmark: no display; run it under xvfb-run"
@@ -112,15 +115,16 @@ public static class PlayBenchmark
 
         var inv = CultureInfo.InvariantCulture;
         double ours = ticks * 1000.0 / Stopwatch.Frequency / frames;
+        double plainMs = plain.Ticks * 1000.0 / Stopwatch.Frequency / frames;
         Console.WriteLine(string.Create(inv, $"play_level {level}"));
         Console.WriteLine(string.Create(inv, $"play_frames {frames}"));
         Console.WriteLine(string.Create(inv, $"play_restarts {restarts}"));
         Console.WriteLine(string.Create(inv, $"play_meshes_per_frame {meshes / (double)frames:F1}"));
         Console.WriteLine(string.Create(inv, $"play_draw_calls_per_frame {drawCalls / (double)frames:F1}"));
-        Console.WriteLine(string.Create(inv, $"play_plain_draw_calls_per_frame {plain.Value.DrawCalls / (double)frames:F1}"));
+        Console.WriteLine(string.Create(inv, $"play_plain_draw_calls_per_frame {plain.DrawCalls / (double)frames:F1}"));
         Console.WriteLine(string.Create(inv, $"play_ms_per_frame {ours:F3}"));
-        Console.WriteLine(string.Create(inv, $"play_plain_ms_per_frame {plain.Value.MsPerFrame:F3}"));
-        Console.WriteLine(string.Create(inv, $"play_overhead_ratio {ours / plain.Value.MsPerFrame:F3}"));
+        Console.WriteLine(string.Create(inv, $"play_plain_ms_per_frame {plainMs:F3}"));
+        Console.WriteLine(string.Create(inv, $"play_overhead_ratio {ours / plainMs:F3}"));
         Console.WriteLine(string.Create(inv, $"play_alloc_bytes_per_frame {allocated / (double)frames:F1}"));
         return 0;
     }

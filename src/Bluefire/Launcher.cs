@@ -170,6 +170,8 @@ public static class Launcher
             if (options.Replay is not null)
                 host.FrameSource = game.NextReplayFrame;
             host.FrameCompleted += () => frames++;
+            host.Stats.Visible = services.Prefs.GetInt(PreferenceKeys.StatsOverlay, 0) == 1;
+            host.Stats.Toggled += shown => services.Prefs.SetInt(PreferenceKeys.StatsOverlay, shown ? 1 : 0);
             game.Start(host.Scenes);
         });
         if (code == RaylibHost.NoDisplayExitCode && frames == 0)

@@ -66,6 +66,13 @@ public sealed class RaylibInputBackend : IInputBackend
         return _keysPressed[(int)Key.F11];
     }
 
+    /// <summary>True once when F3 went down since the last call (the host's statistics overlay key).</summary>
+    public bool TakeStatsPress()
+    {
+        Latch();
+        return _keysPressed[(int)Key.F3];
+    }
+
     public void Poll(RawInputFrame frame)
     {
         Latch();

@@ -85,6 +85,15 @@ internal sealed unsafe class LitShader : IDisposable
             viewPosition, fog, fogParams);
     }
 
+    /// <summary>
+    /// Everything of a material that <see cref="SetObject"/> hands the program. Materials with the same look draw
+    /// alike, so their meshes may share an instanced call; a field added to the uploads belongs here too.
+    /// </summary>
+    public readonly record struct Look(Rgba Color, Rgba PatternColor, Vector4 Surface, float Glow)
+    {
+        public static Look Of(EngineMaterial material) => new(material.Color, material.PatternColor, SurfaceOf(material), material.Glow);
+    }
+
     /// <summary>The surface uniform of <paramref name="material"/>: pattern, cell size, space, specular.</summary>
     public static Vector4 SurfaceOf(EngineMaterial material) => new((float)material.Pattern, material.PatternScale,
         material.PatternSpace == PatternSpace.World ? 1f : 0f, material.Specular);

@@ -6,8 +6,9 @@ using RL = Raylib_cs.Raylib;
 namespace Bluefire.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Gathers a camera's meshes by shape and material and draws each group in one instanced call: a level's
-/// walls and crates, a squad's limbs, all come out in a few calls however many there are. Groups are kept
+/// Gathers a camera's meshes by shape and look (materials that draw alike) and draws each group in one
+/// instanced call: a level's walls and crates, a squad's limbs, all come out in a few calls however many there
+/// are. Groups are kept
 /// from frame to frame (first seen, first drawn), so a steady scene allocates nothing; a group unused for
 /// a while is let go.
 /// </summary>
@@ -22,7 +23,7 @@ internal sealed class MeshBatches : IDisposable
     /// <summary>Adds one mesh to this camera's groups; <paramref name="model"/> is in the library's convention.</summary>
     public void Add(Mesh mesh, EngineMaterial material, in Matrix4x4 model)
     {
-        var key = new BatchKey(mesh.VaoId, material);
+        var key = new BatchKey(mesh.VaoId, LitShader.Look.Of(material));
         if (!_byKey.TryGetValue(key, out var batch))
         {
             batch = new Batch(mesh, material);
@@ -87,7 +88,7 @@ internal sealed class MeshBatches : IDisposable
         _pending.Clear();
     }
 
-    private readonly record struct BatchKey(uint Vao, EngineMaterial Material);
+    private readonly record struct BatchKey(uint Vao, LitShader.Look Look);
 
     private sealed class Batch(Mesh mesh, EngineMaterial material)
     {

@@ -56,6 +56,9 @@ public sealed class HostContext
     public GameWindow Window { get; }
     public SceneRenderer Renderer { get; }
 
+    /// <summary>The statistics overlay that F3 shows and hides; off at start.</summary>
+    public StatsOverlay Stats { get; } = new();
+
     /// <summary>The player's picture settings, applied by the host each frame; also a service for the settings screens.</summary>
     public GraphicsOptions Graphics { get; }
 

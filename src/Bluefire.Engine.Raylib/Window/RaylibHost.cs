@@ -87,6 +87,8 @@ public static class RaylibHost
                 manual?.Advance(1.0 / 60.0);
                 if (context.InputBackend.TakeFullscreenPress())
                     window.ToggleFullscreen();
+                if (context.InputBackend.TakeStatsPress())
+                    context.Stats.Toggle();
                 window.Poll();
                 if (context.FrameSource is null)
                     context.Loop.RunFrame();
@@ -110,6 +112,7 @@ public static class RaylibHost
                     uiSystem.Measurer = ui.Measurer;
                     ui.Draw(uiSystem.BuildDrawList());
                 }
+                context.Stats.Draw(renderer.LastStats);
                 if (screenshot && frame == frames - 1 && !Screenshot.Capture(options.ScreenshotPath!))
                     exitCode = 1;
                 RL.EndDrawing();

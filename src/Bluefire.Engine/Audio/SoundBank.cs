@@ -21,14 +21,19 @@ public sealed class SoundBank
             _clips[recipe.Name] = new Lazy<AudioClip>(() => synth.Synthesize(recipe), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    /// <summary>Makes the bank of <paramref name="catalog"/> for <paramref name="seed"/>: every effect now, the loops when first asked for.</summary>
-    public static SoundBank Create(int seed, SoundCatalog catalog)
+    /// <summary>
+    /// Makes the bank of <paramref name="catalog"/> for <paramref name="seed"/>: every effect now (unless
+    /// <paramref name="effectsNow"/> is false, leaving them to <see cref="PrepareInBackground"/> or first use),
+    /// the loops when first asked for.
+    /// </summary>
+    public static SoundBank Create(int seed, SoundCatalog catalog, bool effectsNow = true)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         var bank = new SoundBank(new ClipSynth(seed), catalog);
-        foreach (var recipe in catalog.All)
-            if (!recipe.IsLoop)
-                _ = bank._clips[recipe.Name].Value;
+        if (effectsNow)
+            foreach (var recipe in catalog.All)
+                if (!recipe.IsLoop)
+                    _ = bank._clips[recipe.Name].Value;
         return bank;
     }
 
@@ -59,6 +64,22 @@ public sealed class SoundBank
         _clips.TryGetValue(name, out var lazy) ? lazy.IsValueCreated : throw new KeyNotFoundException($"no sound is named \"{name}\"");
 
     /// <summary>Starts making the loops on worker threads; the task ends when all are ready.</summary>
+    /// <summary>Makes every effect on one worker thread and each loop on a worker of its own; the task ends when all are ready.</summary>
+    public Task PrepareInBackground()
+    {
+        var jobs = new List<Task>
+        {
+            Task.Run(() =>
+            {
+                foreach (var recipe in Catalog.All)
+                    if (!recipe.IsLoop)
+                        _ = Get(recipe.Name);
+            }),
+        };
+        jobs.Add(PrepareLoopsInBackground());
+        return Task.WhenAll(jobs);
+    }
+
     public Task PrepareLoopsInBackground()
     {
         var jobs = new List<Task>();

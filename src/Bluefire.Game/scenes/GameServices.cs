@@ -67,9 +67,8 @@ public sealed class GameServices : IDisposable
             (content.Settings, content.Ads, content.Weapons, content.Campaign, content.Sandbox, content.Enemies);
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
         var platform = new PlatformServices(settings.Platform, new AddressOpener(new SystemProcessLauncher(log), log, settings.LinkHosts));
-        var sounds = SoundBank.Create(seed, GameSounds.CreateCatalog());
-        // The music loops take longest to make; they are ready long before a scene asks for them.
-        _ = sounds.PrepareLoopsInBackground();
+        // Sounds are made on workers once the first frame is up (see Wire): the window opens without waiting.
+        var sounds = SoundBank.Create(seed, GameSounds.CreateCatalog(), effectsNow: false);
         GameConfiguration.Store = prefs;
         return new GameServices(log, settings, campaign, weapons, prefs, platform, sounds, seed, ads, noAds, sandbox, enemies);
     }
@@ -85,7 +84,7 @@ public sealed class GameServices : IDisposable
             Muted = Prefs.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundDefault) != 1,
             MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
         };
-        Audio.Prepare(Sounds, includeLoops: false);
+        HandSoundsToTheDevice(loop);
         registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add(Prefs).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
@@ -132,6 +131,26 @@ public sealed class GameServices : IDisposable
         PolicyPopUp.Reset();
         Globals.Reset();
         GameConfiguration.Reset();
+    }
+
+    /// <summary>
+    /// After the first frame, starts making the sounds on workers; once the effects are made, loads them into
+    /// the device in one go (on the main thread, between frames). A sound asked for earlier is made on the spot.
+    /// </summary>
+    private void HandSoundsToTheDevice(GameLoop loop)
+    {
+        Task? making = null;
+        bool loaded = false;
+        loop.FrameEnded += () =>
+        {
+            if (loaded)
+                return;
+            making ??= Sounds.PrepareInBackground();
+            if (!making.IsCompleted)
+                return;
+            loaded = true;
+            Audio?.Prepare(Sounds, includeLoops: false);
+        };
     }
 
     /// <summary>The one line that says the campaign has no level <paramref name="number"/>; null when it has.</summary>

@@ -26,7 +26,8 @@ namespace Bluefire.Game.Scenes;
 
 /// <summary>
 /// Builds "Gameplay": the shared environment, one level object per level of the campaign (level n is entry
-/// n - 1), the player rig, the HUD and the mission controller that brings the chosen level to life.
+/// n - 1), the player rig, the HUD and the mission controller that brings the chosen level to life. Only the
+/// chosen level's contents are built, all in one step: a background load is ready on the frame after it starts.
 /// </summary>
 public static class GameplayScene
 {
@@ -69,7 +70,6 @@ public static class GameplayScene
         if (scene.Services.TryGet<IInputState>() is { } input)
             scene.AddSystem(new UISystem(scene, input, scene.Services.TryGet<ITextMeasurer>() ?? new FixedWidthTextMeasurer()));
         ApplyLighting(scene, currentLevel.Lighting);
-        yield return 0.05f;
 
         var environment = new EnvironmentBuilder(scene);
         environment.AddMaterials(env.Materials);
@@ -89,7 +89,6 @@ public static class GameplayScene
             environment.Build(env.Subsegments[i], sub, walkedIn: !hiddenSubsegments.Contains(i));
             subsegments.Add(sub);
         }
-        yield return 0.25f;
 
         // The player first: the levels' enemies and pick-ups look for him when they come to life.
         var player = PlayerRig.Build(scene, weaponCatalogue, currentLevel.PlayerStart, currentLevel.StartRotation.Y);
@@ -103,7 +102,6 @@ public static class GameplayScene
         player.IronSights.BaseFieldOfView = DisplaySettings.FieldOfView(prefs);
         if (player.Camera?.Owner.FindChild("ViewModelCamera")?.GetBehaviour<CameraComponent>() is { } weaponCamera)
             weaponCamera.FieldOfView = DisplaySettings.WeaponFieldOfView(prefs);
-        yield return 0.35f;
 
         var levelsRoot = scene.CreateObject("Levels");
         var levels = new List<SceneObject>();
@@ -113,7 +111,6 @@ public static class GameplayScene
             if (isCurrent)
                 environment.AddMaterials(data.Materials);
             levels.Add(BuildLevel(scene, levelsRoot, data, environment, isCurrent, seed));
-            yield return 0.35f + 0.4f * data.Number / campaignLevels.Count;
         }
 
         // The grid covers only where the chosen level is played, so an outlying level costs no more than the yard.
@@ -126,7 +123,6 @@ public static class GameplayScene
             AgentRadius = 0.4f,
         }, environment.NavBoxes.ToArray(), scene.Time);
         scene.AddSystem(nav);
-        yield return 0.85f;
 
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);
@@ -134,7 +130,6 @@ public static class GameplayScene
         DrawWallsOnRadar(hud.Radar.RequireBehaviour<MiniMap>(), player, environment.NavBoxes);
         // The reward screen asks its double-reward question through the pop-up.
         MainMenuPopUpBuilder.Build(hud.Canvas.Owner);
-        yield return 0.95f;
 
         var controllerObject = scene.CreateObject("GameController");
         var music = controllerObject.AddBehaviour(new AudioSource { Loop = true });

@@ -26,6 +26,9 @@ public static class PreferenceKeys
     public const string InvertLook = "InvertLook";
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>1 while the statistics overlay (F3) is shown.</summary>
+    public const string StatsOverlay = "StatsOverlay";
+
     /// <summary>Reader defaults that are not 0, 0.0 or the empty string.</summary>
     public const int SoundDefault = 1;
     public const float SensitivityDefault = 0.5f;
