@@ -279,6 +279,8 @@ public static class GameplayScene
             });
             // Each soldier gets an outfit of his own from the wardrobe.
             Store.SoldierWardrobe.AddTo(template, dressing);
+            if (NightSoldiers.IsDark(data.Lighting.SunIntensity))
+                template.AddBehaviour<NightSoldiers>();
             var enemy = scene.Instantiate(template, enemies).RequireBehaviour<EnemyCharacter>();
 
             if (!e.StartsActive && e.Trigger == 0)

@@ -72,7 +72,9 @@ public sealed class ViewModelMotion : Behaviour
                 _swing = 0f;
         }
 
-        float sight = current?.Muzzle is { } muzzle ? muzzle.Transform.LocalPosition.Y : 0.07f;
+        // The eye sits just over the top of the weapon, looking along its sights, not through its receiver.
+        float sight = (current?.Muzzle is { } muzzle ? muzzle.Transform.LocalPosition.Y : 0.07f)
+            + (current?.Family == WeaponFamily.Pistol ? 0.035f : 0.075f);
         Hands = new HandsState(current?.Family ?? WeaponFamily.AssaultRifle, _kick, weapons.ReloadProgress, weapons.HandsLowered,
             _sprint, _aim, _swing, sight);
         var (offset, euler) = ViewModelPose.Weapon(Rest, Hands);

@@ -11,7 +11,7 @@ namespace Bluefire.Kit.Player;
 /// <param name="Sprint">Sprint pose blend, 0 to 1.</param>
 /// <param name="Aim">Aim-down-the-sights blend, 0 to 1.</param>
 /// <param name="Swing">Knife stroke progress, 0 to 1; 0 when none runs.</param>
-/// <param name="SightHeight">Height of the weapon's sight line above its grip, in metres.</param>
+/// <param name="SightHeight">Height above the weapon's grip at which the eye looks along its sights, in metres.</param>
 public readonly record struct HandsState(WeaponFamily Family, float Kick, float Reload, float Lowered, float Sprint, float Aim, float Swing,
     float SightHeight);
 
@@ -32,9 +32,9 @@ public static class ViewModelPose
         var offset = Vector3.Zero;
         var euler = Vector3.Zero;
 
-        // Down the sights: centred, sight line on the eye, a little closer.
+        // Down the sights: centred, sight line on the eye.
         float aim = Smooth(h.Aim);
-        offset += new Vector3(-rest.X, -rest.Y - h.SightHeight, 0.1f) * aim;
+        offset += new Vector3(-rest.X, -rest.Y - h.SightHeight, 0.02f) * aim;
 
         float sprint = Smooth(h.Sprint) * (1f - aim);
         offset += new Vector3(-0.06f, -0.05f, 0.06f) * sprint;
