@@ -17,9 +17,11 @@ switch (which)
         return Bluefire.Bench.LoadBenchmark.Run();
     case "balance":
         return Bluefire.Bench.BalanceBenchmark.Run(args[1..]);
+    case "soak":
+        return Bluefire.Bench.SoakBenchmark.Run(args[1..]);
     case "render":
         return Bluefire.Bench.RenderBenchmark.Run(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|play|start|load|balance");
+        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|play|start|load|balance|soak [game minutes] [--window]");
         return 2;
 }

@@ -14,10 +14,13 @@ namespace Bluefire.Game.Tests;
 /// </summary>
 internal sealed class GameplayFixture : IDisposable
 {
-    public GameplayFixture(int level, int seed = 1, bool noAds = false, string? content = null)
+    /// <param name="content">The content folder to play on; the shipped one when null.</param>
+    /// <param name="folder">The data folder to play from (a restart of the game); a fresh one, removed afterwards, when null.</param>
+    public GameplayFixture(int level, int seed = 1, bool noAds = false, string? folder = null, string? content = null)
     {
         ResetSharedInstances();
-        Folder = Path.Combine(Path.GetTempPath(), "bluefire-play-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = folder is null;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "bluefire-play-" + Guid.NewGuid().ToString("N"));
         Log = new MemoryLog();
         Host = new HeadlessHost();
         Input = ScriptedInputRig.Attach(Host);
@@ -35,6 +38,8 @@ internal sealed class GameplayFixture : IDisposable
 
     /// <summary>Pass as the level to start at the title card, as the game does.</summary>
     public const int AtTitleCard = 0;
+
+    private readonly bool _ownsFolder;
 
     public string Folder { get; }
     public MemoryLog Log { get; }
@@ -65,6 +70,7 @@ internal sealed class GameplayFixture : IDisposable
     {
         Services.Dispose();
         ResetSharedInstances();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        if (_ownsFolder)
+            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

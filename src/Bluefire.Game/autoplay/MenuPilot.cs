@@ -168,8 +168,11 @@ public sealed class MenuPilot : Behaviour
             return;
         }
         // Back to the menu through the end screen's own button.
-        var screen = gc.isGameOver ? gc.ui?.gameOverParent
-            : gc.ui?.missionCompleteParent is { ActiveSelf: true } complete ? complete : gc.ui?.hostageLevelCompleteParent;
+        var ui = gc.ui;
+        var screen = gc.isGameOver ? ui?.gameOverParent
+            : ui?.missionCompleteParent is { ActiveSelf: true } complete ? complete
+            : ui?.plantBombCompletedParent is { ActiveSelf: true } bomb ? bomb
+            : ui?.hostageLevelCompleteParent;
         if (screen?.FindDescendant("MainMenuBtn")?.GetBehaviour<UIButton>() is { } button && button.Click())
             _returned = true;
     }

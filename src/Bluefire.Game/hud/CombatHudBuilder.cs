@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bluefire.Engine.Audio;
-using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Kit.Audio;
 using Bluefire.Kit.Player;
 using static Bluefire.Game.Hud.HudStyle;
 

@@ -24,6 +24,7 @@ public sealed class HudCanvas
 
     /// <summary>The picture and HUD settings, opened from the pause menu.</summary>
     public required Menu.DisplaySettingsScreen DisplaySettings { get; init; }
+    public required Menu.ControlsScreen ControlsScreen { get; init; }
     public required UIButton DisplaySettingsButton { get; init; }
 
     // The mission controller's fields.

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Input;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Audio;
 using Bluefire.Game.Mission;
+using Bluefire.Game.State;
+using Bluefire.Kit;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Icons;
 using Bluefire.Kit.Player;
@@ -80,6 +83,9 @@ public static class HudCanvasBuilder
         var display = Menu.DisplaySettingsBuilder.Build(root, () => ui.btnClick?.Play());
         pause.Display.AddListener(display.Open);
         display.closed = () => root.Scene?.GetSystem<UISystem>()?.SetFocus(pause.Display);
+        var controls = Menu.ControlsScreenBuilder.Build(root, () => ui.btnClick?.Play());
+        pause.Controls.AddListener(controls.Open);
+        controls.closed = () => root.Scene?.GetSystem<UISystem>()?.SetFocus(pause.Controls);
         var scaler = ui.hudParent!.AddBehaviour(new HudScaler { canvas = canvas });
         root.AddBehaviour(new HudPreferences
         {
@@ -113,6 +119,7 @@ public static class HudCanvasBuilder
             TouchControls = hud.Touch,
             KeyHints = hud.Keys,
             DisplaySettings = display,
+            ControlsScreen = controls,
             DisplaySettingsButton = pause.Display,
             WhiteFlash = flash,
             Fire = hud.Fire,
@@ -324,11 +331,11 @@ public static class HudCanvasBuilder
         var row = UIFactory.Node(hud, "Throwables", UIAnchor.BottomRight, Vector2.Zero, new Vector2(228f, 36f));
         row.Centred(UIAnchor.BottomRight, AmmoAt + new Vector2(0f, -64f), new Vector2(228f, 36f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 10f });
-        Chip("Grenades", KitIcons.Grenade, "G", ui.grenadeCountText, ui.grenadeBtn);
-        Chip("FlashBangs", KitIcons.FlashBang, "F", ui.flashbangCountText, ui.flashbangBtn);
+        Chip("Grenades", KitIcons.Grenade, KitActions.Grenade, ui.grenadeCountText, ui.grenadeBtn);
+        Chip("FlashBangs", KitIcons.FlashBang, KitActions.FlashBang, ui.flashbangCountText, ui.flashbangBtn);
         return row.Owner;
 
-        void Chip(string name, UIIcon icon, string key, UIText? count, SceneObject? button)
+        void Chip(string name, UIIcon icon, InputAction key, UIText? count, SceneObject? button)
         {
             const float width = 104f;
             var chip = Card(row.Owner, name, UIAnchor.Center, Vector2.Zero, new Vector2(width, 36f));
@@ -340,7 +347,7 @@ public static class HudCanvasBuilder
             image.HitTarget = false;
             var shown = Label(chip.Owner, "Count", UIAnchor.Left, new Vector2(52f, 0f), new Vector2(26f, 28f), "0", 20f, bold: true);
             chip.Owner.AddBehaviour(new TextMirror { source = count, target = shown });
-            KeyCap(chip.Owner, UIAnchor.Right, new Vector2(-20f, 0f), key);
+            KeyCap(chip.Owner, UIAnchor.Right, new Vector2(-20f, 0f), ControlBindings.DefaultKeyLabel(key), key);
             strip.Add(chip.Owner.RequireBehaviour<RectTransform>(), width, button);
         }
     }
@@ -351,24 +358,26 @@ public static class HudCanvasBuilder
         var row = UIFactory.Node(hud, "KeyHints", UIAnchor.Bottom, Vector2.Zero, new Vector2(900f, 26f));
         row.Centred(UIAnchor.Bottom, new Vector2(0f, -22f), new Vector2(900f, 26f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 18f });
-        Hint("TAB", "OBJECTIVES");
-        Hint("H", "HINT");
-        Hint("Q", "SWITCH WEAPON");
-        Hint("G", "GRENADE", ui.grenadeBtn);
-        Hint("F", "FLASH-BANG", ui.flashbangBtn);
-        Hint("E", "PLANT BOMB", ui.bombBtn);
-        Hint("ALT", "FREE CURSOR");
-        Hint("ESC", "PAUSE");
+        Hint(GameActions.Objectives, "OBJECTIVES");
+        Hint(GameActions.Hint, "HINT");
+        Hint(KitActions.SwitchWeapon, "SWITCH WEAPON");
+        Hint(KitActions.Grenade, "GRENADE", ui.grenadeBtn);
+        Hint(KitActions.FlashBang, "FLASH-BANG", ui.flashbangBtn);
+        Hint(KitActions.Use, "PLANT BOMB", ui.bombBtn);
+        Hint(null, "FREE CURSOR");
+        Hint(InputAction.Pause, "PAUSE");
         return strip;
 
-        void Hint(string key, string action, SceneObject? follows = null)
+        // Laid out for the default keys; a rebound key renames (and resizes) its own cap.
+        void Hint(InputAction? bound, string action, SceneObject? follows = null)
         {
+            string key = bound is { } a ? ControlBindings.DefaultKeyLabel(a) : "ALT";
             float cap = KeyCapWidth(key);
             float label = action.Length * 6.9f;
             float width = cap + 7f + label;
             var entry = UIFactory.Node(row.Owner, key + "Hint", UIAnchor.Center, Vector2.Zero, new Vector2(width, 26f));
             entry.Pivot = UIAnchor.Center;
-            KeyCap(entry.Owner, UIAnchor.Left, new Vector2(cap * 0.5f, 0f), key);
+            KeyCap(entry.Owner, UIAnchor.Left, new Vector2(cap * 0.5f, 0f), key, bound);
             var text = Label(entry.Owner, "Action", UIAnchor.Right, new Vector2(-label * 0.5f, 0f), new Vector2(label, 20f), action, 12f,
                 color: Text.WithAlpha(0.85f), bold: true);
             text.HitTarget = false;
@@ -376,10 +385,10 @@ public static class HudCanvasBuilder
         }
     }
 
-    private static float KeyCapWidth(string key) => MathF.Max(24f, key.Length * 9f + 12f);
+    private static float KeyCapWidth(string key) => BoundKeyLabel.WidthFor(key);
 
-    /// <summary>A key's name on a small dark cap.</summary>
-    private static void KeyCap(SceneObject parent, Vector2 anchor, Vector2 centre, string key)
+    /// <summary>A key's name on a small dark cap; with <paramref name="bound"/>, the name of the key bound to that action.</summary>
+    private static void KeyCap(SceneObject parent, Vector2 anchor, Vector2 centre, string key, InputAction? bound = null)
     {
         var size = new Vector2(KeyCapWidth(key), 22f);
         var cap = UIFactory.Image(parent, "Key", anchor, Vector2.Zero, size, new UIColor(0.02f, 0.03f, 0.05f, 0.78f));
@@ -390,7 +399,10 @@ public static class HudCanvasBuilder
         edge.Color = PlateEdge.WithAlpha(0.12f);
         edge.CornerRadius = 5f;
         edge.HitTarget = false;
-        Label(cap.Owner, "Name", UIAnchor.Center, Vector2.Zero, size, key, 12f, color: Text, bold: true).HitTarget = false;
+        var name = Label(cap.Owner, "Name", UIAnchor.Center, Vector2.Zero, size, key, 12f, color: Text, bold: true);
+        name.HitTarget = false;
+        if (bound is { } action)
+            cap.Owner.AddBehaviour(new BoundKeyLabel { action = action, text = name, cap = cap.Owner.RequireBehaviour<RectTransform>() });
     }
 
     private static Joystick BuildJoystick(SceneObject controls)
@@ -587,7 +599,7 @@ public static class HudCanvasBuilder
         return (show, gotIt);
     }
 
-    private sealed record PauseParts(UIButton Resume, UIButton Sound, UISlider Slider, UIButton FireMode, UIButton Display);
+    private sealed record PauseParts(UIButton Resume, UIButton Sound, UISlider Slider, UIButton FireMode, UIButton Display, UIButton Controls);
 
     private static PauseParts BuildPauseMenu(SceneObject root, UIController ui)
     {
@@ -624,14 +636,15 @@ public static class HudCanvasBuilder
         ui.fireModeText = fireMode.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
         fireMode.AddListener(ui.AutoAimPress);
 
-        var display = TextButton(card, "DisplayBtn", UIAnchor.Top, new Vector2(0f, 384f), new Vector2(460f, 52f), "DISPLAY & HUD", Neutral, UIIcons.Settings);
+        var display = TextButton(card, "DisplayBtn", UIAnchor.Top, new Vector2(-117f, 384f), new Vector2(226f, 52f), "DISPLAY & HUD", Neutral, UIIcons.Settings);
+        var controls = TextButton(card, "ControlsBtn", UIAnchor.Top, new Vector2(117f, 384f), new Vector2(226f, 52f), "CONTROLS", Neutral, UIIcons.Settings);
 
         var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", Neutral, UIIcons.ArrowLeft);
         leave.AddListener(ui.askLeaveMission);
         ui.leaveMissionBtn = leave;
         var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcons.Play);
         resume.AddListener(static () => GameController.instance.OrNull()?.resumeGameOnclick());
-        return new PauseParts(resume, sound, slider, fireMode, display);
+        return new PauseParts(resume, sound, slider, fireMode, display, controls);
     }
 
     private static void BuildQuestions(SceneObject root, UIController ui)

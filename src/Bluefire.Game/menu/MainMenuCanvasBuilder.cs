@@ -379,6 +379,11 @@ public static class MainMenuCanvasBuilder
         displayButton.AddListener(display.Open);
         c.displaySettings = display;
         display.closed = () => root.Scene?.GetSystem<UISystem>()?.SetFocus(displayButton);
+        var controlsButton = Button(card, "ControlsBtn", UIAnchor.TopLeft, new Vector2(104f, 44f), new Vector2(168f, 46f), "CONTROLS", Neutral,
+            UIIcons.Settings, Small + 2f);
+        var controls = ControlsScreenBuilder.Build(root, c.playClick);
+        controlsButton.AddListener(controls.Open);
+        controls.closed = () => root.Scene?.GetSystem<UISystem>()?.SetFocus(controlsButton);
 
         var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(200f, 62f), "DONE", Accent, UIIcons.Check);
         done.AddListener(c.backFromSetting);

@@ -1,7 +1,7 @@
 using Bluefire.Engine.Audio;
-using Bluefire.Kit.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Kit;
+using Bluefire.Kit.Audio;
 using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Weapons;
 

@@ -182,7 +182,9 @@ public sealed class DesktopControls : Behaviour
                 return;
             if (u.CancelQuestion())
                 return;
-            if (h.DisplaySettings.Owner.ActiveSelf)
+            if (h.ControlsScreen.IsOpen)
+                h.ControlsScreen.CloseOnEscape();
+            else if (h.DisplaySettings.Owner.ActiveSelf)
                 h.DisplaySettings.Close();
             else if (u.pauseMenuParent is { ActiveSelf: true })
                 h.Resume.Click();

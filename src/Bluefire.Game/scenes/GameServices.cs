@@ -90,6 +90,9 @@ public sealed class GameServices : IDisposable
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
         // Every action the player has is in the table from the start, so a controls screen lists them all.
         registry.TryGet<InputMapper>()?.Bindings.Include(GameActions.All);
+        // The player's own controls and gamepad settings, as they left them.
+        if (registry.TryGet<InputMapper>() is { } mapper)
+            ControlBindings.Apply(Prefs, mapper);
         // The window's picture settings as the player left them, before the first frame is drawn.
         if (registry.TryGet<Engine.Rendering.GraphicsOptions>() is { } graphics)
             DisplaySettings.Apply(Prefs, graphics);

@@ -31,10 +31,10 @@ public sealed class PauseMenuKeysTests : IDisposable
     {
         Assert.True(_f.Controller.pauseMenuParent!.ActiveSelf);
 
-        Assert.Equal(["SoundBtn", "SensitivitySlider", "FireModeBtn", "DisplayBtn", "MainMenuBtn"],
-            new[] { Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Down) });
-        Assert.Equal(["DisplayBtn", "FireModeBtn", "SensitivitySlider", "SoundBtn"],
-            new[] { Press(Key.Up), Press(Key.Up), Press(Key.Up), Press(Key.Up) });
+        Assert.Equal(["SoundBtn", "SensitivitySlider", "FireModeBtn", "ControlsBtn", "DisplayBtn", "MainMenuBtn"],
+            new[] { Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Left), Press(Key.Down) });
+        Assert.Equal(["DisplayBtn", "SensitivitySlider", "SoundBtn"],
+            new[] { Press(Key.Up), Press(Key.Up), Press(Key.Up) });
     }
 
     [Fact]

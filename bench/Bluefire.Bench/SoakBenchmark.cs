@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using Bluefire.Engine.Audio;
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Headless;
+using Bluefire.Engine.Platform;
+using Bluefire.Engine.Raylib.Audio;
+using Bluefire.Engine.Raylib.Window;
+using Bluefire.Engine.Scenes;
+using Bluefire.Game.Autoplay;
+using Bluefire.Game.Scenes;
+
+namespace Bluefire.Bench;
+
+/// <summary>
+/// The whole game for a long time, as a player who never stops: from the title card through the menus (welcome
+/// cash, level selection, the store) into a mission the bot fights, back to the menu and on to the next, with
+/// ads on. Game time runs on a fixed step, so headless it runs far faster than real time; in a window it draws
+/// every frame. Prints the game minutes played, the missions, the growth of the process's resident memory from
+/// the end of the warm-up to the end, full collections per game minute after the warm-up, and the exceptions met.
+/// </summary>
+public static class SoakBenchmark
+{
+    private const double Step = 1.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        double minutes = 10;
+        bool windowed = false;
+        foreach (var arg in args)
+        {
+            if (arg == "--window")
+                windowed = true;
+            else if (double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0)
+                minutes = m;
+        }
+        string folder = Path.Combine(Path.GetTempPath(), "bluefire-soak-" + Environment.ProcessId);
+        var ledger = new ExceptionLedger(Console.Error);
+        var soak = new Soak(minutes, ledger);
+        try
+        {
+            using var services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), folder, 1, new MemoryLog(), () => DateTimeOffset.UnixEpoch);
+            int code = windowed ? RunWindowed(services, soak) : RunHeadless(services, soak);
+            if (code != 0)
+                return code;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+        soak.Print(windowed);
+        return 0;
+    }
+
+    private static int RunHeadless(GameServices services, Soak soak)
+    {
+        var host = new HeadlessHost();
+        ScriptedInputRig.Attach(host);
+        services.Wire(host.Services, host.Loop, host.Scenes, new NullAudioDevice());
+        soak.Begin(host.Scenes);
+        while (soak.NextFrame() is { } seconds)
+        {
+            host.Loop.RunFrame(seconds);
+            soak.FrameDone();
+        }
+        return 0;
+    }
+
+    private static int RunWindowed(GameServices services, Soak soak)
+    {
+        var options = new RaylibHostOptions { VSync = false, TargetFps = 0, Title = "Bluefire soak" };
+        return RaylibHost.Run(options, host =>
+        {
+            services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(_ => { }));
+            soak.Begin(host.Scenes);
+            host.FrameSource = soak.NextFrame;
+            host.FrameCompleted += soak.FrameDone;
+        });
+    }
+
+    private sealed class Soak(double minutes, ExceptionLedger ledger)
+    {
+        private readonly long _frames = (long)(minutes * 60 / Step);
+        private readonly long _warmUp = (long)(Math.Min(minutes * 0.1, 5.0) * 60 / Step);
+        private readonly Stopwatch _watch = new();
+        private readonly ScreenWatchdog _watchdog = new(Console.Error);
+        private SceneManager? _scenes;
+        private MenuPilot? _pilot;
+        private long _frame;
+        private long _rssAtWarmUp;
+        private int _gen2AtWarmUp;
+        private long _peakRss;
+        private readonly List<long> _trend = new();
+        private int _missions;
+        private int _won;
+
+        public void Begin(SceneManager scenes)
+        {
+            _scenes = scenes;
+            scenes.ErrorSink = (e, b) => ledger.Report(e, b.GetType().Name, _frame);
+            scenes.Load(IntroScene.Name);
+            _pilot = NewPilot();
+            _watch.Start();
+        }
+
+        public double? NextFrame() => _frame < _frames ? Step : null;
+
+        public void FrameDone()
+        {
+            _frame++;
+            _watchdog.AfterFrame(_scenes!.Current, (float)Step, _frame);
+            if (_pilot!.IsFinished)
+            {
+                _missions++;
+                if (_pilot.ExitCode == 0)
+                    _won++;
+                _pilot.Owner.Destroy();
+                _pilot = NewPilot();
+            }
+            if (_frame == _warmUp)
+            {
+                _rssAtWarmUp = Rss();
+                _gen2AtWarmUp = GC.CollectionCount(2);
+            }
+            if (_frame % 3600 == 0)
+                _peakRss = Math.Max(_peakRss, Rss());
+            if (_frame % (10 * 3600) == 0)
+                _trend.Add(Rss() / 1048576);
+        }
+
+        public void Print(bool windowed)
+        {
+            _watch.Stop();
+            long rss = Rss();
+            double afterWarmUp = (_frames - _warmUp) * Step / 60.0;
+            var inv = CultureInfo.InvariantCulture;
+            string host = windowed ? "window" : "headless";
+            Console.WriteLine(string.Create(inv, $"soak_host {host}"));
+            Console.WriteLine(string.Create(inv, $"soak_minutes {_frame * Step / 60.0:F1}"));
+            Console.WriteLine(string.Create(inv, $"soak_missions {_missions}"));
+            Console.WriteLine(string.Create(inv, $"soak_missions_won {_won}"));
+            Console.WriteLine(string.Create(inv, $"soak_realtime_ratio {_frame * Step / _watch.Elapsed.TotalSeconds:F1}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_mb_after_warmup {_rssAtWarmUp / 1048576.0:F1}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_mb_end {rss / 1048576.0:F1}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_mb_peak {Math.Max(_peakRss, rss) / 1048576.0:F1}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_mb_every_10_minutes {string.Join(',', _trend)}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_growth_percent {(rss - _rssAtWarmUp) * 100.0 / Math.Max(_rssAtWarmUp, 1):F2}"));
+            Console.WriteLine(string.Create(inv, $"soak_gc_gen2_per_minute {(GC.CollectionCount(2) - _gen2AtWarmUp) / Math.Max(afterWarmUp, 1e-9):F3}"));
+            Console.WriteLine(string.Create(inv, $"soak_exceptions {ledger.Count}"));
+            Console.WriteLine(string.Create(inv, $"soak_stuck_screens {_watchdog.Stuck}"));
+        }
+
+        private MenuPilot NewPilot() => _scenes!.Current.CreateObject("MenuPilot").AddBehaviour<MenuPilot>();
+
+        private static long Rss()
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.WorkingSet64;
+        }
+    }
+}
