@@ -168,13 +168,19 @@ public sealed class MenuPilot : Behaviour
             return;
         }
         // Back to the menu through the end screen's own button.
-        var ui = gc.ui;
-        var screen = gc.isGameOver ? ui?.gameOverParent
-            : ui?.missionCompleteParent is { ActiveSelf: true } complete ? complete
-            : ui?.plantBombCompletedParent is { ActiveSelf: true } bomb ? bomb
-            : ui?.hostageLevelCompleteParent;
+        var screen = gc.isGameOver ? gc.ui?.gameOverParent : ShownEndScreen(gc);
         if (screen?.FindDescendant("MainMenuBtn")?.GetBehaviour<UIButton>() is { } button && button.Click())
             _returned = true;
+    }
+
+    /// <summary>The end screen a won mission shows: the reward table, the hostages', or the bomb's.</summary>
+    private static SceneObject? ShownEndScreen(GameController gc)
+    {
+        var ui = gc.ui;
+        foreach (var screen in new[] { ui?.missionCompleteParent, ui?.hostageLevelCompleteParent, ui?.plantBombCompletedParent })
+            if (screen is { ActiveSelf: true })
+                return screen;
+        return null;
     }
 
     private void Finish()

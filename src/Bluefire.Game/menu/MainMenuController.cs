@@ -129,10 +129,10 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         }
         _onConsent ??= OnConsent;
         btn_consent?.AddListener(_onConsent);
-        // Consent is asked for the ads' sake: without an ad manager there is nothing to consent to.
+        // A button that answers nothing is not shown.
+        btn_consent?.Owner.SetActive(false);
         if (AdsManager.Instance is null)
         {
-            btn_consent?.Owner.SetActive(false);
             // Without an ad manager there is no video to watch, so no cash for one either.
             foreach (var offer in videoOffers)
                 offer.SetActive(false);
@@ -354,7 +354,12 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         _musicFade = StartRoutine(MusicFadeOut());
         AdsManager.Instance?.ShowInterstitial("", false);
         if (loading is not null)
+        {
             loading.LoadScene(SceneOrder.Gameplay);
+            // The mission start has asked for its one interstitial just above; the loading screen's own request
+            // past half way is for loads started through the ad manager.
+            loading.ShowAds = false;
+        }
         else
             Require<Engine.Scenes.SceneManager>().LoadInBackground(SceneOrder.Gameplay);
     }
@@ -539,13 +544,11 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
     }
 
     /// <summary>
-    /// The consent button: the ad manager's consent request (its age question). The answer is not recorded:
-    /// the dialog's buttons only close it, and nothing in the game calls the manager's consent recorder.
+    /// The consent button's listener. It does nothing: the menu asks no consent question of its own (the ad
+    /// manager's pop-ups hold the consent flow), so the button is not offered either.
     /// </summary>
     public void OnConsent()
     {
-        Click();
-        AdsManager.Instance?.AskConsent();
     }
 
     /// <summary>Plays the menu's click (for buttons whose own behaviour lives elsewhere, such as the policy button).</summary>
