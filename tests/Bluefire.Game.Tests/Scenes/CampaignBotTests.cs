@@ -20,6 +20,9 @@ public sealed class CampaignBotTests
     [InlineData(15)]
     [InlineData(16)]
     [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(19)]
+    [InlineData(20)]
     public void The_bot_wins_the_level_and_is_paid_as_its_ending_says(int level)
     {
         using var game = new GameplayFixture(level);
