@@ -22,6 +22,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPos;
     private readonly int _fogColor;
     private readonly int _fogParams;
+    private readonly int _pointLights;
+    private readonly int _pointColors;
+    private readonly int _pointCount;
     private Raylib_cs.Material _material;
     private EngineMaterial? _lastMaterial;
     private Vector4 _lastSurface;
@@ -46,6 +49,9 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = RL.GetShaderLocation(Shader, "viewPos");
         _fogColor = RL.GetShaderLocation(Shader, "fogColor");
         _fogParams = RL.GetShaderLocation(Shader, "fogParams");
+        _pointLights = RL.GetShaderLocation(Shader, "pointLights");
+        _pointColors = RL.GetShaderLocation(Shader, "pointColors");
+        _pointCount = RL.GetShaderLocation(Shader, "pointCount");
         _material = RL.LoadMaterialDefault();
         _material.Shader = Shader;
         Invalidate();
@@ -83,6 +89,23 @@ internal sealed unsafe class LitShader : IDisposable
         _lastMaterial = null;
         recorder?.BeginPass(RaylibMath.ToLibrary(view), RaylibMath.ToLibrary(projection), direction, lightColor, ambientSky, ambientGround,
             viewPosition, fog, fogParams);
+    }
+
+    /// <summary>Most lamps one pass lights with.</summary>
+    public const int MaxPointLights = 8;
+
+    /// <summary>Sets the lamps of a camera's pass: position and range, colour times intensity (and the player's brightness).</summary>
+    public void SetPointLights(ReadOnlySpan<Vector4> lights, ReadOnlySpan<Vector3> colors, int count)
+    {
+        count = Math.Clamp(count, 0, MaxPointLights);
+        if (count > 0)
+        {
+            fixed (Vector4* l = lights)
+                RL.SetShaderValueV(Shader, _pointLights, l, ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = colors)
+                RL.SetShaderValueV(Shader, _pointColors, c, ShaderUniformDataType.Vec3, count);
+        }
+        RL.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
     }
 
     /// <summary>

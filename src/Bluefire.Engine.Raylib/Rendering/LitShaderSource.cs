@@ -76,6 +76,9 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec4 fogColor;       // rgb, a = mode (0 none, 1 linear, 2 exponential)
         uniform vec3 fogParams;      // start, end, density
+        uniform vec4 pointLights[8]; // xyz position, w range
+        uniform vec3 pointColors[8]; // colour times intensity
+        uniform int pointCount;
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -135,7 +138,18 @@ internal static class LitShaderSource
             float specular = pow(max(dot(n, halfway), 0.0), 32.0) * surface.w * smoothstep(0.0, 0.2, ndl);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
 
-            vec3 color = base * (ambient + lightColor * diffuse) + lightColor * specular * 0.6 + ambientSky * rim;
+            // Lamps: wrapped like the sun, fading with the square of the distance left to their range.
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointLights[i].xyz - worldPos;
+                float len = length(d);
+                float fade = clamp(1.0 - len / pointLights[i].w, 0.0, 1.0);
+                float wrap = max((dot(n, d / max(len, 0.001)) + 0.3) / 1.3, 0.0);
+                lamps += pointColors[i] * (wrap * fade * fade);
+            }
+
+            vec3 color = base * (ambient + lightColor * diffuse + lamps) + lightColor * specular * 0.6 + ambientSky * rim;
             color += base * objectScale.w;
             // Gentle shoulder so sunlit pale surfaces keep their detail instead of clipping to white.
             color = color / (1.0 + max(max(color.r, color.g), color.b) * 0.18) * 1.12;

@@ -111,6 +111,8 @@ public static class GameplayScene
             if (isCurrent)
                 environment.AddMaterials(data.Materials);
             levels.Add(BuildLevel(scene, levelsRoot, data, environment, isCurrent, seed));
+            if (isCurrent)
+                NightLights.Light(scene, currentLevel.Lighting.SunIntensity, envRoot, levels[^1]);
         }
 
         // The grid covers only where the chosen level is played, so an outlying level costs no more than the yard.
