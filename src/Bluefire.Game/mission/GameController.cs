@@ -22,7 +22,7 @@ namespace Bluefire.Game.Mission;
 /// </summary>
 public sealed partial class GameController : Behaviour
 {
-    public static GameController? instance;
+    public static GameController? instance { get => GameContext.Current.GameController; set => GameContext.Current.GameController = value; }
 
     public List<Weapon?> weapons = new();
     public WeaponManager? weaponRack;

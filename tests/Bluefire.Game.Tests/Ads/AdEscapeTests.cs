@@ -4,7 +4,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Ads;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AdEscapeTests
 {
     [Fact]

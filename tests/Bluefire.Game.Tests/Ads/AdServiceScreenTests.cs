@@ -6,7 +6,6 @@ using Bluefire.Game.Ads;
 namespace Bluefire.Game.Tests.Ads;
 
 /// <summary>The service's screens as the player sees them: the card, its close countdown, the video's progress and the banner.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdServiceScreenTests : IDisposable
 {
     private readonly AdsRig _rig = new();

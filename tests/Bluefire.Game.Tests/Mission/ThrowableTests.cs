@@ -4,7 +4,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ThrowableTests
 {
     [Fact]
