@@ -7,7 +7,6 @@ namespace Bluefire.Game.Tests.Fuzz;
 /// Levels changed in odd but loadable ways (other numbers, fields left out, entries repeated) are played for a
 /// fixed budget of frames: a level that loads must play, with no behaviour failing in any frame.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class OddLevelPlayTests : IDisposable
 {
     private const int FramesPerLevel = 120;
