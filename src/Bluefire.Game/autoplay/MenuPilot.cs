@@ -168,19 +168,28 @@ public sealed class MenuPilot : Behaviour
             return;
         }
         // Back to the menu through the end screen's own button.
-        var ui = gc.ui;
-        var screen = gc.isGameOver ? ui?.gameOverParent
-            : ui?.missionCompleteParent is { ActiveSelf: true } complete ? complete
-            : ui?.plantBombCompletedParent is { ActiveSelf: true } bomb ? bomb
-            : ui?.hostageLevelCompleteParent;
+        var screen = gc.isGameOver ? gc.ui?.gameOverParent : ShownEndScreen(gc);
         if (screen?.FindDescendant("MainMenuBtn")?.GetBehaviour<UIButton>() is { } button && button.Click())
             _returned = true;
+    }
+
+    /// <summary>The end screen a won mission shows: the reward table, the hostages', or the bomb's.</summary>
+    private static SceneObject? ShownEndScreen(GameController gc)
+    {
+        var ui = gc.ui;
+        foreach (var screen in new[] { ui?.missionCompleteParent, ui?.hostageLevelCompleteParent, ui?.plantBombCompletedParent })
+            if (screen is { ActiveSelf: true })
+                return screen;
+        return null;
     }
 
     private void Finish()
     {
         IsFinished = true;
-        string mission = _mission?.ToString() ?? "result lost level=0 reward=0 kills=0 headshots=0 health=0 seconds=0.0";
+        // The cards of the whole run count, the one on the way back to the menu too.
+        var services = Owner.Scene!.Services;
+        string mission = (_mission is { } m ? m with { Interstitials = AutoplayResult.InterstitialsShown(services) } : null)?.ToString()
+            ?? "result lost level=0 reward=0 kills=0 headshots=0 health=0 seconds=0.0";
         ResultLine = string.Create(CultureInfo.InvariantCulture,
             $"{mission} dollars_before={Math.Max(_dollarsBefore, 0)} dollars_after={Dollars} primary={_primary}");
     }

@@ -48,8 +48,8 @@ public static class CombatHudBuilder
     {
         var root = UIFactory.Stretch(hud, "Damage").Owner;
         var feedback = root.AddBehaviour(new DamageFeedback { player = player, heartbeat = bank?.Get(KitSounds.EnemyHit) });
-        feedback.vignette = Edges(root, "LowHealth", new UIColor(0.35f, 0f, 0f, 0.42f), 90f);
-        feedback.edges = Edges(root, "Hurt", new UIColor(0.85f, 0.05f, 0.02f, 0.4f), 60f);
+        feedback.vignette = Edges(root, "LowHealth", new UIColor(0.35f, 0f, 0f, 0.2f), 36f);
+        feedback.edges = Edges(root, "Hurt", new UIColor(0.85f, 0.05f, 0.02f, 0.2f), 24f);
         var arrows = UIFactory.Node(root, "Attackers", UIAnchor.Center, Vector2.Zero, new Vector2(1f, 1f));
         for (int i = 0; i < 4; i++)
         {
@@ -61,7 +61,7 @@ public static class CombatHudBuilder
             feedback.indicators.Add(arrow);
         }
 
-        var caption = Label(hud, "Callout", UIAnchor.Top, new Vector2(0f, 118f), new Vector2(600f, 30f), "", 22f, color: Warning, bold: true);
+        var caption = Label(hud, "Callout", UIAnchor.Top, new Vector2(0f, 160f), new Vector2(600f, 30f), "", 22f, color: Warning, bold: true);
         caption.HitTarget = false;
         hud.AddBehaviour(new CalloutCaption { text = caption });
         return feedback;
@@ -84,12 +84,12 @@ public static class CombatHudBuilder
         return rect;
     }
 
-    /// <summary>Four edges of soft colour, darker toward the border: three strips each, laid over one another.</summary>
+    /// <summary>Four edges of soft colour, darker toward the border: six strips each, laid over one another.</summary>
     private static CanvasGroup Edges(SceneObject parent, string name, UIColor color, float depth)
     {
         var node = UIFactory.Stretch(parent, name).Owner;
         var group = node.AddBehaviour(new CanvasGroup { Alpha = 0f, BlocksInput = false, Interactable = false });
-        for (int strip = 1; strip <= 3; strip++)
+        for (int strip = 1; strip <= 6; strip++)
         {
             float d = depth * strip;
             Strip(node, UIAnchor.Left, new Vector2(d * 0.5f, 0f), new Vector2(d, 720f), color);

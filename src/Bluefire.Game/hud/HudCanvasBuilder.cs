@@ -782,7 +782,7 @@ public static class HudCanvasBuilder
         icon.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 106f), new Vector2(520f, 36f), "FLASH-BANGS", 28f, bold: true);
         var text = Label(card, "Text", UIAnchor.Top, new Vector2(0f, 172f), new Vector2(520f, 80f),
-            "Press the flash-bang button (F) to take one in hand, then fire to throw it. It goes off two seconds later and blinds whoever looks at it.",
+            "Hold the flash-bang button (F) and let go to throw one. It goes off two seconds later and blinds whoever looks at it.",
             18f, color: Dim);
         text.Wrap = true;
         var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -46f), new Vector2(220f, 56f), "GOT IT", Accent, UIIcons.Check);

@@ -93,6 +93,17 @@ public sealed partial class UIController
         FocusFirstButton(hostageLevelCompleteParent);
     }
 
+    /// <summary>
+    /// The bomb went off with the player clear: the HUD gives way to the bomb-complete screen, whose first button takes
+    /// the keyboard and gamepad focus, so the world held behind it can be left by any control.
+    /// </summary>
+    public void showBombLevelComplete()
+    {
+        hudParent?.SetActive(false);
+        plantBombCompletedParent?.SetActive(true);
+        FocusFirstButton(plantBombCompletedParent);
+    }
+
     /// <summary>Back to the menu; until a menu scene exists the campaign starts again at level 1.</summary>
     public void loadMainMenu()
     {

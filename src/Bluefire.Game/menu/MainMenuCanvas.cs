@@ -34,6 +34,7 @@ public sealed class MainMenuCanvas
     public required IReadOnlyList<UIButton> LevelButtons { get; init; }
     public required UIButton LevelsBack { get; init; }
     public required UIButton LevelsNext { get; init; }
+    public required LevelPages LevelPages { get; init; }
 
     // Gun selection.
     public required UIButton GunsBack { get; init; }

@@ -129,10 +129,10 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         }
         _onConsent ??= OnConsent;
         btn_consent?.AddListener(_onConsent);
-        // Consent is asked for the ads' sake: without an ad manager there is nothing to consent to.
+        // A button that answers nothing is not shown.
+        btn_consent?.Owner.SetActive(false);
         if (AdsManager.Instance is null)
         {
-            btn_consent?.Owner.SetActive(false);
             // Without an ad manager there is no video to watch, so no cash for one either.
             foreach (var offer in videoOffers)
                 offer.SetActive(false);
@@ -278,6 +278,28 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         mainBg?.SetActive(true);
     }
 
+    /// <summary>
+    /// An ad for a store weapon was followed: from whatever menu screen is up, the gun selection opens with the
+    /// store's browser at that weapon (back leads to level selection, as from the loadout).
+    /// </summary>
+    public void openStoreAtWeapon(int slot)
+    {
+        var store = gunSelectionParent?.GetBehaviourInChildren<Store.WeaponStoreManager>(includeInactive: true)
+            ?? Scene.FindBehaviour<Store.WeaponStoreManager>(includeInactive: true);
+        if (store is null || gunSelectionParent is null)
+            return;
+        Switched();
+        mainMenuParent?.SetActive(false);
+        levelSelectionParent?.SetActive(false);
+        storeParent?.SetActive(false);
+        settingsObj?.SetActive(false);
+        mainBg?.SetActive(false);
+        menuState = 1;
+        showTopBar();
+        gunSelectionParent.SetActive(true);
+        store.ShowWeapon(slot);
+    }
+
     public void showStoreOnClick()
     {
         Click();
@@ -354,7 +376,12 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         _musicFade = StartRoutine(MusicFadeOut());
         AdsManager.Instance?.ShowInterstitial("", false);
         if (loading is not null)
+        {
             loading.LoadScene(SceneOrder.Gameplay);
+            // The mission start has asked for its one interstitial just above; the loading screen's own request
+            // past half way is for loads started through the ad manager.
+            loading.ShowAds = false;
+        }
         else
             Require<Engine.Scenes.SceneManager>().LoadInBackground(SceneOrder.Gameplay);
     }
@@ -539,13 +566,11 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
     }
 
     /// <summary>
-    /// The consent button: the ad manager's consent request (its age question). The answer is not recorded:
-    /// the dialog's buttons only close it, and nothing in the game calls the manager's consent recorder.
+    /// The consent button's listener. It does nothing: the menu asks no consent question of its own (the ad
+    /// manager's pop-ups hold the consent flow), so the button is not offered either.
     /// </summary>
     public void OnConsent()
     {
-        Click();
-        AdsManager.Instance?.AskConsent();
     }
 
     /// <summary>Plays the menu's click (for buttons whose own behaviour lives elsewhere, such as the policy button).</summary>

@@ -99,6 +99,6 @@ public sealed partial class GameController : IBombButton
         var store = GameConfiguration.Store;
         if (store.GetInt(PreferenceKeys.LevelsCleared, 0) < Globals.currentLevelNumber)
             store.SetInt(PreferenceKeys.LevelsCleared, Globals.currentLevelNumber);
-        ui?.plantBombCompletedParent?.SetActive(true);
+        ui?.showBombLevelComplete();
     }
 }

@@ -22,6 +22,9 @@ internal sealed class EnvironmentBuilder
 
     public IReadOnlyList<NavBox> NavBoxes => _navBoxes;
 
+    /// <summary>Puts a solid piece built elsewhere (a machine's cabinet) on the walking grid.</summary>
+    public void Block(Vector3 centre, Vector3 halfSize, float yaw) => _navBoxes.Add(new NavBox(centre, halfSize, yaw));
+
     public void AddMaterials(IReadOnlyDictionary<string, MaterialData> materials)
     {
         foreach (var (name, data) in materials)

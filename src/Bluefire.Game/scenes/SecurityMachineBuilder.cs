@@ -54,6 +54,8 @@ internal static class SecurityMachineBuilder
         console.Transform.Position = data.Position;
         console.Transform.LocalEulerAngles = new Vector3(0f, data.Yaw, 0f);
         Model(console);
+        // The cabinet stands in the way: walkers go round it to the screen side.
+        environment.Block(console.Transform.TransformPoint(new Vector3(0f, 0.65f, 0f)), new Vector3(0.4f, 0.65f, 0.25f), data.Yaw);
         // The volume covers the ground in front of the screen, where the player stands to work it.
         console.AddBehaviour(new BoxCollider { Size = new Vector3(2.4f, 2.2f, 2.2f), Center = new Vector3(0f, 1.1f, -1.1f), IsTrigger = true });
         console.AddBehaviour(new AudioSource { Clip = unlocking, Loop = true, PlayOnEnable = true, Volume = 0.6f }).Enabled = false;

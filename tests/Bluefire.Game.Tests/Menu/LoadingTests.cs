@@ -6,7 +6,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Menu;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LoadingTests
 {
     private const int BuildSteps = 12;
@@ -162,7 +161,7 @@ public sealed class LoadingTests
         Assert.InRange(c.music.Volume, 0.85f, 0.97f);
         f.H.Step(BuildSteps * 2);
         Assert.Equal(SceneOrder.Gameplay, f.H.Scene.Name);
-        // And the loading screen's own one, past half way.
-        Assert.Equal(2, f.AdService.InterstitialsShown);
+        // Still the one: the loading screen asks for none of its own on the mission start.
+        Assert.Equal(1, f.AdService.InterstitialsShown);
     }
 }

@@ -7,7 +7,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Menu;
 
 /// <summary>Where the menu puts the dialogs, the privacy prompt and the rating panel, and how keys answer them.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MenuPromptTests
 {
     private const string StorePage = "https://store.example.com/apps?id=com.example.bluefire";
@@ -78,33 +77,22 @@ public sealed class MenuPromptTests
         Assert.Equal(["https://example.com/privacy"], f.Platform.Opened);
     }
 
-    [Fact]
-    public void The_consent_button_asks_the_age_question_over_the_settings_and_esc_answers_no()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_consent_button_is_not_offered_and_its_listener_asks_nothing(bool withAds)
     {
-        using var f = new MenuFixture(withAds: true);
+        using var f = new MenuFixture(withAds: withAds);
         f.Prefs.Store.SetFloat(PreferenceKeys.PolicyAgreed, 1f);
         var menu = Build(f);
         menu.Settings.Click();
         f.H.Step(2);
 
-        Assert.True(menu.SettingsConsent.Owner.ActiveInHierarchy);
-        menu.SettingsConsent.Click();
+        Assert.False(menu.SettingsConsent.Owner.ActiveSelf);
+        f.Controller.OnConsent();
         f.H.Step(2);
-        var dialog = f.Menu.Canvas.Owner.GetBehaviourInChildren<DialogBox>()!;
-        Assert.Equal(DialogBox.AgePopUp, dialog.Owner.Name);
-
-        Press(f, InputAction.Cancel);
         Assert.Equal(0, Under<DialogBox>(f));
         Assert.True(MenuFixture.Shown(f.Controller.settingsObj));
-        Assert.False(f.Prefs.Store.HasKey(PreferenceKeys.UserConsent));
-    }
-
-    [Fact]
-    public void Without_ads_there_is_no_consent_button()
-    {
-        using var f = new MenuFixture();
-        var menu = Build(f);
-        Assert.False(menu.SettingsConsent.Owner.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Hud;
 using Bluefire.Game.Mission;
@@ -9,7 +10,6 @@ using Bluefire.Kit.Enemies;
 namespace Bluefire.Game.Tests.Mission;
 
 /// <summary>The bomb level as shipped: the charge picked up, carried into the zone, planted, and the blast.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BombObjectiveTests
 {
     private const int BombLevel = 5;
@@ -131,6 +131,55 @@ public sealed class BombObjectiveTests
         game.Controller.clearBombLevel();
         Assert.Equal(after, game.Services.Prefs.GetInt(PreferenceKeys.LevelsCleared));
         Assert.Equal(0f, game.Host.Time.TimeScale);
+    }
+
+    public static TheoryData<string, bool> ExitRows => new()
+    {
+        { "mouse", true }, { "mouse", false },
+        { "keys", true }, { "keys", false },
+        { "pad", true }, { "pad", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExitRows))]
+    public void The_bomb_complete_screen_is_left_by_mouse_keys_or_gamepad_with_the_world_held(string control, bool toMenu)
+    {
+        using var game = Start();
+        game.Controller.clearBombLevel();
+        game.Step(2);
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+        var ui = game.Controller.ui!;
+        Assert.True(ui.plantBombCompletedParent!.ActiveInHierarchy);
+        Assert.False(ui.hudParent!.ActiveSelf);
+        var keys = game.Input.Input;
+        keys.GamepadConnected = true;
+        var target = ui.plantBombCompletedParent.FindDescendant(toMenu ? "MainMenuBtn" : "RestartBtn")!;
+        var before = game.Host.Scenes.Current;
+        switch (control)
+        {
+            case "mouse":
+                keys.Click(target.RequireBehaviour<RectTransform>().Rect.Center, frames: 2);
+                break;
+            case "keys":
+                if (!toMenu)
+                {
+                    keys.Tap(Key.Right);
+                    game.Step(2);
+                }
+                keys.Tap(Key.Enter);
+                break;
+            default:
+                if (!toMenu)
+                {
+                    keys.Hold(GamepadButton.DPadRight, 1);
+                    game.Step(2);
+                }
+                keys.Hold(GamepadButton.South, 1);
+                break;
+        }
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Current != before, 3f), $"still on the bomb-complete screen after {control}");
+        Assert.Equal(toMenu ? Bluefire.Game.Scenes.MainMenuScene.Name : Bluefire.Game.Scenes.GameplayScene.Name, game.Host.Scenes.Current.Name);
+        Assert.Equal(1f, game.Host.Time.TimeScale);
     }
 
     private static GameplayFixture Start()

@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Scenes;
 
 /// <summary>Every level of the campaign past the first six is won by the bot through the controls a player has.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class CampaignBotTests
 {
     [Theory]
@@ -20,6 +19,9 @@ public sealed class CampaignBotTests
     [InlineData(15)]
     [InlineData(16)]
     [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(19)]
+    [InlineData(20)]
     public void The_bot_wins_the_level_and_is_paid_as_its_ending_says(int level)
     {
         using var game = new GameplayFixture(level);
