@@ -105,6 +105,13 @@ public sealed class GameServices : IDisposable
         };
         loop.FrameEnded += Audio.Advance;
         scenes.SceneEnding += _ => Prefs.Flush();
+        // The scene just left is garbage now, and the player is looking at a loading screen: give its memory back
+        // while nobody can see the pause, instead of carrying it until a full collection in the middle of a fight.
+        scenes.SceneChanged += _ =>
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        };
         scenes.ErrorSink = (e, b) =>
         {
             // One line where the player sees it; the whole trace only in the log file.
