@@ -9,4 +9,6 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
 if (options is null)
     return exitCode;
+// The game's class-level state lives in one context for the whole run, begun before anything touches it.
+Bluefire.Game.State.GameContext.Begin();
 return Launcher.Run(options);

@@ -44,6 +44,8 @@ public sealed class ViewModelPoseTests
         var (aim, _) = ViewModelPose.Weapon(Rest, Hands(aim: 1f));
         Assert.Equal(0f, Rest.X + aim.X, 3);
         Assert.Equal(-0.075f, Rest.Y + aim.Y, 3);
+        // The grip a fixed reach ahead of the eye wherever the gun rests: the stock ends behind the eye, not across the view.
+        Assert.Equal(ViewModelPose.AimReach, Rest.Z + aim.Z, 3);
 
         // A shot kicks it back and the muzzle up.
         var (kick, kickTurn) = ViewModelPose.Weapon(Rest, Hands(kick: 1f));

@@ -12,6 +12,7 @@ namespace Bluefire.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    private readonly int _batchAlpha;
     private readonly int _surface;
     private readonly int _patternColor;
     private readonly int _objectScale;
@@ -22,6 +23,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPos;
     private readonly int _fogColor;
     private readonly int _fogParams;
+    private readonly int _pointLights;
+    private readonly int _pointColors;
+    private readonly int _pointCount;
     private Raylib_cs.Material _material;
     private EngineMaterial? _lastMaterial;
     private Vector4 _lastSurface;
@@ -31,11 +35,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <param name="instanced">Builds the program for instanced draws (each instance brings its model matrix).</param>
     public LitShader(bool instanced = false)
     {
-        Shader = RL.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = instanced
+            ? RL.LoadShaderFromMemory(LitShaderSource.VertexInstanced, LitShaderSource.FragmentInstanced)
+            : RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         IsValid = RL.IsShaderValid(Shader);
         // The library sends instance matrices to the attribute in the model-matrix slot.
         if (instanced && IsValid)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _batchAlpha = RL.GetShaderLocation(Shader, "batchAlpha");
         _surface = RL.GetShaderLocation(Shader, "surface");
         _patternColor = RL.GetShaderLocation(Shader, "patternColor");
         _objectScale = RL.GetShaderLocation(Shader, "objectScale");
@@ -46,6 +53,9 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = RL.GetShaderLocation(Shader, "viewPos");
         _fogColor = RL.GetShaderLocation(Shader, "fogColor");
         _fogParams = RL.GetShaderLocation(Shader, "fogParams");
+        _pointLights = RL.GetShaderLocation(Shader, "pointLights");
+        _pointColors = RL.GetShaderLocation(Shader, "pointColors");
+        _pointCount = RL.GetShaderLocation(Shader, "pointCount");
         _material = RL.LoadMaterialDefault();
         _material.Shader = Shader;
         Invalidate();
@@ -85,13 +95,21 @@ internal sealed unsafe class LitShader : IDisposable
             viewPosition, fog, fogParams);
     }
 
-    /// <summary>
-    /// Everything of a material that <see cref="SetObject"/> hands the program. Materials with the same look draw
-    /// alike, so their meshes may share an instanced call; a field added to the uploads belongs here too.
-    /// </summary>
-    public readonly record struct Look(Rgba Color, Rgba PatternColor, Vector4 Surface, float Glow)
+    /// <summary>Most lamps one pass lights with.</summary>
+    public const int MaxPointLights = 8;
+
+    /// <summary>Sets the lamps of a camera's pass: position and range, colour times intensity (and the player's brightness).</summary>
+    public void SetPointLights(ReadOnlySpan<Vector4> lights, ReadOnlySpan<Vector3> colors, int count)
     {
-        public static Look Of(EngineMaterial material) => new(material.Color, material.PatternColor, SurfaceOf(material), material.Glow);
+        count = Math.Clamp(count, 0, MaxPointLights);
+        if (count > 0)
+        {
+            fixed (Vector4* l = lights)
+                RL.SetShaderValueV(Shader, _pointLights, l, ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = colors)
+                RL.SetShaderValueV(Shader, _pointColors, c, ShaderUniformDataType.Vec3, count);
+        }
+        RL.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
     }
 
     /// <summary>The surface uniform of <paramref name="material"/>: pattern, cell size, space, specular.</summary>
@@ -126,6 +144,9 @@ internal sealed unsafe class LitShader : IDisposable
             _lastObjectScale = objectScale;
         }
     }
+
+    /// <summary>The opacity of the instanced batch drawn next (its instances carry the rest of their material).</summary>
+    public void SetBatchAlpha(byte alpha) => RL.SetShaderValue(Shader, _batchAlpha, alpha / 255f, ShaderUniformDataType.Float);
 
     /// <summary>Forgets what was last written, after another program ran.</summary>
     public void Invalidate()

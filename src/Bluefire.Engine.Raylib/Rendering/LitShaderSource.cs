@@ -29,8 +29,11 @@ internal static class LitShaderSource
         """;
 
     /// <summary>
-    /// <see cref="Vertex"/> for instanced draws: the model matrix comes per instance, and the pattern scale
-    /// and normal matrix are taken from its axes (shapes are placed by rotation, scale and translation).
+    /// <see cref="Vertex"/> for instanced draws of meshes in any materials. A placement's bottom row is always
+    /// 0 0 0 1, so each instance's matrix carries its material there instead (see <see cref="MeshBatches"/>
+    /// for the packing): base colour, pattern colour, cell size, and pattern, space, specular and glow in one
+    /// number. The shader unpacks them into the values <see cref="Fragment"/> reads as uniforms, and takes the
+    /// pattern scale and normal matrix from the placement's axes (rotation, scale and translation).
     /// </summary>
     public const string VertexInstanced = """
         #version 330
@@ -38,26 +41,73 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform float batchAlpha;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec3 objectPos;
         out vec3 objectNormal;
+        flat out vec4 colDiffuse;
+        flat out vec4 surface;
+        flat out vec4 patternColor;
+        flat out vec4 objectScale;
+
+        vec3 unpackRgb(float v)
+        {
+            float r = mod(v, 256.0);
+            v = floor(v / 256.0);
+            float g = mod(v, 256.0);
+            return vec3(r, g, floor(v / 256.0)) / 255.0;
+        }
+
         void main()
         {
-            vec3 axisX = instanceTransform[0].xyz;
-            vec3 axisY = instanceTransform[1].xyz;
-            vec3 axisZ = instanceTransform[2].xyz;
+            mat4 m = instanceTransform;
+            vec4 look = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
+            m[0].w = 0.0;
+            m[1].w = 0.0;
+            m[2].w = 0.0;
+            m[3].w = 1.0;
+            vec3 axisX = m[0].xyz;
+            vec3 axisY = m[1].xyz;
+            vec3 axisZ = m[2].xyz;
             vec3 scale = max(vec3(length(axisX), length(axisY), length(axisZ)), vec3(1e-6));
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = m * vec4(vertexPosition, 1.0);
             worldPos = world.xyz;
             // The inverse transpose of rotation times scale: each axis over its squared length.
             mat3 normalMatrix = mat3(axisX / (scale.x * scale.x), axisY / (scale.y * scale.y), axisZ / (scale.z * scale.z));
             worldNormal = normalize(normalMatrix * vertexNormal);
             objectPos = vertexPosition * scale;
             objectNormal = vertexNormal;
+
+            float bits = look.w;
+            float pattern = mod(bits, 16.0);
+            bits = floor(bits / 16.0);
+            float space = mod(bits, 2.0);
+            bits = floor(bits / 2.0);
+            float specular = mod(bits, 256.0) / 255.0;
+            float glow = floor(bits / 256.0) / 255.0;
+            colDiffuse = vec4(unpackRgb(look.x), batchAlpha);
+            patternColor = vec4(unpackRgb(look.y), 1.0);
+            surface = vec4(pattern, look.z, space, specular);
+            objectScale = vec4(scale, glow);
             gl_Position = mvp * world;
         }
         """;
+
+    /// <summary><see cref="Fragment"/> reading the material from <see cref="VertexInstanced"/> instead of from uniforms.</summary>
+    public static readonly string FragmentInstanced = PerInstance(Fragment, "colDiffuse", "surface", "patternColor", "objectScale");
+
+    private static string PerInstance(string source, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            string uniform = $"uniform vec4 {name};";
+            if (!source.Contains(uniform, StringComparison.Ordinal))
+                throw new InvalidOperationException($"the lit fragment program no longer declares \"{uniform}\"; the instanced program needs it");
+            source = source.Replace(uniform, $"flat in vec4 {name};", StringComparison.Ordinal);
+        }
+        return source;
+    }
 
     public const string Fragment = """
         #version 330
@@ -76,6 +126,9 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec4 fogColor;       // rgb, a = mode (0 none, 1 linear, 2 exponential)
         uniform vec3 fogParams;      // start, end, density
+        uniform vec4 pointLights[8]; // xyz position, w range
+        uniform vec3 pointColors[8]; // colour times intensity
+        uniform int pointCount;
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -135,7 +188,18 @@ internal static class LitShaderSource
             float specular = pow(max(dot(n, halfway), 0.0), 32.0) * surface.w * smoothstep(0.0, 0.2, ndl);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
 
-            vec3 color = base * (ambient + lightColor * diffuse) + lightColor * specular * 0.6 + ambientSky * rim;
+            // Lamps: wrapped like the sun, fading with the square of the distance left to their range.
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointLights[i].xyz - worldPos;
+                float len = length(d);
+                float fade = clamp(1.0 - len / pointLights[i].w, 0.0, 1.0);
+                float wrap = max((dot(n, d / max(len, 0.001)) + 0.3) / 1.3, 0.0);
+                lamps += pointColors[i] * (wrap * fade * fade);
+            }
+
+            vec3 color = base * (ambient + lightColor * diffuse + lamps) + lightColor * specular * 0.6 + ambientSky * rim;
             color += base * objectScale.w;
             // Gentle shoulder so sunlit pale surfaces keep their detail instead of clipping to white.
             color = color / (1.0 + max(max(color.r, color.g), color.b) * 0.18) * 1.12;
@@ -172,6 +236,23 @@ internal static class LitShaderSource
         uniform vec3 sunDir;      // towards the sun
         uniform vec3 sunColor;
         out vec4 finalColor;
+
+        float hash2(vec2 p)
+        {
+            p = fract(p * vec2(0.3183099, 0.3678794) + vec2(0.71, 0.113));
+            p *= 17.0;
+            return fract(p.x * p.y * (p.x + p.y));
+        }
+
+        float noise2(vec2 x)
+        {
+            vec2 i = floor(x);
+            vec2 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash2(i), hash2(i + vec2(1.0, 0.0)), f.x),
+                       mix(hash2(i + vec2(0.0, 1.0)), hash2(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
@@ -181,6 +262,17 @@ internal static class LitShaderSource
             vec3 c = y > 0.0 ? mix(skyHorizon, skyTop, pow(min(y, 1.0), 0.55))
                              : mix(skyHorizon, skyBottom, pow(min(-y, 1.0), 0.35));
             float s = max(dot(dir, sunDir), 0.0);
+            // Clouds on a layer high overhead: drifting banks of noise, thinning toward the horizon, lit on the
+            // side facing the sun and tinted by the sky, so a night sky gets dim clouds and a dusk one warm edges.
+            if (y > 0.0)
+            {
+                vec2 layer = dir.xz / (y + 0.12) * 1.6;
+                float v = noise2(layer) * 0.55 + noise2(layer * 2.3 + 4.1) * 0.3 + noise2(layer * 5.1 + 9.7) * 0.15;
+                float cover = smoothstep(0.5, 0.78, v) * smoothstep(0.0, 0.18, y);
+                float light = clamp(length(sunColor), 0.0, 1.2);
+                vec3 cloud = mix(skyHorizon, vec3(1.0), 0.55) * clamp(0.2 + 0.8 * light * light, 0.2, 1.1) + sunColor * pow(s, 6.0) * 0.35;
+                c = mix(c, cloud, cover * 0.8);
+            }
             c += sunColor * (pow(s, 600.0) * 1.2 + pow(s, 12.0) * 0.12);
             finalColor = vec4(c, 1.0);
         }

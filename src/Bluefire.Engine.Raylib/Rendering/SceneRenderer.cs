@@ -28,6 +28,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<ParticleEmitter> _cameraEmitters = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly List<PointLight> _lamps = new();
+    private readonly Vector4[] _lampPlaces = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] _lampDistances = new float[LitShader.MaxPointLights];
     private DirectionalLight? _light;
 
     /// <summary>False when the lighting program did not compile on this machine's drivers.</summary>
@@ -92,6 +96,9 @@ public sealed class SceneRenderer : IDisposable
             Begin3D(view, projection);
             _lit.Invalidate();
             _lit.SetFrame(lightDirection, lightColor, settings, eye, Brightness, Recorder, view, projection);
+            int lamps = PickLamps(settings, eye);
+            _lit.SetPointLights(_lampPlaces, _lampColors, lamps);
+            Recorder?.Lamps(_lampPlaces, _lampColors, lamps);
             for (int i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];
@@ -140,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
         _renderers.Clear();
         _emitters.Clear();
         _shadows.Clear();
+        _lamps.Clear();
         _light = null;
         var behaviours = scene.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
@@ -164,9 +172,57 @@ public sealed class SceneRenderer : IDisposable
                 case DirectionalLight l:
                     _light ??= l;
                     break;
+                case PointLight p:
+                    _lamps.Add(p);
+                    break;
             }
         }
         SortByDepth(_cameras);
+    }
+
+    /// <summary>
+    /// Fills the lamp uniforms with the camera's own light (when the scene has one) and the lamps nearest
+    /// <paramref name="eye"/>; a lamp far beyond its range lights nothing the camera sees up close and is
+    /// left out. Returns how many.
+    /// </summary>
+    private int PickLamps(RenderSettings settings, Vector3 eye)
+    {
+        int count = 0;
+        if (settings.EyeLight > 0f)
+        {
+            _lampPlaces[0] = new Vector4(eye, MathF.Max(settings.EyeLightRange, 0.1f));
+            _lampColors[0] = new Vector3(0.85f, 0.9f, 1f) * (settings.EyeLight * Brightness);
+            _lampDistances[0] = -1f;
+            count = 1;
+        }
+        for (int i = 0; i < _lamps.Count; i++)
+        {
+            var lamp = _lamps[i];
+            if (!lamp.Enabled || lamp.Intensity <= 0f || lamp.Range <= 0f)
+                continue;
+            var at = lamp.Transform.Position;
+            float distance = Vector3.Distance(at, eye);
+            if (distance > lamp.Range * 2f + 30f)
+                continue;
+            // Keep the nearest: insert in order, dropping the farthest once full.
+            int slot = count;
+            while (slot > 0 && _lampDistances[slot - 1] > distance)
+                slot--;
+            if (slot >= _lampPlaces.Length)
+                continue;
+            int last = Math.Min(count, _lampPlaces.Length - 1);
+            for (int j = last; j > slot; j--)
+            {
+                _lampPlaces[j] = _lampPlaces[j - 1];
+                _lampColors[j] = _lampColors[j - 1];
+                _lampDistances[j] = _lampDistances[j - 1];
+            }
+            _lampPlaces[slot] = new Vector4(at, lamp.Range);
+            _lampColors[slot] = RaylibMath.ToVector3(lamp.Color, lamp.Intensity * Brightness);
+            _lampDistances[slot] = distance;
+            count = Math.Min(count + 1, _lampPlaces.Length);
+        }
+        return count;
     }
 
     private void PaintShadows(CameraComponent camera, in Frustum frustum)

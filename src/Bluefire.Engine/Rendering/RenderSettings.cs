@@ -34,6 +34,15 @@ public sealed class RenderSettings
     /// <summary>Sky colour at the horizon.</summary>
     public Rgba SkyHorizon { get; set; } = new(190, 205, 220);
 
+    /// <summary>
+    /// A soft light carried with the camera, 0 for none: on a dark level it keeps what is close readable, fading
+    /// out over <see cref="EyeLightRange"/>.
+    /// </summary>
+    public float EyeLight { get; set; }
+
+    /// <summary>How far the camera's light reaches, in metres.</summary>
+    public float EyeLightRange { get; set; } = 14f;
+
     /// <summary>Sky colour below the horizon.</summary>
     public Rgba SkyBottom { get; set; } = new(95, 92, 88);
 }

@@ -3,6 +3,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Platform;
 using Bluefire.Engine.Time;
 using Bluefire.Engine.UI;
+using Bluefire.Game.State;
 
 namespace Bluefire.Game.Ads;
 
@@ -22,7 +23,7 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The line logged when a finished rewarded video has nobody to pay it.</summary>
     public const string RewardNotGiven = "Reward not given";
 
-    private static AdsManager? _instance;
+    private static AdsManager? _instance { get => GameContext.Current.AdsManager; set => GameContext.Current.AdsManager = value; }
 
     /// <summary>The application key passed to the ad service (set from the ad settings, never written in code).</summary>
     public string AppKey = "";

@@ -1,6 +1,7 @@
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Platform;
 using Bluefire.Engine.UI;
+using Bluefire.Game.State;
 
 namespace Bluefire.Game.Ads;
 
@@ -19,7 +20,7 @@ public sealed class MainMenuPopUp : Behaviour
     public const string YesText = "Yes";
     public const string NoText = "No";
 
-    private static MainMenuPopUp? _instance;
+    private static MainMenuPopUp? _instance { get => GameContext.Current.MainMenuPopUp; set => GameContext.Current.MainMenuPopUp = value; }
 
     /// <summary>The panel's title.</summary>
     public UIText? headingText;

@@ -18,7 +18,7 @@ public sealed class PolicyPopUp : Behaviour
     public SceneObject? popUpParent;
 
     /// <summary>Enablings since the last prompt (0: the next enabling shows one). Lives for the run, never saved.</summary>
-    public static int PopUpEnablingCounter;
+    public static int PopUpEnablingCounter { get => GameContext.Current.PopUpEnablingCounter; set => GameContext.Current.PopUpEnablingCounter = value; }
 
     /// <summary>How many enablings to let pass after a prompt.</summary>
     public int DelayNextToShow = 3;

@@ -23,7 +23,7 @@ public sealed class RateUS_Popup : Behaviour, IEscapablePrompt
     public const float DefaultPopupDelaySeconds = 1f;
     public const string MessageStart = "Please take a moment to rate ";
 
-    private static RateUS_Popup? _instance;
+    private static RateUS_Popup? _instance { get => GameContext.Current.RateUsPopup; set => GameContext.Current.RateUsPopup = value; }
 
     /// <summary>How many <see cref="CheckRateUS"/> calls pass before the question comes again.</summary>
     public int displayPopupAfter = 3;

@@ -24,7 +24,7 @@ namespace Bluefire.Game.Hud;
 public sealed partial class UIController : Behaviour
 {
     /// <summary>The scene's one HUD controller, set when it is created.</summary>
-    public static UIController? instanse;
+    public static UIController? instanse { get => GameContext.Current.UIController; set => GameContext.Current.UIController = value; }
 
     // Panels.
     public SceneObject? hudParent;

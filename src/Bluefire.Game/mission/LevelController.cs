@@ -14,7 +14,7 @@ namespace Bluefire.Game.Mission;
 /// </summary>
 public sealed partial class LevelController : Behaviour
 {
-    public static LevelController? instance;
+    public static LevelController? instance { get => GameContext.Current.LevelController; set => GameContext.Current.LevelController = value; }
 
     public Vector3 startRotationAngles;
     public bool allEnemiesActive;

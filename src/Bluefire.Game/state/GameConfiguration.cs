@@ -10,7 +10,7 @@ namespace Bluefire.Game.State;
 /// </summary>
 public sealed class GameConfiguration : Behaviour
 {
-    public static GameConfiguration? instance;
+    public static GameConfiguration? instance { get => GameContext.Current.Configuration; set => GameContext.Current.Configuration = value; }
 
     public static readonly string radarKey = "radar";
     public static readonly string pistolKey = "pistol";
@@ -35,20 +35,18 @@ public sealed class GameConfiguration : Behaviour
     /// <summary>What a string key reads as when it was never written.</summary>
     public const string MissingString = "null";
 
-    private static PreferenceStore? store;
-
     /// <summary>The preference store behind every accessor; the host sets it once at start-up (and each test its own).</summary>
     public static PreferenceStore Store
     {
-        get => store ?? throw new InvalidOperationException("GameConfiguration.Store was not set: the host wires the preference store at start-up");
-        set => store = value;
+        get => GameContext.Current.Store ?? throw new InvalidOperationException("GameConfiguration.Store was not set: the host wires the preference store at start-up");
+        set => GameContext.Current.Store = value;
     }
 
     /// <summary>Forgets the live object and the store (a test, or a new run).</summary>
     public static void Reset()
     {
         instance = null;
-        store = null;
+        GameContext.Current.Store = null;
     }
 
     public static int GetIntegerGameKeyValue(string keyname) => Store.GetInt(keyname, 0);

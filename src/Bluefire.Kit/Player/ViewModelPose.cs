@@ -23,6 +23,9 @@ public readonly record struct HandsState(WeaponFamily Family, float Kick, float 
 /// </summary>
 public static class ViewModelPose
 {
+    /// <summary>Where the grip sits down the sights: this far along the view (negative: ahead of the eye), in metres.</summary>
+    public const float AimReach = -0.16f;
+
     /// <summary>How far below its place the magazine drops while out, in metres.</summary>
     public const float MagazineDrop = 0.3f;
 
@@ -32,9 +35,12 @@ public static class ViewModelPose
         var offset = Vector3.Zero;
         var euler = Vector3.Zero;
 
-        // Down the sights: centred, sight line on the eye.
+        // Down the sights: centred, sight line on the eye, the grip a fixed reach ahead of it (wherever the gun
+        // rests), so the stock meets the cheek behind the eye instead of filling the view.
+        // The gun comes back first and centres after, so its butt is past the eye before it crosses the view.
         float aim = Smooth(h.Aim);
-        offset += new Vector3(-rest.X, -rest.Y - h.SightHeight, 0.02f) * aim;
+        float back = Smooth(Math.Min(h.Aim * 2f, 1f));
+        offset += new Vector3(-rest.X * aim, (-rest.Y - h.SightHeight) * aim, (AimReach - rest.Z) * back);
 
         float sprint = Smooth(h.Sprint) * (1f - aim);
         offset += new Vector3(-0.06f, -0.05f, 0.06f) * sprint;

@@ -7,7 +7,6 @@ namespace Bluefire.Game.Tests.Ads;
 /// The interstitial cycle: which of the service's events make the manager ask for another interstitial, and
 /// when (one scaled second after the event), with a hand-driven service and with the simulated one.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdsManagerCycleTests
 {
     public static TheoryData<string, string, string> EventScripts => new()

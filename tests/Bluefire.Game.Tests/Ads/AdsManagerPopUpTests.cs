@@ -4,7 +4,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Ads;
 
 /// <summary>The manager's fixed questions: their texts, their guards, and what answering them records.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdsManagerPopUpTests : IDisposable
 {
     private readonly DialogRig _r = new();

@@ -5,7 +5,6 @@ using Bluefire.Game.Ads;
 namespace Bluefire.Game.Tests.Ads;
 
 /// <summary>How scenes get their manager: the one-instance rule, the hand-over between scenes, and ads switched off.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdsManagerSceneTests
 {
     [Fact]

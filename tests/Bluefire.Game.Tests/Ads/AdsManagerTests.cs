@@ -5,7 +5,6 @@ using Bluefire.Game.Ads;
 namespace Bluefire.Game.Tests.Ads;
 
 /// <summary>The manager's operations: interstitial requests, the ad loader, pausing, banners, rewarded videos and the loading screen.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdsManagerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Ads;
 
 /// <summary>The generic dialog: its three filling forms and their layout, its buttons, and removing itself.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class DialogBoxTests : IDisposable
 {
     private static readonly UISprite Picture = new(UIIcons.Star);

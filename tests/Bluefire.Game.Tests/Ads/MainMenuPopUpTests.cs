@@ -6,7 +6,6 @@ using Bluefire.Game.Ads;
 namespace Bluefire.Game.Tests.Ads;
 
 /// <summary>The menu's yes/no panel: its questions, what "Yes" and "No" do, and the one-instance rule.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MainMenuPopUpTests : IDisposable
 {
     private const string StorePage = "https://store.example.com/apps/details?id=com.example.bluefire";

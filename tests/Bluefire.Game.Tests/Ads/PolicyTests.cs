@@ -7,7 +7,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Ads;
 
 /// <summary>Privacy-policy buttons, the prompt's spacing over a run, and agreeing to it.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PolicyTests : IDisposable
 {
     private static readonly string[] Pages =

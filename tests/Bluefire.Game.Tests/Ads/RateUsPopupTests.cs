@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Ads;
 
 /// <summary>The rate-us object: the launch-time question, the counted question, its rating panel, and the one-per-run rule.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RateUsPopupTests : IDisposable
 {
     private const string StorePage = "https://store.example.com/apps/details?id=com.example.bluefire";

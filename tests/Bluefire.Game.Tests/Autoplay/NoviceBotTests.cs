@@ -4,7 +4,6 @@ using Bluefire.Kit.Enemies;
 
 namespace Bluefire.Game.Tests.AutoplayTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class NoviceBotTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Bluefire.Kit.Enemies;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CombatFeedbackTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Bluefire.Kit.Player;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class DesktopControlsTests : IDisposable
 {
     private readonly HudFixture _f = new();

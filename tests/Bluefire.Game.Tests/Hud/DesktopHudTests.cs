@@ -13,7 +13,6 @@ namespace Bluefire.Game.Tests.HudTests;
 /// The HUD on a desktop: the touch controls drawn only as the on-screen-controls setting says, the key strip
 /// following what the level offers, and the display settings of the pause menu taking effect at once.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class DesktopHudTests : IDisposable
 {
     private readonly HudFixture _f = new();

@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class HudAllocationTests : IDisposable
 {
     private readonly HudFixture _f = new();

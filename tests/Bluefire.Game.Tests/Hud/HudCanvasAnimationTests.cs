@@ -7,7 +7,6 @@ using Bluefire.Game.Hud;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class HudCanvasAnimationTests : IDisposable
 {
     private readonly HudFixture _f = new();

@@ -5,7 +5,6 @@ using Bluefire.Game.Hud;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class InteractionPanelTests : IDisposable
 {
     private const float CharacterSeconds = 0.05f;

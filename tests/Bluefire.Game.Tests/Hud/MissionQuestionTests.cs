@@ -7,7 +7,6 @@ using Keys = Bluefire.Engine.Input.Key;
 namespace Bluefire.Game.Tests.HudTests;
 
 /// <summary>Leaving a mission early: the pause menu's main-menu button and the window's close button both ask first.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MissionQuestionTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.HudTests;
 
 /// <summary>The pause menu with the keyboard: every control in order, and the look speed set with Left and Right.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PauseMenuKeysTests : IDisposable
 {
     private readonly HudFixture _f = new();

@@ -3,7 +3,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ScopeOverlayTests
 {
     [Fact]

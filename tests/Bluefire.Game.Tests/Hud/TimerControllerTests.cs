@@ -4,7 +4,6 @@ using Bluefire.Game.Hud;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class TimerControllerTests : IDisposable
 {
     private const string BombSuffix = " to move away from the bomb";

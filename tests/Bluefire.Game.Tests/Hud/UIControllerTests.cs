@@ -8,7 +8,6 @@ using Bluefire.Kit.Player;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class UIControllerTests : IDisposable
 {
     private readonly HudFixture _f = new();

@@ -5,7 +5,6 @@ using Bluefire.Game.Hud;
 namespace Bluefire.Game.Tests.HudTests;
 
 /// <summary>The hold-to-unlock button held with the mouse, the use key or the gamepad, with no machine behind it.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class UnlockSecurityButtonTests : IDisposable
 {
     private readonly HudFixture _f = new();

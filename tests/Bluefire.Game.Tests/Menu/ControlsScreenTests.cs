@@ -6,7 +6,6 @@ using Bluefire.Kit;
 
 namespace Bluefire.Game.Tests.Menu;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ControlsScreenTests : IDisposable
 {
     private readonly HudFixture _f = new();

@@ -4,7 +4,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Menu;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CurrencyEffectsTests
 {
     /// <summary>Balance before, amount added, balance after (never below 0).</summary>

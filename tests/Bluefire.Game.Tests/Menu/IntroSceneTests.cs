@@ -6,7 +6,6 @@ using Bluefire.Game.Scenes;
 
 namespace Bluefire.Game.Tests.Menu;
 
-[Collection(GameStateCollection.Name)]
 public sealed class IntroSceneTests
 {
     private static IEnumerable<float> EmptyScene(Scene scene)

@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Menu;
 
 /// <summary>The whole game from its title card: no prompt on the very first launch, the rating question on later ones.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LaunchPromptTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Menu;
 
 /// <summary>A campaign longer than one page of tiles: the page the screen opens on, what each page shows, and turning pages.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LevelPageTests
 {
     private const int LastPlayed = 3;

@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Menu;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LevelSelectionTests
 {
     private const int LevelCount = 8;

@@ -6,7 +6,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Menu;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LoadingTests
 {
     private const int BuildSteps = 12;

@@ -7,7 +7,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Menu;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MenuAllocationTests
 {
     private static IEnumerable<float> EndlessBuild(Scene scene)

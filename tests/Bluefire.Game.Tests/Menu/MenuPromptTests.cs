@@ -7,7 +7,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Menu;
 
 /// <summary>Where the menu puts the dialogs, the privacy prompt and the rating panel, and how keys answer them.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MenuPromptTests
 {
     private const string StorePage = "https://store.example.com/apps?id=com.example.bluefire";

@@ -10,7 +10,6 @@ using Bluefire.Kit.Weapons;
 namespace Bluefire.Game.Tests.Menu;
 
 /// <summary>The "MainMenu" scene as the game builds it, from the campaign's and the armoury's files.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MenuSceneTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");

@@ -3,7 +3,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Menu;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MenuSettingsTests
 {
     private sealed class FakeDisplay(bool fullscreen = false) : IDisplayMode

@@ -10,7 +10,6 @@ using Bluefire.Kit.Enemies;
 namespace Bluefire.Game.Tests.Mission;
 
 /// <summary>The bomb level as shipped: the charge picked up, carried into the zone, planted, and the blast.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BombObjectiveTests
 {
     private const int BombLevel = 5;

@@ -6,7 +6,6 @@ using Bluefire.Kit;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class DamageRelayTests : IDisposable
 {
     private readonly TempStore _prefs = new();

@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameControllerTests
 {
     [Fact]

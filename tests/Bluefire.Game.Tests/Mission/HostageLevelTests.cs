@@ -3,7 +3,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class HostageLevelTests
 {
     private const int HostageLevel = 4;

@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LevelControllerTests : IDisposable
 {
     private readonly TempStore _prefs = new();

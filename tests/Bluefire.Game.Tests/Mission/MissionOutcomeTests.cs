@@ -3,7 +3,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MissionOutcomeTests
 {
     public static TheoryData<int, int, int, int, int> Rewards => new()

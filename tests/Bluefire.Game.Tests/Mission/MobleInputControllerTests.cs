@@ -7,7 +7,6 @@ using Bluefire.Kit.Player;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MobleInputControllerTests : IDisposable
 {
     private readonly HudFixture _f = new();

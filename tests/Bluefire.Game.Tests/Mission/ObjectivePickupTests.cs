@@ -3,7 +3,6 @@ using Bluefire.Kit.Pickups;
 namespace Bluefire.Game.Tests.Mission;
 
 /// <summary>A pick-up the mission sends the player for completes its objective, whatever it gives.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ObjectivePickupTests
 {
     public static TheoryData<int, PickupKind> Levels => new()

@@ -3,7 +3,6 @@ using Bluefire.Game.Mission;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ObjectiveTriggerTests : IDisposable
 {
     private readonly TriggerFixture _f = new();

@@ -5,7 +5,6 @@ using Bluefire.Game.Mission;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PlayerTriggerTests : IDisposable
 {
     private readonly TriggerFixture _f = new();

@@ -12,7 +12,6 @@ namespace Bluefire.Game.Tests.Mission;
 /// The radar on the HUD: once the map is available every enemy of the level is on it once, with the objective
 /// places; the fallen leave it; without the radar nothing is put on it.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RadarTests
 {
     private static MiniMap Map(GameplayFixture game) => game.Controller.radar!.RequireBehaviour<MiniMap>();

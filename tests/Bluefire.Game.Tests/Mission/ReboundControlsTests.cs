@@ -4,7 +4,6 @@ using Bluefire.Kit;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ReboundControlsTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Bluefire.Game.Mission;
 namespace Bluefire.Game.Tests.Mission;
 
 /// <summary>The shipped machine level: a gate lock (objective 1) and a jammer (objective 2), its crew sent away.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SecurityMachineTests
 {
     private const int MachineLevel = 6;

@@ -6,7 +6,6 @@ using Bluefire.Kit.Enemies;
 
 namespace Bluefire.Game.Tests.Mission;
 
-[Collection(GameStateCollection.Name)]
 public sealed class TerroristTests : IDisposable
 {
     private readonly TriggerFixture _f = new();

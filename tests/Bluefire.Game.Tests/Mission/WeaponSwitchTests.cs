@@ -10,7 +10,6 @@ namespace Bluefire.Game.Tests.Mission;
 /// presses inside a holster), the weapon in hand is the one that fires, spends its own clip, reloads its own
 /// rounds and is the one the HUD counts.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class WeaponSwitchTests
 {
     private const int Rifle = 6;

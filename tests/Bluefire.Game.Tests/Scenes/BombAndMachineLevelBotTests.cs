@@ -4,7 +4,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Scenes;
 
 /// <summary>The bot wins the bomb level and the machine level through the same controls a player has.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BombAndMachineLevelBotTests
 {
     [Fact]

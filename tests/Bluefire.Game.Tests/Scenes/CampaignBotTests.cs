@@ -5,7 +5,6 @@ using Bluefire.Game.State;
 namespace Bluefire.Game.Tests.Scenes;
 
 /// <summary>Every level of the campaign past the first six is won by the bot through the controls a player has.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class CampaignBotTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Bluefire.Game.Autoplay;
 
 namespace Bluefire.Game.Tests.Scenes;
 
-[Collection(GameStateCollection.Name)]
 public sealed class DeterminismTests
 {
     private static (ulong Physics, string Player, int Kills, int Shots) Play(int seed)

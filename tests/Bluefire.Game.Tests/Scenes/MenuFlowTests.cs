@@ -3,7 +3,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Scenes;
 
-[Collection(GameStateCollection.Name)]
 public sealed class MenuFlowTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Bluefire.Kit.Enemies;
 
 namespace Bluefire.Game.Tests.Scenes;
 
-[Collection(GameStateCollection.Name)]
 public sealed class NightSoldiersTests
 {
     [Theory]

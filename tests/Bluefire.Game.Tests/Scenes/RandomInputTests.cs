@@ -3,7 +3,6 @@ using Bluefire.Engine.Headless;
 namespace Bluefire.Game.Tests.Scenes;
 
 /// <summary>Random presses, clicks, drags and holds through the menus and into missions must never break a frame or strand the player.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RandomInputTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.State;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameConfigurationTests : IDisposable
 {
     private readonly TempStore _prefs = new();

@@ -6,7 +6,6 @@ using Bluefire.Game.Store;
 
 namespace Bluefire.Game.Tests.Store;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CosmeticBehaviourTests
 {
     public static TheoryData<RotateAxis, float> Axes => new()

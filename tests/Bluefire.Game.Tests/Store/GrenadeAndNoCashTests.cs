@@ -2,7 +2,6 @@ using Bluefire.Game.Store;
 
 namespace Bluefire.Game.Tests.Store;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GrenadeAndNoCashTests
 {
     public static TheoryData<int, int, int, int, bool> GrenadePurchases => new()

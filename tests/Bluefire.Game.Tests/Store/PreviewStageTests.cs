@@ -7,7 +7,6 @@ using Bluefire.Game.Store;
 
 namespace Bluefire.Game.Tests.Store;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PreviewStageTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Bluefire.Kit.Enemies;
 
 namespace Bluefire.Game.Tests.Store;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SoldierLookTests
 {
     private static readonly HumanoidLook Desert = SoldierWardrobe.Outfits[0];

@@ -5,7 +5,6 @@ using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Tests.Store;
 
-[Collection(GameStateCollection.Name)]
 public sealed class StoreBrowsingTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Tests.Store;
 
-[Collection(GameStateCollection.Name)]
 public sealed class StoreBuyingTests
 {
     public static TheoryData<string, string, int, bool, bool, int> Purchases => new()

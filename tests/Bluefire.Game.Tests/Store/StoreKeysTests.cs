@@ -4,7 +4,6 @@ using Bluefire.Game.Store;
 
 namespace Bluefire.Game.Tests.Store;
 
-[Collection(GameStateCollection.Name)]
 public sealed class StoreKeysTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Bluefire.Game.Store;
 
 namespace Bluefire.Game.Tests.Store;
 
-[Collection(GameStateCollection.Name)]
 public sealed class StoreToMissionTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bluefire-store-" + Guid.NewGuid().ToString("N"));
