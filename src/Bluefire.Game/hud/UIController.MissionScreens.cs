@@ -116,14 +116,14 @@ public sealed partial class UIController
             return;
         }
         Globals.currentLevelNumber = 1;
-        scenes.Load(GameplayScene.Name);
+        scenes.Load(SceneNames.Gameplay);
     }
 
     public void restartLevel()
     {
         btnClick?.Play();
         AdsManager.Instance?.ShowInterstitial("", false);
-        Scene.Services.Get<SceneManager>().Load(GameplayScene.Name);
+        Scene.Services.Get<SceneManager>().Load(SceneNames.Gameplay);
     }
 
     private static void RaiseLevelsCleared()
