@@ -13,11 +13,16 @@ public sealed class DrawRecording : IDrawRecorder
     private const int MeshesPerFrame = 600;
     private const int PassesPerFrame = 4;
 
+    /// <summary>Most lamps a pass lights with, as the lighting program takes them.</summary>
+    public const int MaxLamps = LitShader.MaxPointLights;
+
     public DrawRecording(int frames)
     {
         FrameFirstPass = new int[frames + 1];
         int passes = frames * PassesPerFrame;
         Passes = new RecordedPass[passes];
+        LampPlaces = new Vector4[passes * MaxLamps];
+        LampColors = new Vector3[passes * MaxLamps];
         int meshes = frames * MeshesPerFrame;
         Meshes = new Mesh[meshes];
         Models = new Matrix4x4[meshes];
@@ -37,6 +42,10 @@ public sealed class DrawRecording : IDrawRecorder
     /// <summary>Index of each frame's first pass; one more entry than frames.</summary>
     public int[] FrameFirstPass { get; }
     public RecordedPass[] Passes { get; }
+
+    /// <summary>Pass p's lamps are entries p * <see cref="MaxLamps"/> on.</summary>
+    public Vector4[] LampPlaces { get; }
+    public Vector3[] LampColors { get; }
     public Mesh[] Meshes { get; }
     public Matrix4x4[] Models { get; }
     public Color[] Colors { get; }
@@ -108,6 +117,17 @@ public sealed class DrawRecording : IDrawRecorder
         Passes[PassCount++] = pass;
     }
 
+    public void Lamps(ReadOnlySpan<Vector4> places, ReadOnlySpan<Vector3> colors, int count)
+    {
+        if (PassCount == 0)
+            return;
+        int p = PassCount - 1;
+        count = Math.Min(count, MaxLamps);
+        places[..count].CopyTo(LampPlaces.AsSpan(p * MaxLamps));
+        colors[..count].CopyTo(LampColors.AsSpan(p * MaxLamps));
+        Passes[p].LampCount = count;
+    }
+
     public void Mesh(Mesh mesh, Matrix4x4 model, Color color, Vector4 surface, Vector4 patternColor, Vector4 objectScale)
     {
         if (MeshCount >= Meshes.Length || PassCount == 0)
@@ -144,5 +164,5 @@ public struct RecordedPass
     public Vector3 LightDirection, LightColor, AmbientSky, AmbientGround, Eye;
     public Vector4 FogColor;
     public Vector3 FogParams;
-    public int FirstMesh, MeshCount;
+    public int FirstMesh, MeshCount, LampCount;
 }

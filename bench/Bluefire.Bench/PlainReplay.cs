@@ -53,6 +53,9 @@ public sealed unsafe class PlainReplay : IDisposable
         int viewPos = RL.GetShaderLocation(lit, "viewPos");
         int fogColor = RL.GetShaderLocation(lit, "fogColor");
         int fogParams = RL.GetShaderLocation(lit, "fogParams");
+        int pointLights = RL.GetShaderLocation(lit, "pointLights");
+        int pointColors = RL.GetShaderLocation(lit, "pointColors");
+        int pointCount = RL.GetShaderLocation(lit, "pointCount");
         var material = RL.LoadMaterialDefault();
         material.Shader = lit;
 
@@ -112,6 +115,14 @@ public sealed unsafe class PlainReplay : IDisposable
                 RL.SetShaderValue(lit, viewPos, pass.Eye, ShaderUniformDataType.Vec3);
                 RL.SetShaderValue(lit, fogColor, pass.FogColor, ShaderUniformDataType.Vec4);
                 RL.SetShaderValue(lit, fogParams, pass.FogParams, ShaderUniformDataType.Vec3);
+                if (pass.LampCount > 0)
+                {
+                    fixed (Vector4* places = &r.LampPlaces[p * DrawRecording.MaxLamps])
+                        RL.SetShaderValueV(lit, pointLights, places, ShaderUniformDataType.Vec4, pass.LampCount);
+                    fixed (Vector3* colors = &r.LampColors[p * DrawRecording.MaxLamps])
+                        RL.SetShaderValueV(lit, pointColors, colors, ShaderUniformDataType.Vec3, pass.LampCount);
+                }
+                RL.SetShaderValue(lit, pointCount, pass.LampCount, ShaderUniformDataType.Int);
                 int end = pass.FirstMesh + pass.MeshCount;
                 for (int i = pass.FirstMesh; i < end; i++)
                 {

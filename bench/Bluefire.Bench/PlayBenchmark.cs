@@ -43,7 +43,7 @@ public static class PlayBenchmark
             Frames = 0,
         };
         var recorder = new DrawRecording(frames);
-        long ticks = 0, allocated = 0, drawCalls = 0, meshes = 0;
+        long ticks = 0, allocated = 0, allocatedMain = 0, drawCalls = 0, meshes = 0;
         int restarts = 0;
         PlainReplay? plain = null;
         const int Chunk = 250;
@@ -57,12 +57,13 @@ public static class PlayBenchmark
             }
             Play();
             int sinceLoad = 0, counted = 0;
-            long last = Stopwatch.GetTimestamp(), lastBytes = GC.GetTotalAllocatedBytes(true);
+            long last = Stopwatch.GetTimestamp(), lastBytes = GC.GetTotalAllocatedBytes(true), lastMain = GC.GetAllocatedBytesForCurrentThread();
             host.Renderer.Recorder = recorder;
             host.FrameCompleted += () =>
             {
                 long now = Stopwatch.GetTimestamp();
                 long bytes = GC.GetTotalAllocatedBytes(true);
+                long main = GC.GetAllocatedBytesForCurrentThread();
                 var gc = GameController.instance.OrNull();
                 // Only frames of a mission in play count: not the first second after a load, not an ending.
                 bool steady = ++sinceLoad > warmUp && gc is not null && !gc.isMissionCompleted && !gc.isGameOver;
@@ -70,6 +71,7 @@ public static class PlayBenchmark
                 {
                     ticks += now - last;
                     allocated += bytes - lastBytes;
+                    allocatedMain += main - lastMain;
                     var stats = host.Renderer.LastStats;
                     drawCalls += stats.DrawCalls;
                     meshes += stats.Drawn;
@@ -101,6 +103,7 @@ public static class PlayBenchmark
                 // What the checks above cost is left out of the next frame.
                 last = Stopwatch.GetTimestamp();
                 lastBytes = GC.GetTotalAllocatedBytes(true);
+                lastMain = GC.GetAllocatedBytesForCurrentThread();
             };
             host.ShuttingDown += () => plain?.Dispose();
         });
@@ -126,6 +129,7 @@ public static class PlayBenchmark
         Console.WriteLine(string.Create(inv, $"play_plain_ms_per_frame {plainMs:F3}"));
         Console.WriteLine(string.Create(inv, $"play_overhead_ratio {ours / plainMs:F3}"));
         Console.WriteLine(string.Create(inv, $"play_alloc_bytes_per_frame {allocated / (double)frames:F1}"));
+        Console.WriteLine(string.Create(inv, $"play_alloc_main_thread_bytes_per_frame {allocatedMain / (double)frames:F1}"));
         return 0;
     }
 }

@@ -87,6 +87,13 @@ public static class CommandLine
             exitCode = UsageError;
             return null;
         }
+        if (result.GetValue(screenshot) is not null && result.GetValue(headless))
+        {
+            // A headless run draws nothing, so it would end with no picture and no word why.
+            error.WriteLine("bluefire: --screenshot needs a window; it cannot be used with --headless");
+            exitCode = UsageError;
+            return null;
+        }
         if (result.GetValue(windowed) && result.GetValue(fullscreen))
         {
             error.WriteLine("bluefire: --windowed and --fullscreen cannot be used together");

@@ -14,8 +14,9 @@ namespace Bluefire.Game.Tests;
 /// </summary>
 internal sealed class GameplayFixture : IDisposable
 {
+    /// <param name="content">The content folder to play on; the shipped one when null.</param>
     /// <param name="folder">The data folder to play from (a restart of the game); a fresh one, removed afterwards, when null.</param>
-    public GameplayFixture(int level, int seed = 1, bool noAds = false, string? folder = null)
+    public GameplayFixture(int level, int seed = 1, bool noAds = false, string? folder = null, string? content = null)
     {
         ResetSharedInstances();
         _ownsFolder = folder is null;
@@ -23,7 +24,7 @@ internal sealed class GameplayFixture : IDisposable
         Log = new MemoryLog();
         Host = new HeadlessHost();
         Input = ScriptedInputRig.Attach(Host);
-        Services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), Folder, seed, Log,
+        Services = GameServices.Create(content ?? Path.Combine(AppContext.BaseDirectory, "content"), Folder, seed, Log,
             () => new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero), noAds);
         Device = new NullAudioDevice();
         Services.Wire(Host.Services, Host.Loop, Host.Scenes, Device);

@@ -19,6 +19,7 @@ public class CommandLineTests
         { "--screenshot /nonexistent/dir/x.png", "--screenshot: there is no folder at /nonexistent/dir" },
         { "--screenshot shot.txt", "--screenshot writes a PNG, so its file name ends in .png (got \"shot.txt\")" },
         { "--screenshot /", "--screenshot writes a PNG" },
+        { "--screenshot /tmp/x.png --headless", "--screenshot needs a window; it cannot be used with --headless" },
         { "--content /nonexistent/content", "--content: there is no folder at /nonexistent/content" },
         { "--content ", "--content must name a folder (got an empty name)" },
         { "--check-content /nonexistent/content", "--check-content: there is no folder at /nonexistent/content" },

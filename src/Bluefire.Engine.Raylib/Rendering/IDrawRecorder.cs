@@ -19,6 +19,9 @@ public interface IDrawRecorder
     void BeginPass(Matrix4x4 view, Matrix4x4 projection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambientSky,
         Vector3 ambientGround, Vector3 eye, Vector4 fogColor, Vector3 fogParams);
 
+    /// <summary>The pass's lamps: position and range, colour times intensity; the first <paramref name="count"/> count.</summary>
+    void Lamps(ReadOnlySpan<Vector4> places, ReadOnlySpan<Vector3> colors, int count);
+
     /// <summary>One mesh drawn with the lighting program (each instance of an instanced draw is reported).</summary>
     void Mesh(Mesh mesh, Matrix4x4 model, Color color, Vector4 surface, Vector4 patternColor, Vector4 objectScale);
 }

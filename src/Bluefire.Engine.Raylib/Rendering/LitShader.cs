@@ -12,6 +12,7 @@ namespace Bluefire.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    private readonly int _batchAlpha;
     private readonly int _surface;
     private readonly int _patternColor;
     private readonly int _objectScale;
@@ -34,11 +35,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <param name="instanced">Builds the program for instanced draws (each instance brings its model matrix).</param>
     public LitShader(bool instanced = false)
     {
-        Shader = RL.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = instanced
+            ? RL.LoadShaderFromMemory(LitShaderSource.VertexInstanced, LitShaderSource.FragmentInstanced)
+            : RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         IsValid = RL.IsShaderValid(Shader);
         // The library sends instance matrices to the attribute in the model-matrix slot.
         if (instanced && IsValid)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _batchAlpha = RL.GetShaderLocation(Shader, "batchAlpha");
         _surface = RL.GetShaderLocation(Shader, "surface");
         _patternColor = RL.GetShaderLocation(Shader, "patternColor");
         _objectScale = RL.GetShaderLocation(Shader, "objectScale");
@@ -108,15 +112,6 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
     }
 
-    /// <summary>
-    /// Everything of a material that <see cref="SetObject"/> hands the program. Materials with the same look draw
-    /// alike, so their meshes may share an instanced call; a field added to the uploads belongs here too.
-    /// </summary>
-    public readonly record struct Look(Rgba Color, Rgba PatternColor, Vector4 Surface, float Glow)
-    {
-        public static Look Of(EngineMaterial material) => new(material.Color, material.PatternColor, SurfaceOf(material), material.Glow);
-    }
-
     /// <summary>The surface uniform of <paramref name="material"/>: pattern, cell size, space, specular.</summary>
     public static Vector4 SurfaceOf(EngineMaterial material) => new((float)material.Pattern, material.PatternScale,
         material.PatternSpace == PatternSpace.World ? 1f : 0f, material.Specular);
@@ -149,6 +144,9 @@ internal sealed unsafe class LitShader : IDisposable
             _lastObjectScale = objectScale;
         }
     }
+
+    /// <summary>The opacity of the instanced batch drawn next (its instances carry the rest of their material).</summary>
+    public void SetBatchAlpha(byte alpha) => RL.SetShaderValue(Shader, _batchAlpha, alpha / 255f, ShaderUniformDataType.Float);
 
     /// <summary>Forgets what was last written, after another program ran.</summary>
     public void Invalidate()

@@ -29,8 +29,11 @@ internal static class LitShaderSource
         """;
 
     /// <summary>
-    /// <see cref="Vertex"/> for instanced draws: the model matrix comes per instance, and the pattern scale
-    /// and normal matrix are taken from its axes (shapes are placed by rotation, scale and translation).
+    /// <see cref="Vertex"/> for instanced draws of meshes in any materials. A placement's bottom row is always
+    /// 0 0 0 1, so each instance's matrix carries its material there instead (see <see cref="MeshBatches"/>
+    /// for the packing): base colour, pattern colour, cell size, and pattern, space, specular and glow in one
+    /// number. The shader unpacks them into the values <see cref="Fragment"/> reads as uniforms, and takes the
+    /// pattern scale and normal matrix from the placement's axes (rotation, scale and translation).
     /// </summary>
     public const string VertexInstanced = """
         #version 330
@@ -38,26 +41,73 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform float batchAlpha;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec3 objectPos;
         out vec3 objectNormal;
+        flat out vec4 colDiffuse;
+        flat out vec4 surface;
+        flat out vec4 patternColor;
+        flat out vec4 objectScale;
+
+        vec3 unpackRgb(float v)
+        {
+            float r = mod(v, 256.0);
+            v = floor(v / 256.0);
+            float g = mod(v, 256.0);
+            return vec3(r, g, floor(v / 256.0)) / 255.0;
+        }
+
         void main()
         {
-            vec3 axisX = instanceTransform[0].xyz;
-            vec3 axisY = instanceTransform[1].xyz;
-            vec3 axisZ = instanceTransform[2].xyz;
+            mat4 m = instanceTransform;
+            vec4 look = vec4(m[0].w, m[1].w, m[2].w, m[3].w);
+            m[0].w = 0.0;
+            m[1].w = 0.0;
+            m[2].w = 0.0;
+            m[3].w = 1.0;
+            vec3 axisX = m[0].xyz;
+            vec3 axisY = m[1].xyz;
+            vec3 axisZ = m[2].xyz;
             vec3 scale = max(vec3(length(axisX), length(axisY), length(axisZ)), vec3(1e-6));
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = m * vec4(vertexPosition, 1.0);
             worldPos = world.xyz;
             // The inverse transpose of rotation times scale: each axis over its squared length.
             mat3 normalMatrix = mat3(axisX / (scale.x * scale.x), axisY / (scale.y * scale.y), axisZ / (scale.z * scale.z));
             worldNormal = normalize(normalMatrix * vertexNormal);
             objectPos = vertexPosition * scale;
             objectNormal = vertexNormal;
+
+            float bits = look.w;
+            float pattern = mod(bits, 16.0);
+            bits = floor(bits / 16.0);
+            float space = mod(bits, 2.0);
+            bits = floor(bits / 2.0);
+            float specular = mod(bits, 256.0) / 255.0;
+            float glow = floor(bits / 256.0) / 255.0;
+            colDiffuse = vec4(unpackRgb(look.x), batchAlpha);
+            patternColor = vec4(unpackRgb(look.y), 1.0);
+            surface = vec4(pattern, look.z, space, specular);
+            objectScale = vec4(scale, glow);
             gl_Position = mvp * world;
         }
         """;
+
+    /// <summary><see cref="Fragment"/> reading the material from <see cref="VertexInstanced"/> instead of from uniforms.</summary>
+    public static readonly string FragmentInstanced = PerInstance(Fragment, "colDiffuse", "surface", "patternColor", "objectScale");
+
+    private static string PerInstance(string source, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            string uniform = $"uniform vec4 {name};";
+            if (!source.Contains(uniform, StringComparison.Ordinal))
+                throw new InvalidOperationException($"the lit fragment program no longer declares \"{uniform}\"; the instanced program needs it");
+            source = source.Replace(uniform, $"flat in vec4 {name};", StringComparison.Ordinal);
+        }
+        return source;
+    }
 
     public const string Fragment = """
         #version 330

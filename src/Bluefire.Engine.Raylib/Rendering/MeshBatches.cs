@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Rendering;
 using Raylib_cs;
 using EngineMaterial = Bluefire.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;
@@ -6,11 +7,11 @@ using RL = Raylib_cs.Raylib;
 namespace Bluefire.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Gathers a camera's meshes by shape and look (materials that draw alike) and draws each group in one
-/// instanced call: a level's walls and crates, a squad's limbs, all come out in a few calls however many there
-/// are. Groups are kept
-/// from frame to frame (first seen, first drawn), so a steady scene allocates nothing; a group unused for
-/// a while is let go.
+/// Gathers a camera's meshes by shape and draws each shape in one instanced call, whatever materials its
+/// instances wear: a level's walls and crates, a squad's limbs, all come out in as many calls as there are
+/// shapes (and opacities). Each instance's material rides in the unused bottom row of its placement matrix
+/// (see <see cref="LitShaderSource.VertexInstanced"/>). Groups are kept from frame to frame (first seen,
+/// first drawn), so a steady scene allocates nothing; a group unused for a while is let go.
 /// </summary>
 internal sealed class MeshBatches : IDisposable
 {
@@ -20,19 +21,39 @@ internal sealed class MeshBatches : IDisposable
     private readonly List<BatchKey> _idle = new();
     private long _frame;
 
-    /// <summary>Adds one mesh to this camera's groups; <paramref name="model"/> is in the library's convention.</summary>
-    public void Add(Mesh mesh, EngineMaterial material, in Matrix4x4 model)
+    /// <summary>Adds one mesh to this camera's groups; <paramref name="model"/> is an affine placement in the library's convention.</summary>
+    public void Add(Mesh mesh, EngineMaterial material, Matrix4x4 model)
     {
-        var key = new BatchKey(mesh.VaoId, LitShader.Look.Of(material));
+        var key = new BatchKey(mesh.VaoId, material.Color.A);
         if (!_byKey.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, material);
+            batch = new Batch(mesh, material.Color.A);
             _byKey.Add(key, batch);
         }
         if (batch.Count == 0)
             _pending.Add(batch);
-        batch.Push(model);
+        var look = Pack(material);
+        model.M41 = look.X;
+        model.M42 = look.Y;
+        model.M43 = look.Z;
+        model.M44 = look.W;
+        batch.Push(model, material);
     }
+
+    /// <summary>
+    /// A material as four exact floats: base colour and pattern colour as 24-bit integers, the cell size, and
+    /// pattern (4 bits), space (1 bit), specular and glow (8 bits each, 0..1) in one integer.
+    /// </summary>
+    public static Vector4 Pack(EngineMaterial m)
+    {
+        int space = m.PatternSpace == PatternSpace.World ? 1 : 0;
+        int bits = ((int)m.Pattern & 15) | space << 4 | Quantize(m.Specular) << 5 | Quantize(m.Glow) << 13;
+        return new Vector4(Rgb(m.Color), Rgb(m.PatternColor), m.PatternScale, bits);
+    }
+
+    private static float Rgb(Rgba c) => c.R + c.G * 256f + c.B * 65536f;
+
+    private static int Quantize(float unit) => (int)MathF.Round(Math.Clamp(unit, 0f, 1f) * 255f);
 
     /// <summary>Draws and empties the groups; returns the number of draw calls.</summary>
     public unsafe int Draw(LitShader lit, IDrawRecorder? recorder)
@@ -42,12 +63,12 @@ internal sealed class MeshBatches : IDisposable
         for (int i = 0; i < _pending.Count; i++)
         {
             var batch = _pending[i];
-            lit.SetObject(batch.Material, Vector3.One);
+            lit.SetBatchAlpha(batch.Alpha);
             fixed (Matrix4x4* transforms = batch.Transforms)
                 RL.DrawMeshInstanced(batch.Mesh, material, transforms, batch.Count);
             if (recorder is not null)
                 Report(recorder, batch);
-            batch.Count = 0;
+            batch.Clear();
             batch.LastUsed = _frame;
         }
         _pending.Clear();
@@ -58,17 +79,17 @@ internal sealed class MeshBatches : IDisposable
 
     private static void Report(IDrawRecorder recorder, Batch batch)
     {
-        var m = batch.Material;
-        var color = new Color(m.Color.R, m.Color.G, m.Color.B, m.Color.A);
-        var surface = LitShader.SurfaceOf(m);
-        var pattern = m.PatternColor.ToVector4();
         for (int i = 0; i < batch.Count; i++)
         {
-            ref readonly var t = ref batch.Transforms[i];
+            var t = batch.Transforms[i];
+            t.M41 = t.M42 = t.M43 = 0f;
+            t.M44 = 1f;
+            var m = batch.Materials[i]!;
             // The shape's own axes in the world, as the per-object path gives the pattern scale.
             var scale = new Vector3(new Vector3(t.M11, t.M21, t.M31).Length(), new Vector3(t.M12, t.M22, t.M32).Length(),
                 new Vector3(t.M13, t.M23, t.M33).Length());
-            recorder.Mesh(batch.Mesh, t, color, surface, pattern, new Vector4(scale, m.Glow));
+            recorder.Mesh(batch.Mesh, t, new Color(m.Color.R, m.Color.G, m.Color.B, m.Color.A), LitShader.SurfaceOf(m),
+                m.PatternColor.ToVector4(), new Vector4(scale, m.Glow));
         }
     }
 
@@ -88,25 +109,38 @@ internal sealed class MeshBatches : IDisposable
         _pending.Clear();
     }
 
-    private readonly record struct BatchKey(uint Vao, LitShader.Look Look);
+    private readonly record struct BatchKey(uint Vao, byte Alpha);
 
-    private sealed class Batch(Mesh mesh, EngineMaterial material)
+    private sealed class Batch(Mesh mesh, byte alpha)
     {
         public Mesh Mesh { get; } = mesh;
-        public EngineMaterial Material { get; } = material;
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[4];
-        public int Count { get; set; }
+        public byte Alpha { get; } = alpha;
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
+
+        /// <summary>Each instance's material, for a recorder; cleared after the draw so none is held on to.</summary>
+        public EngineMaterial?[] Materials { get; private set; } = new EngineMaterial?[8];
+        public int Count { get; private set; }
         public long LastUsed { get; set; }
 
-        public void Push(in Matrix4x4 model)
+        public void Push(in Matrix4x4 model, EngineMaterial material)
         {
             if (Count == Transforms.Length)
             {
-                var grown = new Matrix4x4[Transforms.Length * 2];
-                Array.Copy(Transforms, grown, Count);
-                Transforms = grown;
+                var transforms = new Matrix4x4[Count * 2];
+                Array.Copy(Transforms, transforms, Count);
+                Transforms = transforms;
+                var materials = new EngineMaterial?[Count * 2];
+                Array.Copy(Materials, materials, Count);
+                Materials = materials;
             }
+            Materials[Count] = material;
             Transforms[Count++] = model;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(Materials, 0, Count);
+            Count = 0;
         }
     }
 }

@@ -96,7 +96,9 @@ public sealed class SceneRenderer : IDisposable
             Begin3D(view, projection);
             _lit.Invalidate();
             _lit.SetFrame(lightDirection, lightColor, settings, eye, Brightness, Recorder, view, projection);
-            _lit.SetPointLights(_lampPlaces, _lampColors, PickLamps(settings, eye));
+            int lamps = PickLamps(settings, eye);
+            _lit.SetPointLights(_lampPlaces, _lampColors, lamps);
+            Recorder?.Lamps(_lampPlaces, _lampColors, lamps);
             for (int i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];

@@ -67,6 +67,26 @@ public sealed record GameContent(GameSettings Settings, AdSettings Ads, WeaponCa
             campaign = LevelCatalogue.Load(folder, environment, fault);
             sandbox = Try(() => SandboxLevel.Load(folder, environment));
         }
+        if (weapons is not null)
+        {
+            // A weapon pick-up becomes the equipped primary weapon, and a house ad shows its weapon's picture.
+            foreach (var level in (campaign?.Levels ?? []).Append(sandbox?.Level))
+            {
+                for (int i = 0; level is not null && i < level.Pickups.Count; i++)
+                {
+                    var pickup = level.Pickups[i];
+                    if (pickup.Kind == PickupKind.Weapon)
+                        Check(() => weapons.RequireCategory(pickup.WeaponSlot, WeaponType.PrimaryWeapon, $"{level.File}'s pickups[{i}] gives"));
+                }
+            }
+            var houseAds = ads?.Service.HouseAds ?? [];
+            for (int i = 0; i < houseAds.Count; i++)
+            {
+                int slot = houseAds[i].WeaponSlot;
+                if (houseAds[i].Kind == Bluefire.Ads.HouseAdKind.Weapon && !weapons.TryGet(slot, out _))
+                    fault(new ContentException(AdSettings.FileName, $"service.houseAds[{i}].weaponSlot", $"no weapon has slot {slot} in {WeaponCatalogue.FileName}"));
+            }
+        }
         return settings is null || ads is null || weapons is null || campaign is null || sandbox is null || enemies is null
             ? null
             : new GameContent(settings, ads, weapons, campaign, sandbox, enemies);

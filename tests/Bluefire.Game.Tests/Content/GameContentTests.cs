@@ -54,6 +54,20 @@ public sealed class GameContentTests : IDisposable
         Assert.Contains("is the first-run secondary weapon", faults[1]);
     }
 
+    [Fact]
+    public void Weapon_slots_named_by_pick_ups_and_house_ads_must_be_in_the_catalogue()
+    {
+        Copy();
+        Edit("ads.json", "\"weaponSlot\": 10,", "\"weaponSlot\": 40,");
+        Edit("levels/level1.json", "\"playerStart\":", "\"pickups\": [ { \"kind\": \"Weapon\", \"position\": [0, 0, 0], \"weaponSlot\": 1 } ], \"playerStart\":");
+
+        var faults = GameContent.Check(_copy.FullName);
+
+        Assert.Collection(faults,
+            f => Assert.Contains("level1.json's pickups[0] gives and needs a PrimaryWeapon", f),
+            f => Assert.Equal("ads.json: service.houseAds[0].weaponSlot: no weapon has slot 40 in weapons.json", f));
+    }
+
     private void Copy()
     {
         foreach (var file in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
