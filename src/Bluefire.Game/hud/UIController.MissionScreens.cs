@@ -28,7 +28,8 @@ public sealed partial class UIController
         missionCompleteParent?.SetActive(true);
 
         int levelPart = gc?.level?.levelReward ?? 0;
-        totalRewardEarned = enemiesReward + headshotsReward + healthBonusReward + levelPart;
+        // The same sum the rules and their tests use; the parts on screen are its terms.
+        totalRewardEarned = MissionReward.Total(enemiesKilled, headShots, healthRemaining, levelPart);
         CountUp(enemiesKilledVal, enemiesKilled, "");
         CountUp(enemiesKilledBonus, enemiesReward, "");
         CountUp(headShotsVal, headShots, "");
