@@ -4,7 +4,8 @@ namespace Bluefire.Ads;
 
 /// <summary>
 /// How the offline service behaves: how long a load takes, how often it fills, whether loads or shows are
-/// refused, how long its screens last, what a rewarded video pays, and the house ads it fills its slots with.
+/// refused, how its interstitials are paced, how long its screens last, what a rewarded video pays, and the
+/// house ads it fills its slots with.
 /// </summary>
 public sealed record AdServiceSettings
 {
@@ -35,6 +36,15 @@ public sealed record AdServiceSettings
     /// <summary>The reward's amount in the rewarded event.</summary>
     public int RewardAmount { get; init; } = 1;
 
+    /// <summary>Real seconds of a run before the first interstitial is ready; 0 for none to wait.</summary>
+    public float FirstInterstitialAfterSeconds { get; init; }
+
+    /// <summary>Real seconds from one interstitial shown to the next one ready; 0 for no spacing.</summary>
+    public float InterstitialEverySeconds { get; init; }
+
+    /// <summary>At most one interstitial in one level attempt.</summary>
+    public bool OneInterstitialPerAttempt { get; init; }
+
     /// <summary>The game's own ads; at least one.</summary>
     public IReadOnlyList<HouseAd> HouseAds { get; init; } = [];
 
@@ -51,6 +61,9 @@ public sealed record AdServiceSettings
             InterstitialCloseDelaySeconds = o.OptionalFloat("interstitialCloseDelaySeconds", defaults.InterstitialCloseDelaySeconds, 0f, 60f),
             RewardedVideoSeconds = o.OptionalFloat("rewardedVideoSeconds", defaults.RewardedVideoSeconds, 0.5f, 120f),
             RewardedRetrySeconds = o.OptionalFloat("rewardedRetrySeconds", defaults.RewardedRetrySeconds, 0.5f, 600f),
+            FirstInterstitialAfterSeconds = o.OptionalFloat("firstInterstitialAfterSeconds", 0f, 0f, 3600f),
+            InterstitialEverySeconds = o.OptionalFloat("interstitialEverySeconds", 0f, 0f, 3600f),
+            OneInterstitialPerAttempt = o.OptionalBool("oneInterstitialPerAttempt", false),
         };
         var reward = o.RequireObject("reward");
         settings = settings with
@@ -70,6 +83,8 @@ public sealed record AdServiceSettings
         Check(InterstitialCloseDelaySeconds >= 0f && float.IsFinite(InterstitialCloseDelaySeconds), nameof(InterstitialCloseDelaySeconds));
         Check(RewardedVideoSeconds > 0f && float.IsFinite(RewardedVideoSeconds), nameof(RewardedVideoSeconds));
         Check(RewardedRetrySeconds > 0f && float.IsFinite(RewardedRetrySeconds), nameof(RewardedRetrySeconds));
+        Check(FirstInterstitialAfterSeconds >= 0f && float.IsFinite(FirstInterstitialAfterSeconds), nameof(FirstInterstitialAfterSeconds));
+        Check(InterstitialEverySeconds >= 0f && float.IsFinite(InterstitialEverySeconds), nameof(InterstitialEverySeconds));
         Check(RewardAmount >= 0, nameof(RewardAmount));
         Check(!string.IsNullOrWhiteSpace(RewardName), nameof(RewardName));
         Check(HouseAds.Count > 0, nameof(HouseAds));

@@ -68,6 +68,8 @@ public sealed class SimulatedAdService : IAdService
         _settings = settings;
         _clock = clock;
         _random = random;
+        Pacing = new InterstitialPacing(settings.FirstInterstitialAfterSeconds, settings.InterstitialEverySeconds,
+            settings.OneInterstitialPerAttempt, clock.Seconds);
         _log = log;
     }
 
@@ -174,19 +176,31 @@ public sealed class SimulatedAdService : IAdService
         Schedule(AdJobKind.InterstitialLoadDone, _settings.LoadLatencySeconds);
     }
 
-    public bool IsInterstitialReady() => _interstitialAd is not null;
+    /// <summary>Loaded and allowed by the pacing now.</summary>
+    public bool IsInterstitialReady() => _interstitialAd is not null && Pacing.Allows(_clock.Seconds);
+
+    /// <summary>How often interstitials may be shown.</summary>
+    public InterstitialPacing Pacing { get; }
+
+    /// <summary>Interstitial cards shown so far in this run.</summary>
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>A level attempt starts, or play left the level: the pacing's one-per-attempt count starts again.</summary>
+    public void NewLevelAttempt() => Pacing.NewAttempt();
 
     public void ShowInterstitial() => ShowInterstitial(DefaultInterstitialPlacement);
 
     public void ShowInterstitial(string placement)
     {
-        if (ShowRefusal(_interstitialAd is not null) is { } refusal)
+        if (ShowRefusal(IsInterstitialReady()) is { } refusal)
         {
             Defer(AdEventKind.InterstitialShowFailed, AdErrorCode.Error(refusal));
             return;
         }
         var ad = _interstitialAd!;
         _interstitialAd = null;
+        Pacing.Shown(_clock.Seconds);
+        InterstitialsShown++;
         OpenScreen(AdScreenKind.Interstitial, ad, PlacementOr(placement, DefaultInterstitialPlacement), _settings.InterstitialCloseDelaySeconds);
         Defer(AdEventKind.InterstitialOpened);
         Defer(AdEventKind.InterstitialShowSucceeded);
@@ -259,11 +273,30 @@ public sealed class SimulatedAdService : IAdService
         return true;
     }
 
-    /// <summary>A click on the card itself: an interstitial reports it; the other screens ignore it.</summary>
-    public void ClickScreen()
+    /// <summary>
+    /// The card's call to action: the player follows the ad. An interstitial reports the click and closes; a banner's
+    /// card reports that the player left for the advertised page and is dismissed. Returns the ad followed, or null
+    /// (nothing up, or a rewarded video, which has no call to action).
+    /// </summary>
+    public HouseAd? ClickScreen()
     {
-        if (Screen == AdScreenKind.Interstitial)
-            Defer(AdEventKind.InterstitialClicked);
+        var ad = _screenAd;
+        switch (Screen)
+        {
+            case AdScreenKind.Interstitial:
+                Defer(AdEventKind.InterstitialClicked);
+                Defer(AdEventKind.InterstitialClosed);
+                break;
+            case AdScreenKind.BannerScreen:
+                Defer(AdEventKind.BannerLeftApplication);
+                Defer(AdEventKind.BannerScreenDismissed);
+                break;
+            default:
+                return null;
+        }
+        Screen = AdScreenKind.None;
+        _screenAd = null;
+        return ad;
     }
 
     /// <summary>A click on the banner: reported, and the banner opens its card (which can be closed at once).</summary>

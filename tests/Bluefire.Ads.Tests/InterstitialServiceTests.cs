@@ -87,18 +87,44 @@ public sealed class InterstitialServiceTests
         Assert.Equal(SimulatedAdService.DefaultInterstitialPlacement, rig.Service.ScreenPlacement);
     }
 
-    [Fact]
-    public void A_click_on_the_card_is_reported()
+    public static TheoryData<string, string[]> Followed => new()
+    {
+        { "interstitial", ["InterstitialClicked", "InterstitialClosed"] },
+        { "banner", ["BannerLeftApplication", "BannerScreenDismissed"] },
+        { "rewarded", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Followed))]
+    public void The_call_to_action_is_reported_and_closes_the_card_at_once(string screen, string[] heard)
     {
         var rig = new ServiceRig().WithInterstitial();
-        rig.Service.ShowInterstitial();
+        rig.Service.LoadBanner(AdBannerSize.Standard, AdBannerPosition.Top);
+        rig.Run(1.1);
+        switch (screen)
+        {
+            case "interstitial": rig.Service.ShowInterstitial(); break;
+            case "banner": rig.Service.ClickBanner(); break;
+            default: rig.Service.ShowRewardedVideo(); break;
+        }
         rig.Frame();
         rig.Events.Take();
+        var shown = rig.Service.ScreenAd;
 
-        rig.Service.ClickScreen();
+        var followed = rig.Service.ClickScreen();
         rig.Frame();
 
-        Assert.Equal(["InterstitialClicked"], rig.Events.Take());
+        Assert.Equal(heard, rig.Events.Take());
+        if (heard.Length > 0)
+        {
+            Assert.Same(shown, followed);
+            Assert.Equal(AdScreenKind.None, rig.Service.Screen);
+        }
+        else
+        {
+            Assert.Null(followed);
+            Assert.Equal(AdScreenKind.RewardedVideo, rig.Service.Screen);
+        }
     }
 
     public static TheoryData<string, Func<ServiceRig>, string> Refusals => new()

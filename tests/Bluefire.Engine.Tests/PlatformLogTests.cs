@@ -48,6 +48,24 @@ public sealed class PlatformLogTests : IDisposable
     }
 
     [Fact]
+    public void A_line_logged_every_frame_allocates_nothing()
+    {
+        using var log = FileLog.Open(folder.Path, out _)!;
+        const string line = "12.5";
+        log.Write(line);
+
+        long allocated = Headless.AllocationMeter.SteadyBytes(() =>
+        {
+            for (var frame = 0; frame < 300; frame++)
+            {
+                log.Write(line);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_pipe_where_the_log_belongs_is_never_opened_and_everything_goes_to_standard_error()
     {
         Assert.Equal(0, Content.Fifo.Make(folder.File(FileLog.DefaultFileName), 0b110_000_000));

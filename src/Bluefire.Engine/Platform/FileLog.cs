@@ -25,6 +25,7 @@ public sealed class FileLog : IPlatformLog, IDisposable
     private readonly string path;
     private readonly long maxBytes;
     private FileStream? stream;
+    private byte[] buffer = new byte[256];
     private bool broken;
 
     private FileLog(string path, long maxBytes)
@@ -84,8 +85,16 @@ public sealed class FileLog : IPlatformLog, IDisposable
                     Rotate();
                 }
 
-                var bytes = Utf8.GetBytes(line + "\n");
-                stream!.Write(bytes);
+                // One reused buffer: a line written every frame must not make garbage every frame.
+                int needed = Utf8.GetMaxByteCount(line.Length) + 1;
+                if (buffer.Length < needed)
+                {
+                    buffer = new byte[Math.Max(needed, buffer.Length * 2)];
+                }
+
+                int length = Utf8.GetBytes(line, buffer);
+                buffer[length++] = (byte)'\n';
+                stream!.Write(buffer, 0, length);
                 stream.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)

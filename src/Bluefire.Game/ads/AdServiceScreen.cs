@@ -20,6 +20,9 @@ public sealed class AdServiceScreen : Behaviour
 
     public SimulatedAdService? Service;
 
+    /// <summary>Called with the weapon slot when the player follows an ad for a store weapon; the menu opens its store there.</summary>
+    public Action<int>? weaponAdFollowed;
+
     public RectTransform? Banner;
     public UIButton? BannerButton;
     public UIImage? BannerPicture;
@@ -189,7 +192,11 @@ public sealed class AdServiceScreen : Behaviour
 
     private void CloseClicked() => Service?.CloseScreen();
 
-    private void CardClicked() => Service?.ClickScreen();
+    private void CardClicked()
+    {
+        if (Service?.ClickScreen() is { Kind: HouseAdKind.Weapon } ad)
+            weaponAdFollowed?.Invoke(ad.WeaponSlot);
+    }
 
     private void BannerClicked() => Service?.ClickBanner();
 }

@@ -186,7 +186,10 @@ public sealed class MenuPilot : Behaviour
     private void Finish()
     {
         IsFinished = true;
-        string mission = _mission?.ToString() ?? "result lost level=0 reward=0 kills=0 headshots=0 health=0 seconds=0.0";
+        // The cards of the whole run count, the one on the way back to the menu too.
+        var services = Owner.Scene!.Services;
+        string mission = (_mission is { } m ? m with { Interstitials = AutoplayResult.InterstitialsShown(services) } : null)?.ToString()
+            ?? "result lost level=0 reward=0 kills=0 headshots=0 health=0 seconds=0.0";
         ResultLine = string.Create(CultureInfo.InvariantCulture,
             $"{mission} dollars_before={Math.Max(_dollarsBefore, 0)} dollars_after={Dollars} primary={_primary}");
     }

@@ -278,6 +278,28 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         mainBg?.SetActive(true);
     }
 
+    /// <summary>
+    /// An ad for a store weapon was followed: from whatever menu screen is up, the gun selection opens with the
+    /// store's browser at that weapon (back leads to level selection, as from the loadout).
+    /// </summary>
+    public void openStoreAtWeapon(int slot)
+    {
+        var store = gunSelectionParent?.GetBehaviourInChildren<Store.WeaponStoreManager>(includeInactive: true)
+            ?? Scene.FindBehaviour<Store.WeaponStoreManager>(includeInactive: true);
+        if (store is null || gunSelectionParent is null)
+            return;
+        Switched();
+        mainMenuParent?.SetActive(false);
+        levelSelectionParent?.SetActive(false);
+        storeParent?.SetActive(false);
+        settingsObj?.SetActive(false);
+        mainBg?.SetActive(false);
+        menuState = 1;
+        showTopBar();
+        gunSelectionParent.SetActive(true);
+        store.ShowWeapon(slot);
+    }
+
     public void showStoreOnClick()
     {
         Click();

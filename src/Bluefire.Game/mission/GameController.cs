@@ -616,7 +616,7 @@ public sealed partial class GameController : Behaviour
         _grenadeHold = false;
         Release();
         GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.grenadeAmo, -1);
-        throwablesThrown++;
+        grenadesThrown++;
     }
 
     /// <summary>
@@ -641,11 +641,14 @@ public sealed partial class GameController : Behaviour
         Scene.Services.Get<Engine.Prefs.PreferenceStore>().SetInt(PreferenceKeys.Flashbang, flashCount);
         ui?.updateFlashCounter(flashCount);
         CallLater(nameof(CustomFlashBang), 2f);
-        throwablesThrown++;
+        flashBangsThrown++;
     }
 
-    /// <summary>Grenades and flash-bangs thrown in this mission.</summary>
-    public int throwablesThrown;
+    /// <summary>Grenades thrown from the stock in this mission.</summary>
+    public int grenadesThrown;
+
+    /// <summary>Flash-bangs thrown in this mission.</summary>
+    public int flashBangsThrown;
 
     private bool _grenadeHold;
     private bool _flashHold;

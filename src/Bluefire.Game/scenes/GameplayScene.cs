@@ -128,6 +128,8 @@ public static class GameplayScene
 
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);
+        // A level attempt starts (a mission begun or restarted): at most one interstitial in it.
+        scene.Services.TryGet<Bluefire.Ads.SimulatedAdService>()?.NewLevelAttempt();
         var hud = HudCanvasBuilder.Build(scene, player);
         DrawWallsOnRadar(hud.Radar.RequireBehaviour<MiniMap>(), player, environment.NavBoxes);
         // The reward screen asks its double-reward question through the pop-up.

@@ -187,9 +187,17 @@ public sealed class WeaponStoreManager : Behaviour
 
     protected override void OnBeforeFirstFrame()
     {
+        _started = true;
         RefreshCategory();
         txt_grenadeQuanity?.SetNumber(GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
+        // Opened at a weapon before its first frame: the refresh above went back to the list's first item.
+        if (_pendingSlot >= 0)
+            ShowWeapon(_pendingSlot);
+        _pendingSlot = -1;
     }
+
+    private bool _started;
+    private int _pendingSlot = -1;
 
     private static void Wire(UIButton? button, Action operation) => button?.AddListener(operation);
 
@@ -422,6 +430,36 @@ public sealed class WeaponStoreManager : Behaviour
         OpenItemList();
     }
 
+    /// <summary>
+    /// Opens the browser at the weapon of <paramref name="slot"/> (an ad for it was followed): its category becomes
+    /// the chosen one and it is the weapon shown. False, with nothing changed, when the store does not list it.
+    /// </summary>
+    public bool ShowWeapon(int slot)
+    {
+        if (!_started)
+            _pendingSlot = slot;
+        var lists = new (string Type, string Key, string Value, WeaponItem[] Items)[]
+        {
+            (PrimaryWeaponValue, GameConfiguration.selectedLastPrimaryWeaponKey, AssaultValue, weapons.primaryWeapon.assaultWeapons),
+            (PrimaryWeaponValue, GameConfiguration.selectedLastPrimaryWeaponKey, SniperValue, weapons.primaryWeapon.sniperWeapons),
+            (SecondaryWeaponValue, GameConfiguration.selectedLastSecondaryWeaponKey, PistolValue, weapons.secondaryWeapon.pistols),
+            (SecondaryWeaponValue, GameConfiguration.selectedLastSecondaryWeaponKey, KnifeValue, weapons.secondaryWeapon.knifes),
+        };
+        foreach (var (type, key, value, items) in lists)
+        {
+            int at = Array.FindIndex(items, item => item.weaponIndex == slot);
+            if (at < 0)
+                continue;
+            GameConfiguration.SetStringGameKeyValue(GameConfiguration.selectedLastWeaponTypeKey, type);
+            GameConfiguration.SetStringGameKeyValue(key, value);
+            RefreshCategory();
+            OnTapToChangeWeapon();
+            ShowAt(at);
+            return true;
+        }
+        return false;
+    }
+
     public void OnBackFromWeaponSelection()
     {
         panel_AssaultWeapon?.SetActive(false);
@@ -477,6 +515,8 @@ public sealed class WeaponStoreManager : Behaviour
     protected override void OnCloned(CloneMap map)
     {
         _selectLabel = null;
+        _started = false;
+        _pendingSlot = -1;
     }
 
 }

@@ -11,8 +11,8 @@ public sealed class AdEscapeTests
     {
         using var game = new GameplayFixture(1);
         var ads = game.Host.Services.Get<SimulatedAdService>();
-        // Let the first interstitial load, then start the mission.
-        Assert.True(game.RunUntil(() => ads.IsInterstitialReady(), seconds: 30));
+        // Let the first interstitial load and the pacing allow it (two minutes into the run), then start the mission.
+        Assert.True(game.RunUntil(() => ads.IsInterstitialReady(), seconds: 130));
         game.Controller.startMissionOnClick();
         game.Step(10);
         game.Controller.pauseGameOnClick();

@@ -63,17 +63,32 @@ public sealed class AdServiceScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_call_to_action_reports_a_click_on_the_interstitial()
+    public void The_call_to_action_reports_a_click_closes_the_card_and_names_the_weapon_advertised()
     {
-        int clicks = 0;
-        _rig.Ads.InterstitialClicked += () => clicks++;
+        var weapon = new HouseAd(HouseAdKind.Weapon, "NEW IN THE STORE", "Longbow 338", "One shot.", 10);
+        using var rig = new AdsRig(AdsRig.ServiceSettings() with { HouseAds = [weapon] });
+        var input = ScriptedInputRig.Attach(rig.Host);
+        rig.Scene.AddSystem(new UISystem(rig.Scene, input.Mapper));
+        rig.AddManager();
+        var screen = rig.Scene.FindBehaviour<AdServiceScreen>()!;
+        var followed = new List<int>();
+        screen.weaponAdFollowed = followed.Add;
+        int clicks = 0, closes = 0;
+        rig.Ads.InterstitialClicked += () => clicks++;
+        rig.Ads.InterstitialClosed += () => closes++;
+        rig.Run(2);
         AdsManager.Instance!.ShowInterstitial("", false);
-        _rig.Step();
+        rig.Step();
 
-        Assert.True(_screen.ActionButton!.Click());
-        _rig.Step(2);
+        // At once, before the close button would be ready.
+        Assert.Equal(AdServiceScreen.StoreAction, screen.ActionLabel!.Text);
+        Assert.True(screen.ActionButton!.Click());
+        rig.Step(2);
 
         Assert.Equal(1, clicks);
+        Assert.Equal(1, closes);
+        Assert.False(screen.Card!.ActiveSelf);
+        Assert.Equal([10], followed);
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public sealed class ThrowableTests
         }
         Assert.Equal(left, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
         Assert.Equal(thrown, throws);
-        Assert.Equal(thrown, gc.throwablesThrown);
+        Assert.Equal(thrown, gc.grenadesThrown);
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), gc.ui!.grenadeCountText!.Text);
         Assert.False(gc.weaponRack!.IsThrowing);
         Assert.Equal(gc.mainGunIndex, gc.weaponRack.CurrentWeaponNumber);
@@ -147,7 +147,8 @@ public sealed class ThrowableTests
         Assert.Equal(flashes - 1, gc.flashCount);
         Assert.Equal((flashes - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), gc.ui.flashbangCountText!.Text);
         Assert.True(game.RunUntil(() => gc.falseEffectObj!.ActiveSelf, 2.5f), "no bang after the flash-bang");
-        Assert.Equal(2, gc.throwablesThrown);
+        Assert.Equal(1, gc.grenadesThrown);
+        Assert.Equal(1, gc.flashBangsThrown);
     }
 
     [Fact]
@@ -163,6 +164,6 @@ public sealed class ThrowableTests
         game.Step(60);
         Assert.Equal(stock, GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.grenadeAmo));
         Assert.False(game.Controller.weaponRack!.IsThrowing);
-        Assert.Equal(0, game.Controller.throwablesThrown);
+        Assert.Equal(0, game.Controller.grenadesThrown);
     }
 }
