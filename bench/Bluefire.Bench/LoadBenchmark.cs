@@ -39,13 +39,21 @@ public static class LoadBenchmark
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(log.Write));
             host.Scenes.Load(SceneNames.MainMenu);
             int run = 0, onMenu = 0;
-            long pressed = 0;
+            long pressed = 0, lastFrame = 0;
             host.FrameCompleted += () =>
             {
                 var scene = host.Scenes.Current;
                 if (pressed != 0)
                 {
+<<<<<<< HEAD
                     if (scene.Name != SceneNames.Gameplay)
+=======
+                    long now = Stopwatch.GetTimestamp();
+                    if (Environment.GetEnvironmentVariable("BLUEFIRE_BENCH_FRAMES") is not null)
+                        Console.Error.WriteLine($"frame {scene.Name} {(now - lastFrame) * 1000.0 / Stopwatch.Frequency:F1} ms");
+                    lastFrame = now;
+                    if (scene.Name != GameplayScene.Name)
+>>>>>>> main
                         return;
                     windowed[order[run % 2]].Add((Stopwatch.GetTimestamp() - pressed) * 1000.0 / Stopwatch.Frequency);
                     pressed = 0;
@@ -60,7 +68,7 @@ public static class LoadBenchmark
                 if (scene.Name != SceneNames.MainMenu || ++onMenu < MenuFrames || scene.FindBehaviour<MainMenuController>() is not { } menu)
                     return;
                 Globals.currentLevelNumber = order[run % 2];
-                pressed = Stopwatch.GetTimestamp();
+                pressed = lastFrame = Stopwatch.GetTimestamp();
                 menu.nextFromGunSelection();
             };
         });
