@@ -123,7 +123,7 @@ public static class SoakBenchmark
                 Console.Error.WriteLine($"soak: left level {Bluefire.Game.State.Globals.currentLevelNumber} at game minute {_frame * Step / 60.0:F1}");
                 _services.Prefs.SetInt(Bluefire.Game.State.PreferenceKeys.LevelsCleared, 0);
                 _pilot!.Owner.Destroy();
-                _scenes.Load(MainMenuScene.Name);
+                _scenes.Load(SceneNames.MainMenu);
                 _pilot = NewPilot();
                 return;
             }
