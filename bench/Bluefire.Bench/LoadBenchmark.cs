@@ -45,15 +45,11 @@ public static class LoadBenchmark
                 var scene = host.Scenes.Current;
                 if (pressed != 0)
                 {
-<<<<<<< HEAD
-                    if (scene.Name != SceneNames.Gameplay)
-=======
                     long now = Stopwatch.GetTimestamp();
                     if (Environment.GetEnvironmentVariable("BLUEFIRE_BENCH_FRAMES") is not null)
                         Console.Error.WriteLine($"frame {scene.Name} {(now - lastFrame) * 1000.0 / Stopwatch.Frequency:F1} ms");
                     lastFrame = now;
-                    if (scene.Name != GameplayScene.Name)
->>>>>>> main
+                    if (scene.Name != SceneNames.Gameplay)
                         return;
                     windowed[order[run % 2]].Add((Stopwatch.GetTimestamp() - pressed) * 1000.0 / Stopwatch.Frequency);
                     pressed = 0;
