@@ -37,15 +37,19 @@ public static class LoadBenchmark
         int code = RaylibHost.Run(options, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(log.Write));
-            host.Scenes.Load(MainMenuScene.Name);
+            host.Scenes.Load(SceneNames.MainMenu);
             int run = 0, onMenu = 0;
-            long pressed = 0;
+            long pressed = 0, lastFrame = 0;
             host.FrameCompleted += () =>
             {
                 var scene = host.Scenes.Current;
                 if (pressed != 0)
                 {
-                    if (scene.Name != GameplayScene.Name)
+                    long now = Stopwatch.GetTimestamp();
+                    if (Environment.GetEnvironmentVariable("BLUEFIRE_BENCH_FRAMES") is not null)
+                        Console.Error.WriteLine($"frame {scene.Name} {(now - lastFrame) * 1000.0 / Stopwatch.Frequency:F1} ms");
+                    lastFrame = now;
+                    if (scene.Name != SceneNames.Gameplay)
                         return;
                     windowed[order[run % 2]].Add((Stopwatch.GetTimestamp() - pressed) * 1000.0 / Stopwatch.Frequency);
                     pressed = 0;
@@ -53,14 +57,14 @@ public static class LoadBenchmark
                     if (++run == Repeats * 2)
                         host.Loop.RequestQuit();
                     else
-                        host.Scenes.Load(MainMenuScene.Name);
+                        host.Scenes.Load(SceneNames.MainMenu);
                     return;
                 }
                 // Let the menu settle into its steady frames, then press start for the next level.
-                if (scene.Name != MainMenuScene.Name || ++onMenu < MenuFrames || scene.FindBehaviour<MainMenuController>() is not { } menu)
+                if (scene.Name != SceneNames.MainMenu || ++onMenu < MenuFrames || scene.FindBehaviour<MainMenuController>() is not { } menu)
                     return;
                 Globals.currentLevelNumber = order[run % 2];
-                pressed = Stopwatch.GetTimestamp();
+                pressed = lastFrame = Stopwatch.GetTimestamp();
                 menu.nextFromGunSelection();
             };
         });

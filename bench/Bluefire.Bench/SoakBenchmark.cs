@@ -98,7 +98,7 @@ public static class SoakBenchmark
         {
             _scenes = scenes;
             scenes.ErrorSink = (e, b) => ledger.Report(e, b.GetType().Name, _frame);
-            scenes.Load(IntroScene.Name);
+            scenes.Load(SceneNames.Intro);
             _pilot = NewPilot();
             _watch.Start();
         }

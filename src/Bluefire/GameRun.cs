@@ -142,14 +142,14 @@ internal sealed class GameRun : IDisposable
     public Behaviour? Start(SceneManager scenes)
     {
         if (Options.Sandbox)
-            scenes.Load(GameplayScene.SandboxName);
+            scenes.Load(SceneNames.Sandbox);
         else if (Options.Level is { } level)
             _services.StartLevel(scenes, level);
         else
-            scenes.Load(IntroScene.Name);
+            scenes.Load(SceneNames.Intro);
         if (!Options.Autoplay)
             return null;
-        if (scenes.Current.Name == GameplayScene.Name || Options.Sandbox)
+        if (scenes.Current.Name == SceneNames.Gameplay || Options.Sandbox)
             return scenes.Current.CreateObject("AutoPilot").AddBehaviour(new AutoPilot { skill = Options.Skill });
         return scenes.Current.CreateObject("MenuPilot").AddBehaviour(new MenuPilot { skill = Options.Skill });
     }
@@ -234,7 +234,7 @@ internal sealed class GameRun : IDisposable
             _services.Platform.CancelQuit();
             loop.CancelQuit();
             Globals.Reset();
-            scenes.Load(IntroScene.Name);
+            scenes.Load(SceneNames.Intro);
         }
     }
 

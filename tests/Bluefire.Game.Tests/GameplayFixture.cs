@@ -31,7 +31,7 @@ internal sealed class GameplayFixture : IDisposable
         // Hook failures fail the test instead of going to the log.
         Host.Scenes.ErrorSink = null;
         if (level == AtTitleCard)
-            Host.Scenes.Load(IntroScene.Name);
+            Host.Scenes.Load(SceneNames.Intro);
         else
             Assert.True(Services.StartLevel(Host.Scenes, level), string.Join("\n", Log.Lines));
     }

@@ -236,6 +236,23 @@ internal static class LitShaderSource
         uniform vec3 sunDir;      // towards the sun
         uniform vec3 sunColor;
         out vec4 finalColor;
+
+        float hash2(vec2 p)
+        {
+            p = fract(p * vec2(0.3183099, 0.3678794) + vec2(0.71, 0.113));
+            p *= 17.0;
+            return fract(p.x * p.y * (p.x + p.y));
+        }
+
+        float noise2(vec2 x)
+        {
+            vec2 i = floor(x);
+            vec2 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash2(i), hash2(i + vec2(1.0, 0.0)), f.x),
+                       mix(hash2(i + vec2(0.0, 1.0)), hash2(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
+
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
@@ -245,6 +262,17 @@ internal static class LitShaderSource
             vec3 c = y > 0.0 ? mix(skyHorizon, skyTop, pow(min(y, 1.0), 0.55))
                              : mix(skyHorizon, skyBottom, pow(min(-y, 1.0), 0.35));
             float s = max(dot(dir, sunDir), 0.0);
+            // Clouds on a layer high overhead: drifting banks of noise, thinning toward the horizon, lit on the
+            // side facing the sun and tinted by the sky, so a night sky gets dim clouds and a dusk one warm edges.
+            if (y > 0.0)
+            {
+                vec2 layer = dir.xz / (y + 0.12) * 1.6;
+                float v = noise2(layer) * 0.55 + noise2(layer * 2.3 + 4.1) * 0.3 + noise2(layer * 5.1 + 9.7) * 0.15;
+                float cover = smoothstep(0.5, 0.78, v) * smoothstep(0.0, 0.18, y);
+                float light = clamp(length(sunColor), 0.0, 1.2);
+                vec3 cloud = mix(skyHorizon, vec3(1.0), 0.55) * clamp(0.2 + 0.8 * light * light, 0.2, 1.1) + sunColor * pow(s, 6.0) * 0.35;
+                c = mix(c, cloud, cover * 0.8);
+            }
             c += sunColor * (pow(s, 600.0) * 1.2 + pow(s, 12.0) * 0.12);
             finalColor = vec4(c, 1.0);
         }

@@ -36,11 +36,10 @@ public static class EulerAngles
         return new Vector3(Wrap(pitch * ToDegrees), Wrap(yaw * ToDegrees), Wrap(roll * ToDegrees));
     }
 
-    /// <summary>Wraps an angle in degrees into [0, 360).</summary>
+    /// <summary>Wraps an angle in degrees into [0, 360), reading a hair short of a full turn as 0 (Euler angles come out of float maths).</summary>
     public static float Wrap(float degrees)
     {
-        float r = degrees % 360f;
-        if (r < 0f) r += 360f;
+        float r = Angle.Wrap(degrees);
         return r >= 359.9995f ? 0f : r;
     }
 

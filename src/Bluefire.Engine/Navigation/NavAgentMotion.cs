@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Core;
 
 namespace Bluefire.Engine.Navigation;
 
@@ -54,7 +55,7 @@ public sealed class NavAgentMotion
     public float Yaw
     {
         get => _yaw;
-        set => _yaw = Wrap(value);
+        set => _yaw = Angle.Wrap(value);
     }
 
     /// <summary>The unit vector the agent faces.</summary>
@@ -180,7 +181,7 @@ public sealed class NavAgentMotion
         Turn(desiredYaw, dt);
 
         // Facing away from the way ahead holds the agent back until it has turned.
-        float alignment = MathF.Cos(WrapSigned(desiredYaw - _yaw) * ToRadians);
+        float alignment = MathF.Cos(Angle.WrapSigned(desiredYaw - _yaw) * ToRadians);
         // The fastest speed from which braking by a fixed step each tick still halts at the stopping distance.
         float halfStep = Acceleration * dt * 0.5f;
         float reach = 2f * Acceleration * MathF.Max(remaining - StoppingDistance, 0f);
@@ -225,14 +226,14 @@ public sealed class NavAgentMotion
 
     private void Turn(float desiredYaw, float dt)
     {
-        float delta = WrapSigned(desiredYaw - _yaw);
+        float delta = Angle.WrapSigned(desiredYaw - _yaw);
         float limit = TurnRate * dt;
-        _yaw = Wrap(_yaw + Math.Clamp(delta, -limit, limit));
+        _yaw = Angle.Wrap(_yaw + Math.Clamp(delta, -limit, limit));
     }
 
     /// <summary>Heading of a direction on the ground; <paramref name="fallback"/> for a zero direction.</summary>
     public static float YawOf(float x, float z, float fallback = 0f) =>
-        x * x + z * z < 1e-12f ? fallback : Wrap(MathF.Atan2(-x, -z) * ToDegrees);
+        x * x + z * z < 1e-12f ? fallback : Angle.Wrap(MathF.Atan2(-x, -z) * ToDegrees);
 
     /// <summary>The unit vector on the ground that a heading of <paramref name="yawDegrees"/> faces.</summary>
     public static Vector3 FacingOf(float yawDegrees)
@@ -248,19 +249,5 @@ public sealed class NavAgentMotion
     {
         float dx = a.X - b.X, dz = a.Z - b.Z;
         return dx * dx + dz * dz;
-    }
-
-    private static float Wrap(float degrees)
-    {
-        float r = degrees % 360f;
-        if (r < 0f)
-            r += 360f;
-        return r >= 360f ? 0f : r;
-    }
-
-    private static float WrapSigned(float degrees)
-    {
-        float r = Wrap(degrees);
-        return r > 180f ? r - 360f : r;
     }
 }

@@ -14,7 +14,8 @@ namespace Bluefire.Game.Autoplay;
 
 /// <summary>
 /// Plays the current level as a player would: it presses the HUD's buttons and writes the same input state
-/// the controls do, walks the navigation grid towards pick-ups with an objective and then the nearest enemy,
+/// the controls do, throws grenades at groups and at enemies kept behind cover where the level allows them,
+/// walks the navigation grid towards pick-ups with an objective and then the nearest enemy,
 /// turns at a human rate, fires only at what it can see, and reloads when the clip runs dry. It knows where
 /// enemies stand (a player sees them) but never touches their health.
 /// </summary>
@@ -161,7 +162,7 @@ public sealed partial class AutoPilot : Behaviour
             target = NearestEnemy(eye, out visible);
             ready = visible;
         }
-        if (SecurityStep(input, eye, target, visible) || BombStep(input, eye, target, visible))
+        if (SecurityStep(input, eye, target, visible) || BombStep(input, eye, target, visible) || GrenadeStep(input, eye, target, visible))
             return;
         var pickup = target is null || !visible ? NextObjectivePickup() : null;
         if (pickup is null && TriggerStep(input, eye, target, visible))
@@ -456,6 +457,7 @@ public sealed partial class AutoPilot : Behaviour
 
     private void Release()
     {
+        ReleaseGrenade();
         if (_player is null)
             return;
         var input = _player.Input;

@@ -56,9 +56,9 @@ public sealed class MenuPilot : Behaviour
             return;
         _wait = pressInterval;
 
-        if (scene.Name == MainMenuScene.Name)
+        if (scene.Name == SceneNames.MainMenu)
             Menu(scene);
-        else if (scene.Name == GameplayScene.Name)
+        else if (scene.Name == SceneNames.Gameplay)
             Mission(scene);
     }
 

@@ -48,8 +48,8 @@ public static class CombatHudBuilder
     {
         var root = UIFactory.Stretch(hud, "Damage").Owner;
         var feedback = root.AddBehaviour(new DamageFeedback { player = player, heartbeat = bank?.Get(KitSounds.EnemyHit) });
-        feedback.vignette = Edges(root, "LowHealth", new UIColor(0.35f, 0f, 0f, 0.2f), 36f);
-        feedback.edges = Edges(root, "Hurt", new UIColor(0.85f, 0.05f, 0.02f, 0.2f), 24f);
+        feedback.vignette = Edges(root, "LowHealth", new UIColor(0.3f, 0f, 0f, 0.8f));
+        feedback.edges = Edges(root, "Hurt", new UIColor(0.9f, 0.06f, 0.02f, 0.75f));
         var arrows = UIFactory.Node(root, "Attackers", UIAnchor.Center, Vector2.Zero, new Vector2(1f, 1f));
         for (int i = 0; i < 4; i++)
         {
@@ -84,26 +84,38 @@ public static class CombatHudBuilder
         return rect;
     }
 
-    /// <summary>Four edges of soft colour, darker toward the border: six strips each, laid over one another.</summary>
-    private static CanvasGroup Edges(SceneObject parent, string name, UIColor color, float depth)
+    /// <summary>
+    /// A frame that fades from full at the border to nothing a quarter of the way in: painted once as bands, then
+    /// stretched over the screen, where the stretch smooths the bands into a soft glow.
+    /// </summary>
+    public static readonly UIIcon ScreenEdge = new("ScreenEdge", PaintEdge, new Vector2(128f, 128f));
+
+    private static void PaintEdge(IIconPainter p)
+    {
+        const int bands = 24;
+        const float reach = 0.26f;
+        const float d = reach / bands;
+        for (int k = 0; k < bands; k++)
+        {
+            float fade = 1f - k / (float)bands;
+            var c = UIColor.White.WithAlpha(fade * fade);
+            float o = k * d;
+            p.Rect(o, o, 1f - 2f * o, d, c);
+            p.Rect(o, 1f - o - d, 1f - 2f * o, d, c);
+            p.Rect(o, o + d, d, 1f - 2f * (o + d), c);
+            p.Rect(1f - o - d, o + d, d, 1f - 2f * (o + d), c);
+        }
+    }
+
+    /// <summary>The screen's edges in <paramref name="color"/>, strongest at the border, under a group to fade them.</summary>
+    private static CanvasGroup Edges(SceneObject parent, string name, UIColor color)
     {
         var node = UIFactory.Stretch(parent, name).Owner;
         var group = node.AddBehaviour(new CanvasGroup { Alpha = 0f, BlocksInput = false, Interactable = false });
-        for (int strip = 1; strip <= 6; strip++)
-        {
-            float d = depth * strip;
-            Strip(node, UIAnchor.Left, new Vector2(d * 0.5f, 0f), new Vector2(d, 720f), color);
-            Strip(node, UIAnchor.Right, new Vector2(-d * 0.5f, 0f), new Vector2(d, 720f), color);
-            Strip(node, UIAnchor.Top, new Vector2(0f, d * 0.5f), new Vector2(1280f, d), color);
-            Strip(node, UIAnchor.Bottom, new Vector2(0f, -d * 0.5f), new Vector2(1280f, d), color);
-        }
-        return group;
-    }
-
-    private static void Strip(SceneObject parent, Vector2 anchor, Vector2 centre, Vector2 size, UIColor color)
-    {
-        var image = UIFactory.Image(parent, "Strip", anchor, Vector2.Zero, size, color);
-        image.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, size);
+        var image = UIFactory.Stretch(node, "Glow").Owner.AddBehaviour<UIImage>();
+        image.Sprite = new UISprite(ScreenEdge);
+        image.Color = color;
         image.HitTarget = false;
+        return group;
     }
 }

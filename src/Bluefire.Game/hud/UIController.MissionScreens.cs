@@ -28,7 +28,8 @@ public sealed partial class UIController
         missionCompleteParent?.SetActive(true);
 
         int levelPart = gc?.level?.levelReward ?? 0;
-        totalRewardEarned = enemiesReward + headshotsReward + healthBonusReward + levelPart;
+        // The same sum the rules and their tests use; the parts on screen are its terms.
+        totalRewardEarned = MissionReward.Total(enemiesKilled, headShots, healthRemaining, levelPart);
         CountUp(enemiesKilledVal, enemiesKilled, "");
         CountUp(enemiesKilledBonus, enemiesReward, "");
         CountUp(headShotsVal, headShots, "");
@@ -116,14 +117,14 @@ public sealed partial class UIController
             return;
         }
         Globals.currentLevelNumber = 1;
-        scenes.Load(GameplayScene.Name);
+        scenes.Load(SceneNames.Gameplay);
     }
 
     public void restartLevel()
     {
         btnClick?.Play();
         AdsManager.Instance?.ShowInterstitial("", false);
-        Scene.Services.Get<SceneManager>().Load(GameplayScene.Name);
+        Scene.Services.Get<SceneManager>().Load(SceneNames.Gameplay);
     }
 
     private static void RaiseLevelsCleared()

@@ -1,5 +1,6 @@
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Scenes;
+using Bluefire.Game.Scenes;
 
 namespace Bluefire.Game.Menu;
 
@@ -12,6 +13,6 @@ public sealed class IntroSceneController : Behaviour
     public void startGameOnClick()
     {
         loadingScreen?.SetActive(true);
-        Require<SceneManager>().Load(SceneOrder.MainMenu);
+        Require<SceneManager>().Load(SceneNames.MainMenu);
     }
 }

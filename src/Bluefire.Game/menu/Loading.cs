@@ -3,6 +3,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Scenes;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Scenes;
 
 namespace Bluefire.Game.Menu;
 
@@ -31,13 +32,13 @@ public sealed class Loading : Behaviour, ISceneLoadingScreen
     /// <summary>Starts loading <paramref name="SceneName"/> in the background.</summary>
     public void LoadScene(string SceneName)
     {
-        ShowAds = SceneName == SceneOrder.Gameplay;
+        ShowAds = SceneName == SceneNames.Gameplay;
         asynchOperation = Scene.Services.Get<SceneManager>().LoadInBackground(SceneName);
         asynchOperation.AllowActivation = false;
     }
 
     /// <summary>Starts loading the scene at build index <paramref name="SceneIndex"/> in the background.</summary>
-    public void LoadScene(int SceneIndex) => LoadScene(SceneOrder.NameOf(SceneIndex));
+    public void LoadScene(int SceneIndex) => LoadScene(SceneNames.NameOf(SceneIndex));
 
     protected override void OnFrame()
     {

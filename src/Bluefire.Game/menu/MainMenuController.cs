@@ -8,6 +8,7 @@ using Bluefire.Engine.Time;
 using Bluefire.Engine.Tween;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Scenes;
 using Bluefire.Game.State;
 using Bluefire.Game.Store;
 
@@ -377,13 +378,13 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         AdsManager.Instance?.ShowInterstitial("", false);
         if (loading is not null)
         {
-            loading.LoadScene(SceneOrder.Gameplay);
+            loading.LoadScene(SceneNames.Gameplay);
             // The mission start has asked for its one interstitial just above; the loading screen's own request
             // past half way is for loads started through the ad manager.
             loading.ShowAds = false;
         }
         else
-            Require<Engine.Scenes.SceneManager>().LoadInBackground(SceneOrder.Gameplay);
+            Require<Engine.Scenes.SceneManager>().LoadInBackground(SceneNames.Gameplay);
     }
 
     // ---- settings ----

@@ -112,10 +112,10 @@ public sealed class GameServices : IDisposable
             Log.Warn($"{what}: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
             Log.Write($"{what}: {e}");
         };
-        scenes.Register(IntroScene.Name, IntroScene.Build);
-        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        scenes.Register(GameplayScene.Name, GameplayScene.Build);
-        scenes.Register(GameplayScene.SandboxName, GameplayScene.BuildSandbox);
+        scenes.Register(SceneNames.Intro, IntroScene.Build);
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.Gameplay, GameplayScene.Build);
+        scenes.Register(SceneNames.Sandbox, GameplayScene.BuildSandbox);
         scenes.Current.CreateObject("GameConfiguration").AddBehaviour<GameConfiguration>();
     }
 
@@ -169,7 +169,7 @@ public sealed class GameServices : IDisposable
             return false;
         }
         Globals.currentLevelNumber = number;
-        scenes.Load(GameplayScene.Name);
+        scenes.Load(SceneNames.Gameplay);
         return true;
     }
 

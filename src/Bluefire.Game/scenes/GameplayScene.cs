@@ -31,10 +31,6 @@ namespace Bluefire.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public const string Name = "Gameplay";
-
-    public const string SandboxName = "Sandbox";
-
     public static IEnumerable<float> Build(Scene scene)
     {
         var campaign = scene.Services.Get<LevelCatalogue>();

@@ -13,8 +13,6 @@ namespace Bluefire.Game.Scenes;
 /// </summary>
 public static class IntroScene
 {
-    public const string Name = SceneOrder.Intro;
-
     /// <summary>How long the title card stays before the main menu loads by itself.</summary>
     public const float DelaySeconds = 6f;
 
@@ -69,7 +67,7 @@ public static class IntroScene
         var controller = root.AddBehaviour(new IntroSceneController { loadingScreen = loading });
         start.AddListener(controller.startGameOnClick);
         card.AddBehaviour(new ScreenFocus { first = start });
-        root.AddBehaviour(new NewLoad { time = DelaySeconds, sceneName = SceneOrder.MainMenu });
+        root.AddBehaviour(new NewLoad { time = DelaySeconds, sceneName = SceneNames.MainMenu });
         root.AddBehaviour<TimeScaleSetter>();
         root.SetActive(true);
 

@@ -17,8 +17,6 @@ namespace Bluefire.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = SceneOrder.MainMenu;
-
     public static IEnumerable<float> Build(Scene scene)
     {
         AdsSceneSetup.AddTo(scene, LoadingScreenBuilder.BuildTemplate(), DialogBoxTemplate.Build());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Core;
 using Bluefire.Engine.Navigation;
 
 namespace Bluefire.Kit.Enemies;
@@ -467,7 +468,7 @@ internal sealed class EnemyBrain
         return State == EnemyState.Idle ? baseYaw + MathF.Sin(_lookAround * 0.4f) * 25f : baseYaw;
     }
 
-    private bool FacingTarget() => MathF.Abs(WrapSigned(YawToward(LastSeenPosition) - Yaw)) <= FacingTolerance;
+    private bool FacingTarget() => MathF.Abs(Angle.WrapSigned(YawToward(LastSeenPosition) - Yaw)) <= FacingTolerance;
 
     private float YawToward(Vector3 point)
     {
@@ -477,9 +478,9 @@ internal sealed class EnemyBrain
 
     private void TurnToward(float desired, float dt)
     {
-        float delta = WrapSigned(desired - Yaw);
+        float delta = Angle.WrapSigned(desired - Yaw);
         float limit = _self.Stats.TurnRate * dt;
-        Yaw = Wrap(Yaw + Math.Clamp(delta, -limit, limit));
+        Yaw = Angle.Wrap(Yaw + Math.Clamp(delta, -limit, limit));
     }
 
     private bool MoveTo(Vector3 destination, float speed, float stopping = WalkStop)
@@ -513,19 +514,6 @@ internal sealed class EnemyBrain
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    private static float Wrap(float degrees)
-    {
-        float r = degrees % 360f;
-        if (r < 0f)
-            r += 360f;
-        return r >= 360f ? 0f : r;
-    }
-
-    private static float WrapSigned(float degrees)
-    {
-        float r = Wrap(degrees);
-        return r > 180f ? r - 360f : r;
-    }
 
     internal static float PitchToward(Vector3 from, Vector3 to)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Animation;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Rendering;
 
 namespace Bluefire.Kit.Weapons;
 
@@ -22,6 +23,13 @@ public sealed class WeaponEffects : Behaviour
     private Action<Enemies.EnemyShotReport>? _onEnemyShot;
     private Enemies.EnemyRegistry? _enemies;
     private ShotTrails? _trails;
+    private PointLight? _playerFlash;
+    private PointLight? _enemyFlash;
+    private float _playerFlashLeft;
+    private float _enemyFlashLeft;
+
+    /// <summary>Seconds a muzzle's flash lights its surroundings.</summary>
+    public const float FlashSeconds = 0.06f;
 
     /// <summary>Shots per second from which a gun's rounds leave tracers.</summary>
     public const float TracerFireRate = 5f;
@@ -50,11 +58,50 @@ public sealed class WeaponEffects : Behaviour
         _events.Exploded += _onExplosion;
         _trails = new ShotTrails(Scene, Owner.Name);
         _enemies = Enemies.EnemyRegistry.For(Scene);
-        _onEnemyShot = shot => _trails!.Fire(shot.Muzzle, shot.End);
+        _playerFlash = MakeFlash("PlayerFlash");
+        _enemyFlash = MakeFlash("EnemyFlash");
+        _onEnemyShot = shot =>
+        {
+            _trails!.Fire(shot.Muzzle, shot.End);
+            Flash(_enemyFlash, shot.Muzzle, ref _enemyFlashLeft);
+        };
         _enemies.ShotFired += _onEnemyShot;
     }
 
-    protected override void OnFrame() => _trails?.Advance(Time.Delta);
+    protected override void OnFrame()
+    {
+        float dt = Time.Delta;
+        _trails?.Advance(dt);
+        Fade(_playerFlash, ref _playerFlashLeft, dt);
+        Fade(_enemyFlash, ref _enemyFlashLeft, dt);
+    }
+
+    /// <summary>A short warm light, off until a shot lights it.</summary>
+    private PointLight MakeFlash(string name)
+    {
+        var obj = Scene.CreateObject($"{Owner.Name}.{name}");
+        var light = obj.AddBehaviour(new PointLight { Color = new Rgba(255, 200, 120), Intensity = 2.5f, Range = 7f });
+        light.Enabled = false;
+        return light;
+    }
+
+    private static void Flash(PointLight? light, Vector3 at, ref float left)
+    {
+        if (light is null)
+            return;
+        light.Transform.Position = at;
+        light.Enabled = true;
+        left = FlashSeconds;
+    }
+
+    private static void Fade(PointLight? light, ref float left, float dt)
+    {
+        if (light is null || left <= 0f)
+            return;
+        left -= dt;
+        if (left <= 0f)
+            light.Enabled = false;
+    }
 
     protected override void OnDestroyed()
     {
@@ -73,6 +120,7 @@ public sealed class WeaponEffects : Behaviour
         _muzzle = _sparks = _blood = _explosion = null;
         _trails = null;
         _enemies = null;
+        _playerFlash = _enemyFlash = null;
     }
 
     private ParticleEmitter MakeEmitter(string name, ParticlePreset preset)
@@ -85,6 +133,7 @@ public sealed class WeaponEffects : Behaviour
     private void OnShot(ShotReport shot)
     {
         Play(_muzzle!, shot.Muzzle, shot.End - shot.Muzzle);
+        Flash(_playerFlash, shot.Muzzle, ref _playerFlashLeft);
         if (shot.Weapon.Info.FireRate >= TracerFireRate)
             _trails!.Fire(shot.Muzzle, shot.End);
     }

@@ -16,11 +16,11 @@ public sealed class IntroSceneTests
     private static MenuFixture StartIntro()
     {
         var f = new MenuFixture();
-        f.H.Host.Scenes.Register(IntroScene.Name, IntroScene.Build);
-        f.H.Host.Scenes.Register(SceneOrder.MainMenu, EmptyScene);
+        f.H.Host.Scenes.Register(SceneNames.Intro, IntroScene.Build);
+        f.H.Host.Scenes.Register(SceneNames.MainMenu, EmptyScene);
         // Whatever froze the scene before, the title card runs.
         f.H.Time.TimeScale = 0f;
-        f.H.Host.Scenes.Load(IntroScene.Name);
+        f.H.Host.Scenes.Load(SceneNames.Intro);
         f.H.Step();
         return f;
     }
@@ -31,9 +31,9 @@ public sealed class IntroSceneTests
         using var f = StartIntro();
         Assert.Equal(1f, f.H.Time.TimeScale);
         f.Seconds(IntroScene.DelaySeconds - 0.1f);
-        Assert.Equal(IntroScene.Name, f.H.Scene.Name);
+        Assert.Equal(SceneNames.Intro, f.H.Scene.Name);
         f.Seconds(0.2f);
-        Assert.Equal(SceneOrder.MainMenu, f.H.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, f.H.Scene.Name);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class IntroSceneTests
         f.Rig.Input.Tap(InputAction.Submit);
         f.H.Step();
         Assert.True(loading.ActiveSelf);
-        Assert.Equal(SceneOrder.MainMenu, f.H.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, f.H.Scene.Name);
     }
 
     [Fact]

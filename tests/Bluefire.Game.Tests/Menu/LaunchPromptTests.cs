@@ -15,7 +15,7 @@ public sealed class LaunchPromptTests
         using var game = new GameplayFixture(GameplayFixture.AtTitleCard);
         if (playedBefore)
             game.Services.Prefs.SetInt(PreferenceKeys.isPlayedOnce, 1);
-        Assert.True(game.RunUntil(() => game.Host.Scenes.Current.Name == MainMenuScene.Name, seconds: 10));
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Current.Name == SceneNames.MainMenu, seconds: 10));
         game.Step(150);
 
         var popUp = MainMenuPopUp.instance!;
@@ -32,15 +32,15 @@ public sealed class LaunchPromptTests
     public void The_rate_us_object_outlives_a_mission_and_the_menu_it_returns_to_makes_no_second_one()
     {
         using var game = new GameplayFixture(GameplayFixture.AtTitleCard);
-        Assert.True(game.RunUntil(() => game.Host.Scenes.Current.Name == MainMenuScene.Name, seconds: 10));
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Current.Name == SceneNames.MainMenu, seconds: 10));
         game.Step(90);
         var first = RateUS_Popup.instance!;
         Assert.True(first.Owner.KeptAcrossLoads);
 
-        game.Host.Scenes.Load(GameplayScene.Name);
+        game.Host.Scenes.Load(SceneNames.Gameplay);
         game.Step(5);
         Assert.Same(first, RateUS_Popup.instance);
-        game.Host.Scenes.Load(MainMenuScene.Name);
+        game.Host.Scenes.Load(SceneNames.MainMenu);
         game.Step(120);
 
         Assert.Same(first, RateUS_Popup.instance);

@@ -2,6 +2,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
 using Bluefire.Game.Menu;
+using Bluefire.Game.Scenes;
 using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Menu;
@@ -28,8 +29,8 @@ public sealed class LoadingTests
     /// <summary>The scene loaded, and the interstitials asked for on the way.</summary>
     public static TheoryData<string, int> Targets => new()
     {
-        { SceneOrder.Gameplay, 1 },
-        { SceneOrder.MainMenu, 0 },
+        { SceneNames.Gameplay, 1 },
+        { SceneNames.MainMenu, 0 },
     };
 
     [Theory]
@@ -76,23 +77,23 @@ public sealed class LoadingTests
     public void A_finished_build_waits_at_ninety_per_cent_until_the_screen_lets_it_switch()
     {
         using var f = new MenuFixture();
-        f.H.Host.Scenes.Register(SceneOrder.Gameplay, SlowBuild);
+        f.H.Host.Scenes.Register(SceneNames.Gameplay, SlowBuild);
         var loading = LoadingScreen(f);
-        loading.LoadScene(SceneOrder.Gameplay);
+        loading.LoadScene(SceneNames.Gameplay);
         var operation = loading.asynchOperation!;
         // A screen that is not running does not give the word.
         loading.Enabled = false;
         f.H.RunUntilBuilt(operation);
         f.H.Step(10);
         Assert.Equal(0.9f, operation.Progress);
-        Assert.NotEqual(SceneOrder.Gameplay, f.H.Scene.Name);
+        Assert.NotEqual(SceneNames.Gameplay, f.H.Scene.Name);
 
         loading.Enabled = true;
         f.H.Step();
         Assert.True(operation.AllowActivation);
         Assert.Equal("90 %", loading.LoadingPercentage!.Text);
         Assert.Equal(0.9f, loading.LoadingFiller!.FillAmount);
-        Assert.Equal(SceneOrder.Gameplay, f.H.Scene.Name);
+        Assert.Equal(SceneNames.Gameplay, f.H.Scene.Name);
     }
 
     public static TheoryData<float, string> Percentages => new()
@@ -119,16 +120,16 @@ public sealed class LoadingTests
     public void The_ad_manager_puts_up_the_loading_screen_which_loads_the_scene()
     {
         using var f = new MenuFixture(withAds: true);
-        f.H.Host.Scenes.Register(SceneOrder.Gameplay, SlowBuild);
+        f.H.Host.Scenes.Register(SceneNames.Gameplay, SlowBuild);
         f.H.Step();
 
-        AdsManager.Instance!.LoadScene(SceneOrder.Gameplay);
+        AdsManager.Instance!.LoadScene(SceneNames.Gameplay);
         var screen = f.H.Scene.FindBehaviour<Loading>();
         Assert.NotNull(screen);
         Assert.NotNull(screen.asynchOperation);
         f.H.Step(BuildSteps * 2);
 
-        Assert.Equal(SceneOrder.Gameplay, f.H.Scene.Name);
+        Assert.Equal(SceneNames.Gameplay, f.H.Scene.Name);
         Assert.Equal(1, f.AdService!.InterstitialsShown);
     }
 
@@ -137,7 +138,7 @@ public sealed class LoadingTests
     {
         using var f = new MenuFixture(withAds: true);
         f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
-        f.H.Host.Scenes.Register(SceneOrder.Gameplay, SlowBuild);
+        f.H.Host.Scenes.Register(SceneNames.Gameplay, SlowBuild);
         var menu = f.Build();
         var c = f.Controller;
         f.Seconds(2.5f);
@@ -160,7 +161,7 @@ public sealed class LoadingTests
         f.H.Step(6);
         Assert.InRange(c.music.Volume, 0.85f, 0.97f);
         f.H.Step(BuildSteps * 2);
-        Assert.Equal(SceneOrder.Gameplay, f.H.Scene.Name);
+        Assert.Equal(SceneNames.Gameplay, f.H.Scene.Name);
         // Still the one: the loading screen asks for none of its own on the mission start.
         Assert.Equal(1, f.AdService.InterstitialsShown);
     }

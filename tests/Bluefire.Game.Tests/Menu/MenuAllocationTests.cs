@@ -21,9 +21,9 @@ public sealed class MenuAllocationTests
         using var f = new MenuFixture();
         f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
         f.H.Host.Services.Add(LevelCatalogue.Load(Path.Combine(AppContext.BaseDirectory, "content")));
-        f.H.Host.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        f.H.Host.Scenes.Register(SceneOrder.Gameplay, EndlessBuild);
-        f.H.Host.Scenes.Load(MainMenuScene.Name);
+        f.H.Host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        f.H.Host.Scenes.Register(SceneNames.Gameplay, EndlessBuild);
+        f.H.Host.Scenes.Load(SceneNames.MainMenu);
         var c = f.H.Scene.FindBehaviour<MainMenuController>(includeInactive: true)!;
 
         // The level selection, with its pulsing button, over the turning backdrop and the music fading in.
@@ -36,7 +36,7 @@ public sealed class MenuAllocationTests
         f.H.Step();
         c.nextFromGunSelection();
         AssertNoAllocations(f);
-        Assert.Equal(MainMenuScene.Name, f.H.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, f.H.Scene.Name);
     }
 
     private static void AssertNoAllocations(MenuFixture f)

@@ -19,8 +19,8 @@ public sealed class MenuSceneTests
         f.H.Host.Services.Add(LevelCatalogue.Load(Content));
         if (withWeapons)
             f.H.Host.Services.Add(WeaponCatalogue.Load(Path.Combine(Content, WeaponCatalogue.FileName)));
-        f.H.Host.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        f.H.Host.Scenes.Load(MainMenuScene.Name);
+        f.H.Host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        f.H.Host.Scenes.Load(SceneNames.MainMenu);
         f.H.Step();
         return f.H.Scene.FindBehaviour<MainMenuController>()!;
     }
@@ -76,10 +76,10 @@ public sealed class MenuSceneTests
         f.H.Step();
 
         var start = c.gunSelectionParent!.FindDescendant("Start")!.RequireBehaviour<UIButton>();
-        f.H.Host.Scenes.Register(SceneOrder.Gameplay, _ => [1f]);
+        f.H.Host.Scenes.Register(SceneNames.Gameplay, _ => [1f]);
         Assert.True(start.Click());
         Assert.True(MenuFixture.Shown(c.loadingScreen));
         f.H.Step(5);
-        Assert.Equal(SceneOrder.Gameplay, f.H.Scene.Name);
+        Assert.Equal(SceneNames.Gameplay, f.H.Scene.Name);
     }
 }

@@ -178,7 +178,7 @@ public sealed class BombObjectiveTests
                 break;
         }
         Assert.True(game.RunUntil(() => game.Host.Scenes.Current != before, 3f), $"still on the bomb-complete screen after {control}");
-        Assert.Equal(toMenu ? Bluefire.Game.Scenes.MainMenuScene.Name : Bluefire.Game.Scenes.GameplayScene.Name, game.Host.Scenes.Current.Name);
+        Assert.Equal(toMenu ? Bluefire.Game.Scenes.SceneNames.MainMenu : Bluefire.Game.Scenes.SceneNames.Gameplay, game.Host.Scenes.Current.Name);
         Assert.Equal(1f, game.Host.Time.TimeScale);
     }
 

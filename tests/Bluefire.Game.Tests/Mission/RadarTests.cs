@@ -84,7 +84,7 @@ public sealed class RadarTests
     {
         using var game = new GameplayFixture(3, noAds: true);
         GameConfiguration.SetStringGameKeyValue(GameConfiguration.radarKey, "equipped");
-        game.Host.Scenes.Load(Bluefire.Game.Scenes.GameplayScene.Name);
+        game.Host.Scenes.Load(Bluefire.Game.Scenes.SceneNames.Gameplay);
         Start(game);
         var map = Map(game);
         Assert.True(game.Controller.radar!.ActiveSelf);

@@ -41,7 +41,7 @@ public sealed class WeaponSwitchTests
     {
         using var game = new GameplayFixture(1, noAds: true);
         if (sandbox)
-            game.Host.Scenes.Load(GameplayScene.SandboxName);
+            game.Host.Scenes.Load(SceneNames.Sandbox);
         game.Step(3);
         game.Controller.startMissionOnClick();
         game.Step(20);

@@ -13,7 +13,7 @@ public sealed class MenuFlowTests
         bool finished = game.RunUntil(() => bot.IsFinished, seconds: 600);
 
         Assert.True(finished, $"still on \"{game.Host.Scenes.Current.Name}\"");
-        Assert.Equal(Bluefire.Game.Scenes.MainMenuScene.Name, game.Host.Scenes.Current.Name);
+        Assert.Equal(Bluefire.Game.Scenes.SceneNames.MainMenu, game.Host.Scenes.Current.Name);
         Assert.Equal(0, bot.ExitCode);
         Assert.StartsWith("result won level=1 ", bot.ResultLine);
         Assert.Contains("dollars_before=0 ", bot.ResultLine);

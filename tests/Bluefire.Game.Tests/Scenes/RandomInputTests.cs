@@ -26,6 +26,6 @@ public sealed class RandomInputTests
             visited.Add(game.Host.Scenes.Current.Name);
         }
         Assert.True(watchdog.Stuck == 0, stuck.ToString());
-        Assert.Contains(Bluefire.Game.Scenes.MainMenuScene.Name, visited);
+        Assert.Contains(Bluefire.Game.Scenes.SceneNames.MainMenu, visited);
     }
 }

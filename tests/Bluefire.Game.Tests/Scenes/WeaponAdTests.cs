@@ -1,5 +1,6 @@
 using Bluefire.Game.Ads;
 using Bluefire.Game.Menu;
+using Bluefire.Game.Scenes;
 using Bluefire.Game.Store;
 
 namespace Bluefire.Game.Tests.Scenes;
@@ -13,7 +14,7 @@ public sealed class WeaponAdTests
     public void Following_a_weapon_ad_in_the_menu_opens_the_store_at_the_weapon(int slot)
     {
         using var game = new GameplayFixture(GameplayFixture.AtTitleCard);
-        game.Host.Scenes.Load(Bluefire.Game.Scenes.MainMenuScene.Name);
+        game.Host.Scenes.Load(Bluefire.Game.Scenes.SceneNames.MainMenu);
         game.Step(3);
         var scene = game.Host.Scenes.Current;
         var menu = scene.FindBehaviour<MainMenuController>()!;
