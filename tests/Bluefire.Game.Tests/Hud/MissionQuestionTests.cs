@@ -104,7 +104,7 @@ public sealed class MissionQuestionTests
         Assert.Equal("RestartBtn", Navigation(game).Focused?.Owner.Name);
         Key(game, Keys.Enter);
         game.Step(2);
-        Assert.Equal(GameplayScene.Name, game.Host.Scenes.Current.Name);
+        Assert.Equal(SceneNames.Gameplay, game.Host.Scenes.Current.Name);
         Assert.False(game.Controller.ui!.gameOverParent!.ActiveSelf);
     }
 
