@@ -2,6 +2,7 @@ using Bluefire.Engine.Content;
 using Bluefire.Game.Ads;
 using Bluefire.Game.Scenes;
 using Bluefire.Game.State;
+using Bluefire.Kit.Pickups;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Content;

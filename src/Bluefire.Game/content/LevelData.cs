@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Pickups;
 
 namespace Bluefire.Game.Content;
 
@@ -56,8 +57,6 @@ public enum TriggerKind
 public sealed record TriggerData(TriggerKind Kind, Vector3 Position, Vector3 Size, int Objective);
 
 /// <summary>What a pick-up gives.</summary>
-public enum PickupKind { Health, Ammunition, Weapon, Radar, Bomb }
-
 public sealed record PickupData(PickupKind Kind, Vector3 Position, int Objective, int Amount, int WeaponSlot, string Key);
 
 /// <summary>

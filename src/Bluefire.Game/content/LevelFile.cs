@@ -1,5 +1,6 @@
 using Bluefire.Engine.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Pickups;
 
 namespace Bluefire.Game.Content;
 

@@ -8,6 +8,7 @@ using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
 using Bluefire.Kit.Audio;
+using Bluefire.Kit.Pickups;
 
 namespace Bluefire.Game.Scenes;
 

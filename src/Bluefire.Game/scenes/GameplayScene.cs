@@ -304,7 +304,7 @@ public static class GameplayScene
         var pickupsRoot = scene.CreateObject("Pickups", root);
         var pickups = new List<(PickupData Data, SceneObject Item)>();
         foreach (var p in data.Pickups)
-            if (p.Kind != Content.PickupKind.Bomb)
+            if (p.Kind != PickupKind.Bomb)
                 pickups.Add((p, BuildPickup(scene, pickupsRoot, p)));
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
         SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
@@ -374,23 +374,16 @@ public static class GameplayScene
         obj.Transform.Position = data.Position;
         var (sprite, look, size) = data.Kind switch
         {
-            Content.PickupKind.Radar => (new UISprite(KitIcons.Radar), Material.Plain(new Rgba(70, 180, 120), 0.6f), new Vector3(0.5f, 0.35f, 0.5f)),
-            Content.PickupKind.Health => (new UISprite(KitIcons.Hand), Material.Plain(new Rgba(220, 60, 60), 0.3f), new Vector3(0.5f, 0.3f, 0.4f)),
-            Content.PickupKind.Bomb => (new UISprite(GameIcons.Bomb), Material.Plain(new Rgba(60, 60, 60), 0.4f), new Vector3(0.5f, 0.35f, 0.35f)),
+            PickupKind.Radar => (new UISprite(KitIcons.Radar), Material.Plain(new Rgba(70, 180, 120), 0.6f), new Vector3(0.5f, 0.35f, 0.5f)),
+            PickupKind.Health => (new UISprite(KitIcons.Hand), Material.Plain(new Rgba(220, 60, 60), 0.3f), new Vector3(0.5f, 0.3f, 0.4f)),
+            PickupKind.Bomb => (new UISprite(GameIcons.Bomb), Material.Plain(new Rgba(60, 60, 60), 0.4f), new Vector3(0.5f, 0.35f, 0.35f)),
             _ => (new UISprite(KitIcons.Hand), Material.Plain(new Rgba(110, 120, 70), 0.3f), new Vector3(0.6f, 0.3f, 0.35f)),
         };
         obj.AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Box, size, look);
         obj.AddBehaviour(new BoxCollider { Size = size });
         obj.AddBehaviour(new PickupItem
         {
-            Kind = data.Kind switch
-            {
-                Content.PickupKind.Radar => Kit.Pickups.PickupKind.Radar,
-                Content.PickupKind.Health => Kit.Pickups.PickupKind.Health,
-                Content.PickupKind.Bomb => Kit.Pickups.PickupKind.Bomb,
-                Content.PickupKind.Weapon => Kit.Pickups.PickupKind.Weapon,
-                _ => Kit.Pickups.PickupKind.Ammunition,
-            },
+            Kind = data.Kind,
             Sprite = sprite,
             Amount = data.Amount,
             WeaponSlot = data.WeaponSlot,

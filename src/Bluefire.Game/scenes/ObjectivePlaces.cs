@@ -3,6 +3,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
 using Bluefire.Kit.Map;
+using Bluefire.Kit.Pickups;
 
 namespace Bluefire.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using Bluefire.Engine.Content;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Kit.Pickups;
 
 namespace Bluefire.Game.Tests.Content;
 

@@ -1,6 +1,7 @@
 using Bluefire.Game.Autoplay;
 using Bluefire.Game.Content;
 using Bluefire.Game.State;
+using Bluefire.Kit.Pickups;
 
 namespace Bluefire.Game.Tests.Scenes;
 
