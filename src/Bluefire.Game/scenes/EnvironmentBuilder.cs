@@ -48,6 +48,27 @@ internal sealed class EnvironmentBuilder
         return new NavBox(shape.Position, extent, 0f);
     }
 
+    /// <summary>Props this wide or narrower that stand on the ground get a soft shadow under them.</summary>
+    public const float ShadowedPropSize = 3.2f;
+
+    /// <summary>
+    /// A soft dark patch on the ground under a crate, barrel or sandbag standing upright on it, a little wider
+    /// than its foot, so props sit on the ground instead of floating; buildings and walls go without.
+    /// </summary>
+    private static void GroundShadow(SceneObject obj, ShapeData shape)
+    {
+        var size = shape.Size;
+        bool upright = shape.Rotation.X == 0f && shape.Rotation.Z == 0f;
+        float bottom = shape.Position.Y - size.Y * 0.5f;
+        if (!upright || shape.Shape == PrimitiveKind.Plane || bottom > 0.15f || bottom < -0.5f || MathF.Max(size.X, size.Z) > ShadowedPropSize)
+            return;
+        var shadow = obj.AddBehaviour<BlobShadow>();
+        shadow.Radius = size.X * 0.5f + 0.25f;
+        shadow.Aspect = (size.Z * 0.5f + 0.25f) / shadow.Radius;
+        shadow.HeightOffset = -shape.Position.Y + 0.01f;
+        shadow.Opacity = 0.4f;
+    }
+
     /// <summary>Builds <paramref name="shapes"/> under <paramref name="parent"/>; <paramref name="walkedIn"/> puts them on the navigation grid.</summary>
     public void Build(IReadOnlyList<ShapeData> shapes, SceneObject parent, bool walkedIn)
     {
@@ -61,6 +82,7 @@ internal sealed class EnvironmentBuilder
             obj.AddBehaviour<MeshRenderer>().Set(shape.Shape, shape.Size, _materials[shape.Material]);
             if (!shape.Solid)
                 continue;
+            GroundShadow(obj, shape);
             switch (shape.Shape)
             {
                 case PrimitiveKind.Sphere:

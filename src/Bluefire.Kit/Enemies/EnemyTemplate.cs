@@ -40,6 +40,11 @@ public static class EnemyTemplate
         figure.SetParent(root);
         figure.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
         var rig = BuildBody(figure, spawn.Look ?? SoldierLook, GearFor(spawn.Rank));
+        // A soft patch under his feet, so he stands on the ground rather than over it.
+        var shadow = figure.AddBehaviour<BlobShadow>();
+        shadow.Radius = 0.42f;
+        shadow.Aspect = 0.75f;
+        shadow.Opacity = 0.5f;
 
         root.AddBehaviour(new EnemyCharacter
         {
