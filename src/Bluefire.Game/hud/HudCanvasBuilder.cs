@@ -72,6 +72,8 @@ public static class HudCanvasBuilder
         var doubleReward = BuildMissionComplete(root, ui, menus, restarts);
         ui.gameOverParent = EndScreen(root, "GameOver", "MISSION FAILED", "The enemy held their ground. Regroup and try again.", Danger, menus, restarts,
             appears: true);
+        // After a death the player most often wants another go: Enter restarts rather than leaving for the menu.
+        ui.gameOverParent.AddBehaviour(new Menu.ScreenFocus { first = restarts[^1] });
         // The hostage and bomb screens open on a frozen game, so they show at once.
         ui.hostageLevelCompleteParent = EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts);
         ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);

@@ -151,6 +151,9 @@ public sealed partial class UIController
 
     private void FocusFirstButton(SceneObject? screen)
     {
+        // A screen that names its own main button focuses it itself.
+        if (screen?.GetBehaviour<Menu.ScreenFocus>() is { first: not null })
+            return;
         if (screen?.GetBehaviourInChildren<UIButton>() is { } button)
             Scene.GetSystem<UISystem>()?.SetFocus(button);
     }

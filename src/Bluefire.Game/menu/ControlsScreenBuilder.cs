@@ -24,9 +24,12 @@ public static class ControlsScreenBuilder
     {
         var screen = Screen(root, "Controls");
         Dimmer(screen);
-        var card = Panel(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(1220f, 690f)).Owner;
-        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 38f), new Vector2(800f, 44f), "CONTROLS", Title, bold: true);
-        Rule(card, UIAnchor.Top, new Vector2(0f, 68f), new Vector2(60f, 4f), Accent);
+        // Solid: it opens over the settings or pause panel, whose rows would show through a see-through card.
+        var card = Panel(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(1220f, 690f), CardSolid).Owner;
+        // The card fills the window's height, so its title sits in the top-left corner, clear of the banner ad
+        // that the top centre carries.
+        Label(card, "Title", UIAnchor.TopLeft, new Vector2(48f + 150f, 38f), new Vector2(300f, 44f), "CONTROLS", Title, UIAlign.Left, bold: true);
+        Rule(card, UIAnchor.TopLeft, new Vector2(48f + 30f, 68f), new Vector2(60f, 4f), Accent);
         var s = screen.AddBehaviour(new ControlsScreen { click = click });
 
         var actions = ControlBindings.Actions;
@@ -63,12 +66,12 @@ public static class ControlsScreenBuilder
 
         float padY = FirstRow + perColumn * RowHeight + 62f;
         (s.padLookSpeed, s.padLookSpeedText) = SliderRow(card, "PadLookSpeed", "PAD LOOK SPEED", padY, 0f, 1f, ControlBindings.PadLookSpeedDefault, whole: false);
-        Move(s.padLookSpeed, new Vector2(-305f, padY));
+        SideBySide(s.padLookSpeed, -1f, padY);
         s.padLookSpeed.Step = 0.05f;
         s.padLookSpeed.ValueChanged.AddListener(_ => s.OnPadLookSpeedChanged());
         (s.padDeadZone, s.padDeadZoneText) = SliderRow(card, "PadDeadZone", "PAD DEAD ZONE", padY, ControlBindings.PadDeadZoneMin,
             ControlBindings.PadDeadZoneMax, ControlBindings.PadDeadZoneDefault, whole: false);
-        Move(s.padDeadZone, new Vector2(305f, padY));
+        SideBySide(s.padDeadZone, 1f, padY);
         s.padDeadZone.Step = 0.01f;
         s.padDeadZone.ValueChanged.AddListener(_ => s.OnPadDeadZoneChanged());
 
@@ -85,10 +88,18 @@ public static class ControlsScreenBuilder
     private static void Heading(SceneObject card, string text, float left, int slot) =>
         Label(card, "Heading", UIAnchor.Top, new Vector2(SlotCentre(left, slot), FirstRow - 30f), new Vector2(SlotWidth, 22f), text, Small, color: Dim, bold: true);
 
-    /// <summary>Moves a slider row (the slider's parent) to <paramref name="centre"/>.</summary>
-    private static void Move(UISlider slider, Vector2 centre)
+    /// <summary>
+    /// Narrows a slider row (the slider's parent) to half the card and puts it on the left (-1) or right (+1) half,
+    /// its bar shortened so the value at its end stays clear of the other row's name.
+    /// </summary>
+    private static void SideBySide(UISlider slider, float side, float y)
     {
         var row = slider.Owner.Parent!.RequireBehaviour<RectTransform>();
-        row.Centred(UIAnchor.Top, centre, row.SizeDelta);
+        row.Centred(UIAnchor.Top, new Vector2(side * (PadRowWidth * 0.5f + 10f), y), new Vector2(PadRowWidth, row.SizeDelta.Y));
+        var bar = slider.Owner.RequireBehaviour<RectTransform>();
+        bar.Centred(UIAnchor.Left, new Vector2(240f + PadBarWidth * 0.5f, 0f), new Vector2(PadBarWidth, bar.SizeDelta.Y));
     }
+
+    private const float PadRowWidth = 570f;
+    private const float PadBarWidth = 240f;
 }

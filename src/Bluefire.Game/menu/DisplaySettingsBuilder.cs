@@ -21,7 +21,8 @@ public static class DisplaySettingsBuilder
     {
         var screen = Screen(root, "DisplaySettings");
         Dimmer(screen);
-        var card = Panel(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(1080f, 560f)).Owner;
+        // Solid: it opens over the settings or pause panel, whose rows would show through a see-through card.
+        var card = Panel(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(1080f, 560f), CardSolid).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 44f), new Vector2(800f, 46f), "DISPLAY & HUD", Title, bold: true);
         Rule(card, UIAnchor.Top, new Vector2(0f, 76f), new Vector2(60f, 4f), Accent);
         var s = screen.AddBehaviour(new DisplaySettingsScreen { click = click });

@@ -95,6 +95,19 @@ public sealed class MissionQuestionTests
         }
     }
 
+    [Fact]
+    public void After_a_death_enter_restarts_the_mission()
+    {
+        using var game = Playing();
+        game.Controller.setGameOver();
+        game.Step(2);
+        Assert.Equal("RestartBtn", Navigation(game).Focused?.Owner.Name);
+        Key(game, Keys.Enter);
+        game.Step(2);
+        Assert.Equal(SceneNames.Gameplay, game.Host.Scenes.Current.Name);
+        Assert.False(game.Controller.ui!.gameOverParent!.ActiveSelf);
+    }
+
     private static GameplayFixture Playing()
     {
         var game = new GameplayFixture(1);

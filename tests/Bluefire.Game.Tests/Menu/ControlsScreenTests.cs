@@ -79,6 +79,24 @@ public sealed class ControlsScreenTests : IDisposable
     }
 
     [Fact]
+    public void No_two_texts_on_the_card_overlap_and_all_lie_inside_it()
+    {
+        var card = _screen.Owner.FindChild("Card")!;
+        var cardRect = card.RequireBehaviour<Engine.UI.RectTransform>().Rect;
+        var texts = new List<Engine.UI.UIText>();
+        card.GetBehavioursInChildren(texts);
+        var rects = texts.Select(t => (t.Owner.Name, t.Owner.RequireBehaviour<Engine.UI.RectTransform>().Rect)).ToList();
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= cardRect.X && r.X + r.Width <= cardRect.X + cardRect.Width, $"{name} sticks out of the card: {r}");
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
+    }
+
+    private static bool Overlap(Engine.UI.UIRect a, Engine.UI.UIRect b) =>
+        a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+
+    [Fact]
     public void The_screen_lists_every_action_the_player_has_once()
     {
         var listed = ControlBindings.Actions.Select(e => e.Action).ToList();
