@@ -24,7 +24,7 @@ public readonly record struct HandsState(WeaponFamily Family, float Kick, float 
 public static class ViewModelPose
 {
     /// <summary>Where the grip sits down the sights: this far along the view (negative: ahead of the eye), in metres.</summary>
-    public const float AimReach = -0.16f;
+    public const float AimReach = -0.3f;
 
     /// <summary>How far below its place the magazine drops while out, in metres.</summary>
     public const float MagazineDrop = 0.3f;
