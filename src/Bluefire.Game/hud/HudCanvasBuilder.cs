@@ -257,6 +257,8 @@ public static class HudCanvasBuilder
         distancePlate.CornerRadius = 15f;
         distancePlate.HitTarget = false;
         Label(distancePlate.Owner, "Distance", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 30f), "0 M", 16f, bold: true);
+        // Faded by the controller while it sits over the crosshair, so it never hides what the player aims at.
+        marker.Owner.AddBehaviour(new CanvasGroup { BlocksInput = false, Interactable = false });
         marker.Owner.SetActive(false);
         ui.uiElement = marker;
 

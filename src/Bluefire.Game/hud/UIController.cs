@@ -124,6 +124,7 @@ public sealed partial class UIController : Behaviour
     private IPlatformLog? _log;
     private AudioService? _audio;
     private Canvas? _canvasBehaviour;
+    private CanvasGroup? _markerGroup;
     private readonly List<CameraComponent> _cameraScratch = new();
 
     protected override void OnCreated()
@@ -137,6 +138,7 @@ public sealed partial class UIController : Behaviour
         }
         instanse = this;
         text_Distance = uiElement?.Owner.GetBehaviourInChildren<UIText>(includeInactive: true);
+        _markerGroup = uiElement?.Owner.GetBehaviour<CanvasGroup>();
         player = Scene.FindBehaviour<FirstPersonPlayer>(includeInactive: true)?.Transform;
         _canvasBehaviour = (_canvas?.Owner ?? Owner).GetBehaviourInParents<Canvas>();
         btn_UnLockSecurity?.Owner.SetActive(false);
@@ -410,6 +412,7 @@ public sealed partial class UIController : Behaviour
             SyncCanvasSize(_canvas);
             var size = uiElement.SizeDelta;
             uiElement.AnchoredPosition = controller.WorldToCanvasPosition(_canvas, camera, target.LocalPosition, size.X, size.Y);
+            FadeNearCrosshair(uiElement);
         }
         player ??= Scene.FindBehaviour<FirstPersonPlayer>()?.Transform;
         if (player is not null && text_Distance is not null)
@@ -417,6 +420,20 @@ public sealed partial class UIController : Behaviour
             int metres = (int)Vector3.Distance(player.Position, target.Position);
             text_Distance.Write().Append(metres).Append(" M").End();
         }
+    }
+
+    // Within this many canvas units of the crosshair the marker is at its faintest; it is whole again this far past it.
+    private const float MarkerFadeNear = 60f;
+    private const float MarkerFadeSpan = 80f;
+    private const float MarkerFaintest = 0.25f;
+
+    /// <summary>The marker is placed about the canvas centre, where the crosshair is: it fades as it comes over it.</summary>
+    private void FadeNearCrosshair(RectTransform marker)
+    {
+        if (_markerGroup is null)
+            return;
+        float t = Math.Clamp((marker.AnchoredPosition.Length() - MarkerFadeNear) / MarkerFadeSpan, 0f, 1f);
+        _markerGroup.Alpha = MarkerFaintest + (1f - MarkerFaintest) * t;
     }
 
     /// <summary>

@@ -322,8 +322,9 @@ public sealed class UIControllerTests : IDisposable
         _f.H.Step();
 
         Assert.Equal(shown, Ui.text_Distance!.Text);
-        // Straight ahead lands on the canvas centre.
+        // Straight ahead lands on the canvas centre, over the crosshair, where it is drawn faint.
         Assert.Equal(Vector2.Zero, Ui.uiElement!.AnchoredPosition, new Vector2Comparer(0.01f));
+        Assert.Equal(0.25f, Ui.uiElement.Owner.GetBehaviour<CanvasGroup>()!.Alpha, 3);
     }
 
     [Fact]
@@ -342,6 +343,7 @@ public sealed class UIControllerTests : IDisposable
 
         var size = Ui.uiElement!.SizeDelta;
         Assert.Equal(640f - size.X / 2f, Ui.uiElement.AnchoredPosition.X, 2);
+        Assert.Equal(1f, Ui.uiElement.Owner.GetBehaviour<CanvasGroup>()!.Alpha, 3);
     }
 
     [Theory]
