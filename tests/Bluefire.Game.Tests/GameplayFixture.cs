@@ -1,6 +1,7 @@
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Headless;
 using Bluefire.Engine.Platform;
+using Bluefire.Game.Autoplay;
 using Bluefire.Game.Mission;
 using Bluefire.Game.Scenes;
 using Bluefire.Kit.Enemies;
@@ -56,6 +57,16 @@ internal sealed class GameplayFixture : IDisposable
     public void Step(int frames = 1) => Host.Run(frames);
 
     public bool RunUntil(Func<bool> condition, float seconds) => Host.RunUntil(condition, (int)(seconds * 60f));
+
+    /// <summary>The bot plays the mission of <paramref name="level"/> to its end, at most five game minutes.</summary>
+    public AutoplayResult PlayWithBot(int level)
+    {
+        Host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+        bool over = RunUntil(() => AutoplayResult.IsOver(Controller), seconds: 300);
+        var result = AutoplayResult.From(Controller, level, Host.Time.Now);
+        Assert.True(over, $"still playing after 300 s: {result}");
+        return result;
+    }
 
     /// <summary>
     /// The class-level instances of a scene outlive a test whose host is simply dropped (its objects are never

@@ -30,10 +30,7 @@ public sealed class BombAndMachineLevelBotTests
     private static GameplayFixture Play(int level, out AutoplayResult result)
     {
         var game = new GameplayFixture(level);
-        game.Host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
-        bool over = game.RunUntil(() => AutoplayResult.IsOver(game.Controller), seconds: 300);
-        result = AutoplayResult.From(game.Controller, level, game.Host.Time.Now);
-        Assert.True(over, $"still playing after 300 s: {result}");
+        result = game.PlayWithBot(level);
         return game;
     }
 }

@@ -26,10 +26,7 @@ public sealed class CampaignBotTests
     public void The_bot_wins_the_level_and_is_paid_as_its_ending_says(int level)
     {
         using var game = new GameplayFixture(level);
-        game.Host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
-        bool over = game.RunUntil(() => AutoplayResult.IsOver(game.Controller), seconds: 300);
-        var result = AutoplayResult.From(game.Controller, level, game.Host.Time.Now);
-        Assert.True(over, $"still playing after 300 s: {result}");
+        var result = game.PlayWithBot(level);
         Assert.True(result.Won, result.ToString());
 
         var data = game.Services.Campaign.Find(level)!;
