@@ -258,6 +258,7 @@ public static class GameplayScene
 
         var props = scene.CreateObject("Props", root);
         environment.Build(data.Geometry, props, walkedIn: true);
+        environment.Place(data.Props, props);
 
         var enemies = scene.CreateObject("Enemies", root);
         var spawned = new List<SceneObject>(data.Enemies.Count);
