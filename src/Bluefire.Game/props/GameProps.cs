@@ -95,9 +95,12 @@ public static class GameProps
         var paint = CarPaint[variant];
         Part(b, "Underbody", B, new(1.6f, 0.22f, 3.7f), new(0f, 0.3f, 0f), DarkSteel);
         Part(b, "Body", R, new(1.76f, 0.62f, 4.3f), new(0f, 0.68f, 0f), paint);
-        Part(b, "Windows", R, new(1.56f, 0.5f, 2.1f), new(0f, 1.22f, -0.25f), Glass);
-        Part(b, "Pillar", B, new(1.58f, 0.48f, 0.12f), new(0f, 1.22f, -0.2f), paint);
-        Part(b, "Roof", R, new(1.5f, 0.1f, 1.7f), new(0f, 1.5f, -0.3f), paint);
+        // The cabin: side glass between a raked windscreen and rear window, a B-pillar and a flat roof.
+        Part(b, "Windows", B, new(1.48f, 0.42f, 1.4f), new(0f, 1.2f, -0.4f), Glass);
+        Part(b, "Windscreen", B, new(1.48f, 0.77f, 0.05f), new(0f, 1.2f, 0.625f), new(-57f, 0f, 0f), Glass);
+        Part(b, "RearWindow", B, new(1.48f, 0.58f, 0.05f), new(0f, 1.2f, -1.3f), new(44f, 0f, 0f), Glass);
+        Part(b, "Pillar", B, new(1.5f, 0.42f, 0.1f), new(0f, 1.2f, -0.35f), paint);
+        Part(b, "Roof", B, new(1.52f, 0.06f, 1.44f), new(0f, 1.43f, -0.4f), paint);
         Part(b, "BumperFront", R, new(1.8f, 0.18f, 0.16f), new(0f, 0.46f, 2.16f), Plastic);
         Part(b, "BumperBack", R, new(1.8f, 0.18f, 0.16f), new(0f, 0.46f, -2.16f), Plastic);
         for (int side = -1; side <= 1; side += 2)
@@ -108,7 +111,7 @@ public static class GameProps
                 Wheel(b, new(side * 0.78f, 0.32f, end * 1.35f), 0.64f, 0.22f);
         }
         b.Solid(new(0f, 0.6f, 0f), new(1.76f, 1.2f, 4.3f));
-        b.Solid(new(0f, 1.35f, -0.25f), new(1.56f, 0.3f, 2.1f));
+        b.Solid(new(0f, 1.2f, -0.4f), new(1.5f, 0.46f, 1.9f));
     }, variants: 8);
 
     /// <summary>A box truck, 7.1 m long along Z: cab in front, a ribbed cargo box behind.</summary>
@@ -121,7 +124,7 @@ public static class GameProps
         Part(b, "SideWindows", B, new(2.38f, 0.55f, 0.9f), new(0f, 2.15f, 2.65f), Glass);
         Part(b, "Grille", B, new(1.6f, 0.5f, 0.04f), new(0f, 1.1f, 3.51f), Plastic);
         Part(b, "Bumper", R, new(2.4f, 0.25f, 0.2f), new(0f, 0.7f, 3.55f), Plastic);
-        Part(b, "Cargo", R, new(2.44f, 2.7f, 5f), new(0f, 2.15f, -1.05f), cargo);
+        Part(b, "Cargo", B, new(2.44f, 2.7f, 5f), new(0f, 2.15f, -1.05f), cargo);
         for (int side = -1; side <= 1; side += 2)
         {
             Part(b, "Headlight", B, new(0.3f, 0.18f, 0.04f), new(side * 0.9f, 1.2f, 3.52f), Headlight);

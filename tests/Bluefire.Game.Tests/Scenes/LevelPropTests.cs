@@ -15,7 +15,7 @@ public sealed class LevelPropTests : IDisposable
 
     public void Dispose() => _content.Delete(recursive: true);
 
-    /// <summary>A copy of the shipped content whose level 1 has <paramref name="props"/> added.</summary>
+    /// <summary>A copy of the shipped content whose level 1 holds <paramref name="props"/> and no others.</summary>
     private string ContentWith(params JsonObject[] props)
     {
         foreach (var file in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
@@ -26,10 +26,7 @@ public sealed class LevelPropTests : IDisposable
         }
         string path = Path.Combine(_content.FullName, "levels", "level1.json");
         var level = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        var list = level["props"] as JsonArray ?? [];
-        level["props"] = list;
-        foreach (var p in props)
-            list.Add(p);
+        level["props"] = new JsonArray(props);
         File.WriteAllText(path, level.ToJsonString());
         return _content.FullName;
     }
