@@ -169,6 +169,7 @@ public static class GameplayScene
             grenadeCount = 3,
             flashCount = 2,
         };
+        scene.Services.Add(gc);
         if (scene.Services.TryGet<SoundBank>() is { } clips)
         {
             gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
