@@ -129,6 +129,9 @@ internal static class LitShaderSource
         uniform vec4 pointLights[8]; // xyz position, w range
         uniform vec3 pointColors[8]; // colour times intensity
         uniform int pointCount;
+        uniform sampler2D occlusionMap; // red: how hidden the ground is, green: how tall the cover around (of 4 m)
+        uniform vec4 occlusionRect;     // the map's corner (x, z) and one over its size
+        uniform vec4 occlusionParams;   // ground height, strength, 1 when there is a map
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -240,7 +243,7 @@ internal static class LitShaderSource
                 float top = objectScale.y * 0.5 - objectPos.y;
                 float streak = valueNoise(vec3(uv.x * 0.9, m.y * 0.35, 1.3)) * (1.0 - smoothstep(0.0, 2.5, top) * 0.6);
                 float rust = smoothstep(0.58, 0.85, streak + valueNoise(m * 2.1) * 0.2);
-                base = mix(base, mix(patternColor.rgb, vec3(0.42, 0.24, 0.13), 0.6), rust * 0.55);
+                base = mix(base, mix(patternColor.rgb, vec3(0.5, 0.29, 0.15), 0.85), rust * 0.45);
                 base = weather(base, n, -0.3);
             }
             else if (pattern == 6)
@@ -256,7 +259,7 @@ internal static class LitShaderSource
                 // Cracks only where the surface has aged, thin and broken up.
                 float aged = smoothstep(0.55, 0.8, valueNoise(w * 0.21 + 11.0));
                 float c = abs(valueNoise(w * 1.1 + 3.0) - 0.5) + (valueNoise(w * 7.0) - 0.5) * 0.03;
-                base *= 1.0 - 0.3 * aged * (1.0 - smoothstep(0.002, 0.008, c));
+                base *= 1.0 - 0.2 * aged * (1.0 - smoothstep(0.002, 0.007, c));
                 base = weather(base, n, 0.2);
             }
             else if (pattern == 7)
@@ -313,6 +316,23 @@ internal static class LitShaderSource
                 float wrap = max((dot(n, d / max(len, 0.001)) + 0.3) / 1.3, 0.0);
                 lamps += pointColors[i] * (wrap * fade * fade);
             }
+
+            // Baked occlusion: corners and the foot of walls and props see less sky, and less of the sun too.
+            float ao = 1.0;
+            if (occlusionParams.z > 0.5)
+            {
+                vec2 uv = (worldPos.xz - occlusionRect.xy) * occlusionRect.zw;
+                if (uv == clamp(uv, 0.0, 1.0))
+                {
+                    vec4 o = texture(occlusionMap, uv);
+                    float above = worldPos.y - occlusionParams.x;
+                    float fade = 1.0 - smoothstep(0.0, clamp(o.g * 2.4, 0.25, 1.6), above);
+                    // A wall's foot sits on the blurred edge of its footprint, half covered: that is already deep shade.
+                    ao = 1.0 - occlusionParams.y * min(o.r * 1.7, 1.0) * fade;
+                }
+            }
+            ambient *= ao;
+            diffuse *= mix(1.0, ao, 0.5);
 
             vec3 color = base * (ambient + lightColor * diffuse + lamps) + lightColor * specular * 0.6 + ambientSky * rim;
             color += base * objectScale.w;

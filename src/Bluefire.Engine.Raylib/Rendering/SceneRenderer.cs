@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPainter _sky = new();
     private readonly ParticlePainter _particles = new();
     private readonly RenderSettings _defaultSettings = new();
+    private readonly OcclusionTexture _occlusion = new();
     private readonly MeshBatches _batches = new();
     private readonly List<CameraComponent> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -58,6 +59,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var settings = scene.GetSystem<RenderSettings>() ?? _defaultSettings;
+        _occlusion.Update(settings);
         Vector3 lightDirection = DefaultLightDirection;
         Vector3 lightColor = new(1f, 0.96f, 0.9f);
         if (_light is { } light)
@@ -99,6 +101,8 @@ public sealed class SceneRenderer : IDisposable
             int lamps = PickLamps(settings, eye);
             _lit.SetPointLights(_lampPlaces, _lampColors, lamps);
             Recorder?.Lamps(_lampPlaces, _lampColors, lamps);
+            _lit.SetOcclusion(_occlusion.Texture, _occlusion.Rect, _occlusion.Parameters);
+            Recorder?.Occlusion(_occlusion.Texture, _occlusion.Rect, _occlusion.Parameters);
             for (int i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];
@@ -307,6 +311,7 @@ public sealed class SceneRenderer : IDisposable
         _particles.Dispose();
         _sky.Dispose();
         _lit.Dispose();
+        _occlusion.Dispose();
         _meshes.Dispose();
     }
 }
