@@ -132,6 +132,7 @@ public static class SoakBenchmark
                 _missions++;
                 if (_pilot.ExitCode == 0)
                     _won++;
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: minute {_frame * Step / 60.0:F1} {_pilot.ResultLine}"));
                 _pilot.Owner.Destroy();
                 _pilot = NewPilot();
             }
