@@ -26,7 +26,7 @@ public static class ViewModelPose
 {
     /// <summary>How far ahead of the eye the back of the rear sight sits down the sights, in metres: far enough that the
     /// gun stays a small, clear silhouette under the centre and the stock falls below the view.</summary>
-    public const float EyeRelief = 0.36f;
+    public const float EyeRelief = 0.45f;
 
     /// <summary>How far below its place the magazine drops while out, in metres.</summary>
     public const float MagazineDrop = 0.3f;

@@ -41,6 +41,7 @@ public static class WeaponFittings
             b.Part("HandleSightLeft", PrimitiveKind.Box, new Vector3(0.008f, 0.014f, 0.016f), new Vector3(-0.0105f, 0.197f, 0.03f), look.Metal);
             b.Part("HandleSightRight", PrimitiveKind.Box, new Vector3(0.008f, 0.014f, 0.016f), new Vector3(0.0105f, 0.197f, 0.03f), look.Metal);
             b.Part("FrontSightTower", PrimitiveKind.Box, new Vector3(0.01f, 0.095f, 0.016f), new Vector3(0f, 0.1525f, -0.52f), look.Body);
+            b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.005f, 0.005f, 0.005f), new Vector3(0f, 0.1975f, -0.5115f), look.SightDot);
             MoveSightLine(root, new Vector3(0f, 0.2f, 0.038f));
             Bipod(b, look, -0.6f, 0.05f, 0.2f);
         }

@@ -8,7 +8,8 @@ namespace Bluefire.Kit.Weapons;
 /// Hand-held models built from primitives: the grip sits at the root's origin and the muzzle points along -Z.
 /// Each returns the muzzle point (an empty object) where flashes and tracers start, or the root for
 /// models without one. Guns also carry a "SightLine" point: the back of the rear sight, at the height of the
-/// line from its notch over the front post, where the eye looks from when the sights are up.
+/// line from its notch over the front post (a lit dot just under the post's tip, to find it against anything), where
+/// the eye looks from when the sights are up.
 /// </summary>
 public static class WeaponModels
 {
@@ -37,6 +38,7 @@ public static class WeaponModels
         b.Part("Sight", R, new Vector3(0.03f, 0.014f, 0.06f), new Vector3(0f, 0.125f, 0f), look.Metal);
         b.Part("SightEarLeft", PrimitiveKind.Box, new Vector3(0.009f, 0.02f, 0.02f), new Vector3(-0.0115f, 0.142f, 0.02f), look.Metal);
         b.Part("SightEarRight", PrimitiveKind.Box, new Vector3(0.009f, 0.02f, 0.02f), new Vector3(0.0115f, 0.142f, 0.02f), look.Metal);
+        b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.005f, 0.005f, 0.005f), new Vector3(0f, 0.1375f, -0.5105f), look.SightDot);
         b.Pivot(root, SightLine, new Vector3(0f, 0.14f, 0.03f));
         return b.Pivot(root, "Muzzle", new Vector3(0f, 0.075f, -0.65f));
     }
@@ -76,6 +78,7 @@ public static class WeaponModels
         b.Part("RearSightLeft", PrimitiveKind.Box, new Vector3(0.0095f, 0.016f, 0.012f), new Vector3(-0.01025f, 0.096f, 0.03f), look.Body);
         b.Part("RearSightRight", PrimitiveKind.Box, new Vector3(0.0095f, 0.016f, 0.012f), new Vector3(0.01025f, 0.096f, 0.03f), look.Body);
         b.Part("FrontSight", PrimitiveKind.Box, new Vector3(0.008f, 0.012f, 0.01f), new Vector3(0f, 0.094f, -0.15f), look.Body);
+        b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.004f, 0.004f, 0.004f), new Vector3(0f, 0.098f, -0.1445f), look.SightDot);
         b.Pivot(root, SightLine, new Vector3(0f, 0.1f, 0.036f));
         b.Part("Frame", R, new Vector3(0.032f, 0.025f, 0.16f), new Vector3(0f, 0.04f, -0.05f), look.Body);
         b.Part("TriggerGuard", PrimitiveKind.Box, new Vector3(0.01f, 0.01f, 0.05f), new Vector3(0f, 0.005f, -0.035f), look.Body);
