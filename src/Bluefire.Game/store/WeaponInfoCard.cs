@@ -33,6 +33,7 @@ public sealed class WeaponInfoCard : Behaviour
     public UIText? selectLabel;
 
     public UIColor buyColor = StoreStyle.Gold;
+    public UIColor unaffordableBuyColor = StoreStyle.Gold.WithAlpha(0.22f);
     public UIColor selectColor = StoreStyle.Accent;
     public UIColor equippedColor = StoreStyle.Success;
     public UIColor affordableColor = StoreStyle.Gold;
@@ -58,17 +59,23 @@ public sealed class WeaponInfoCard : Behaviour
                 priceText.Color = affordable ? affordableColor : unaffordableColor;
             lockIcon?.SetActive(!affordable);
         }
+        // A free weapon's button says "Equipped" itself; a bought one's says "Select" and cannot be pressed, so
+        // only then does the badge tell the player why. The badge and the status share their place on the card.
+        bool badge = equipped && item.isPurchaseable;
+        equippedBadge?.SetActive(badge);
         if (statusText is not null)
         {
-            statusText.Owner.SetActive(owned && !equipped);
+            statusText.Owner.SetActive(owned && !badge);
             statusText.SetText(item.isPurchaseable ? "OWNED" : "FREE");
         }
-        equippedBadge?.SetActive(equipped);
+        // A price the balance does not cover is still pressed (it offers the video), but must not look like a
+        // purchase that will go through: faded gold with gold type instead of solid gold.
+        bool shortOfCash = !owned && !affordable;
         if (selectBackground is not null)
-            selectBackground.Color = equipped ? equippedColor : owned ? selectColor : buyColor;
+            selectBackground.Color = equipped ? equippedColor : owned ? selectColor : shortOfCash ? unaffordableBuyColor : buyColor;
         // Dark type on the gold of a price, white on the rest.
         if (selectLabel is not null)
-            selectLabel.Color = owned ? StoreStyle.Text : StoreStyle.Ink;
+            selectLabel.Color = owned ? StoreStyle.Text : shortOfCash ? StoreStyle.Gold : StoreStyle.Ink;
     }
 
     /// <summary>Shows the browsing position, 1-based, out of the list's length.</summary>

@@ -204,7 +204,7 @@ public static class WeaponStoreBuilder
         var price = UIFactory.Node(info, "Price", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f));
         price.Pivot = UIAnchor.Center;
         card.priceGroup = price.Owner;
-        card.lockIcon = StoreStyle.Icon(price.Owner, "Lock", UIAnchor.Left, new Vector2(18f, 0f), new Vector2(30f, 30f), UIIcons.Lock, StoreStyle.Danger).Owner;
+        card.lockIcon = StoreStyle.Icon(price.Owner, "Lock", UIAnchor.Center, new Vector2(-100f, 0f), new Vector2(28f, 28f), UIIcons.Lock, StoreStyle.Danger).Owner;
         StoreStyle.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-62f, 0f), new Vector2(34f, 34f), GameIcons.Coins, StoreStyle.Gold);
         card.priceText = StoreStyle.Label(price.Owner, "Amount", UIAnchor.Center, new Vector2(34f, 0f), new Vector2(136f, 40f), "", 28f,
             UIAlign.Left, StoreStyle.Gold, bold: true);
@@ -230,13 +230,17 @@ public static class WeaponStoreBuilder
         return windowRt;
     }
 
-    /// <summary>A statistic: its name, its text as the store writes it (": 64%"), and a bar under both.</summary>
+    /// <summary>
+    /// A statistic: its name, its text as the store writes it (": 64%"), and a bar under both. The name ends where
+    /// the text begins, so the text's colon closes the name ("DAMAGE: 64%") and the colons of the rows line up.
+    /// </summary>
     private static UIText StatRow(SceneObject card, string name, string caption, float y, out UIImage? bar)
     {
-        StoreStyle.Label(card, name + "Caption", UIAnchor.Top, new Vector2(-90f, y), new Vector2(180f, 24f), caption, StoreStyle.Small,
-            UIAlign.Left, StoreStyle.Dim, bold: true);
-        var value = StoreStyle.Label(card, name, UIAnchor.Top, new Vector2(110f, y), new Vector2(140f, 24f), "", StoreStyle.Body - 2f,
-            UIAlign.Right, bold: true);
+        const float Colon = -75f;
+        StoreStyle.Label(card, name + "Caption", UIAnchor.Top, new Vector2((Colon - 180f) * 0.5f, y), new Vector2(Colon + 180f, 24f), caption,
+            StoreStyle.Body - 2f, UIAlign.Right, StoreStyle.Dim, bold: true);
+        var value = StoreStyle.Label(card, name, UIAnchor.Top, new Vector2((Colon + 180f) * 0.5f, y), new Vector2(180f - Colon, 24f), "",
+            StoreStyle.Body - 2f, UIAlign.Left, bold: true);
         var track = UIFactory.Image(card, name + "Track", UIAnchor.Top, Vector2.Zero, new Vector2(360f, 8f), StoreStyle.Track);
         track.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, y + 22f), new Vector2(360f, 8f));
         track.CornerRadius = 4f;
