@@ -138,7 +138,8 @@ public static class RaylibHost
                     ui.Draw(uiSystem.BuildDrawList());
                 }
                 context.Stats.Draw(renderer.LastStats);
-                if (screenshot && frame == frames - 1 && !Screenshot.Capture(options.ScreenshotPath!))
+                // The picture is of frame N, or of the last frame when the game ends before it.
+                if (screenshot && (frame == frames - 1 || context.Loop.QuitRequested) && !Screenshot.Capture(options.ScreenshotPath!))
                     exitCode = 1;
                 RL.EndDrawing();
                 context.InputBackend.EventsPolled();
