@@ -56,8 +56,7 @@ public sealed class SceneRenderer : IDisposable
         Gather(scene);
         if (_cameras.Count == 0)
         {
-            RL.ClearBackground(new Color(18, 20, 26, 255));
-            LastStats = default;
+            DrawNothing();
             return;
         }
 
@@ -143,6 +142,13 @@ public sealed class SceneRenderer : IDisposable
         }
         _cameraEmitters.Clear();
         LastStats = new RenderStats(_cameras.Count, considered, drawn, culled, particles, calls);
+    }
+
+    /// <summary>Clears the frame where no world is to be seen.</summary>
+    public void DrawNothing()
+    {
+        RL.ClearBackground(new Color(18, 20, 26, 255));
+        LastStats = default;
     }
 
     /// <summary>One walk over the scene's behaviours sorts out everything a frame draws.</summary>
