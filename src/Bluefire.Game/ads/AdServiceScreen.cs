@@ -16,13 +16,17 @@ namespace Bluefire.Game.Ads;
 public sealed class AdServiceScreen : Behaviour
 {
     public const string StoreAction = "SEE IT IN THE STORE";
-    public const string LevelAction = "PLAY IT NOW";
+    // A campaign ad names no level (the next one may still be locked), so it offers the missions the player has open.
+    public const string LevelAction = "SEE YOUR MISSIONS";
     public const string RewardedHeading = "REWARDED VIDEO";
 
     public SimulatedAdService? Service;
 
     /// <summary>Called with the weapon slot when the player follows an ad for a store weapon; the menu opens its store there.</summary>
     public Action<int>? weaponAdFollowed;
+
+    /// <summary>Called when the player follows an ad for the campaign; the menu opens its level selection.</summary>
+    public Action? levelAdFollowed;
 
     public RectTransform? Banner;
     public UIButton? BannerButton;
@@ -195,8 +199,15 @@ public sealed class AdServiceScreen : Behaviour
 
     private void CardClicked()
     {
-        if (Service?.ClickScreen() is { Kind: HouseAdKind.Weapon } ad)
-            weaponAdFollowed?.Invoke(ad.WeaponSlot);
+        switch (Service?.ClickScreen())
+        {
+            case { Kind: HouseAdKind.Weapon } ad:
+                weaponAdFollowed?.Invoke(ad.WeaponSlot);
+                break;
+            case { Kind: HouseAdKind.Level }:
+                levelAdFollowed?.Invoke();
+                break;
+        }
     }
 
     private void BannerClicked() => Service?.ClickBanner();

@@ -35,6 +35,7 @@ public static class CombatHudBuilder
         var dot = Mark(aim.Owner, "Dot", UIColor.White);
         dot.SizeDelta = new Vector2(2f, 2f);
         crosshair.dot = dot.Owner.GetBehaviour<UIImage>();
+        crosshair.dotOutline = dotOutline.Owner.GetBehaviour<UIImage>();
 
         var markNode = UIFactory.Node(controls, "HitMarker", UIAnchor.Center, Vector2.Zero, new Vector2(1f, 1f));
         markNode.Pivot = UIAnchor.Center;

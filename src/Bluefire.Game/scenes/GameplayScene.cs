@@ -259,6 +259,7 @@ public static class GameplayScene
 
         var props = scene.CreateObject("Props", root);
         environment.Build(data.Geometry, props, walkedIn: true);
+        environment.Place(data.Props, props);
 
         var enemies = scene.CreateObject("Enemies", root);
         var spawned = new List<SceneObject>(data.Enemies.Count);
@@ -308,7 +309,7 @@ public static class GameplayScene
             if (p.Kind != PickupKind.Bomb)
                 pickups.Add((p, BuildPickup(scene, pickupsRoot, p)));
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
-        SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
+        SecurityMachineBuilder.Build(scene, root, data, environment);
 
         if (data.Hostage is { } hostage)
             HostageRoomBuilder.Build(scene, root, hostage, seed + data.Number);

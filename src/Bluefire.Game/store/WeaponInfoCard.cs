@@ -34,6 +34,7 @@ public sealed class WeaponInfoCard : Behaviour
     public UIText? selectLabel;
 
     public UIColor buyColor = Palette.Gold;
+    public UIColor unaffordableBuyColor = Palette.Gold.WithAlpha(0.22f);
     public UIColor selectColor = Palette.Accent;
     public UIColor equippedColor = Palette.Success;
     public UIColor affordableColor = Palette.Gold;
@@ -59,17 +60,23 @@ public sealed class WeaponInfoCard : Behaviour
                 priceText.Color = affordable ? affordableColor : unaffordableColor;
             lockIcon?.SetActive(!affordable);
         }
+        // A free weapon's button says "Equipped" itself; a bought one's says "Select" and cannot be pressed, so
+        // only then does the badge tell the player why. The badge and the status share their place on the card.
+        bool badge = equipped && item.isPurchaseable;
+        equippedBadge?.SetActive(badge);
         if (statusText is not null)
         {
-            statusText.Owner.SetActive(owned && !equipped);
+            statusText.Owner.SetActive(owned && !badge);
             statusText.SetText(item.isPurchaseable ? "OWNED" : "FREE");
         }
-        equippedBadge?.SetActive(equipped);
+        // A price the balance does not cover is still pressed (it offers the video), but must not look like a
+        // purchase that will go through: faded gold with gold type instead of solid gold.
+        bool shortOfCash = !owned && !affordable;
         if (selectBackground is not null)
-            selectBackground.Color = equipped ? equippedColor : owned ? selectColor : buyColor;
+            selectBackground.Color = equipped ? equippedColor : owned ? selectColor : shortOfCash ? unaffordableBuyColor : buyColor;
         // Dark type on the gold of a price, white on the rest.
         if (selectLabel is not null)
-            selectLabel.Color = owned ? Palette.Text : Palette.Ink;
+            selectLabel.Color = owned ? Palette.Text : shortOfCash ? Palette.Gold : Palette.Ink;
     }
 
     /// <summary>Shows the browsing position, 1-based, out of the list's length.</summary>

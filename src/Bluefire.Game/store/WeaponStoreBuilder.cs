@@ -205,7 +205,7 @@ public static class WeaponStoreBuilder
         var price = UIFactory.Node(info, "Price", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f));
         price.Pivot = UIAnchor.Center;
         card.priceGroup = price.Owner;
-        card.lockIcon = Recipes.Icon(price.Owner, "Lock", UIAnchor.Left, new Vector2(18f, 0f), new Vector2(30f, 30f), UIIcons.Lock, Palette.Danger).Owner;
+        card.lockIcon = Recipes.Icon(price.Owner, "Lock", UIAnchor.Center, new Vector2(-100f, 0f), new Vector2(28f, 28f), UIIcons.Lock, Palette.Danger).Owner;
         Recipes.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-62f, 0f), new Vector2(34f, 34f), GameIcons.Coins, Palette.Gold);
         card.priceText = Recipes.Label(price.Owner, "Amount", UIAnchor.Center, new Vector2(34f, 0f), new Vector2(136f, 40f), "", 28f,
             UIAlign.Left, Palette.Gold, bold: true);
@@ -231,13 +231,17 @@ public static class WeaponStoreBuilder
         return windowRt;
     }
 
-    /// <summary>A statistic: its name, its text as the store writes it (": 64%"), and a bar under both.</summary>
+    /// <summary>
+    /// A statistic: its name, its text as the store writes it (": 64%"), and a bar under both. The name ends where
+    /// the text begins, so the text's colon closes the name ("DAMAGE: 64%") and the colons of the rows line up.
+    /// </summary>
     private static UIText StatRow(SceneObject card, string name, string caption, float y, out UIImage? bar)
     {
-        Recipes.Label(card, name + "Caption", UIAnchor.Top, new Vector2(-90f, y), new Vector2(180f, 24f), caption, Sizes.Fine,
-            UIAlign.Left, Palette.Dim, bold: true);
-        var value = Recipes.Label(card, name, UIAnchor.Top, new Vector2(110f, y), new Vector2(140f, 24f), "", Sizes.Body - 2f,
-            UIAlign.Right, bold: true);
+        const float Colon = -75f;
+        Recipes.Label(card, name + "Caption", UIAnchor.Top, new Vector2((Colon - 180f) * 0.5f, y), new Vector2(Colon + 180f, 24f), caption,
+            Sizes.Body - 2f, UIAlign.Right, Palette.Dim, bold: true);
+        var value = Recipes.Label(card, name, UIAnchor.Top, new Vector2((Colon + 180f) * 0.5f, y), new Vector2(180f - Colon, 24f), "",
+            Sizes.Body - 2f, UIAlign.Left, bold: true);
         var track = UIFactory.Image(card, name + "Track", UIAnchor.Top, Vector2.Zero, new Vector2(360f, 8f), Palette.TrackFaint);
         track.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, y + 22f), new Vector2(360f, 8f));
         track.CornerRadius = 4f;
