@@ -313,7 +313,7 @@ public static class GameplayScene
             if (p.Kind != PickupKind.Bomb)
                 pickups.Add((p, BuildPickup(scene, pickupsRoot, p)));
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
-        SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
+        SecurityMachineBuilder.Build(scene, root, data, environment);
 
         if (data.Hostage is { } hostage)
             HostageRoomBuilder.Build(scene, root, hostage, seed + data.Number);
