@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.35f));
     private readonly RenderSettings _defaultSettings = new();
+    private readonly OcclusionTexture _occlusion = new();
     private readonly MeshBatches _batches = new();
     private readonly List<CameraComponent> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -61,6 +62,7 @@ public sealed class SceneRenderer : IDisposable
 
         var gpu = Ready;
         var settings = scene.GetSystem<RenderSettings>() ?? _defaultSettings;
+        _occlusion.Update(settings);
         Vector3 lightDirection = DefaultLightDirection;
         Vector3 lightColor = new(1f, 0.96f, 0.9f);
         if (_light is { } light)
@@ -102,6 +104,8 @@ public sealed class SceneRenderer : IDisposable
             int lamps = PickLamps(settings, eye);
             gpu.Lit.SetPointLights(_lampPlaces, _lampColors, lamps);
             Recorder?.Lamps(_lampPlaces, _lampColors, lamps);
+            gpu.Lit.SetOcclusion(_occlusion.Texture, _occlusion.Rect, _occlusion.Parameters);
+            Recorder?.Occlusion(_occlusion.Texture, _occlusion.Rect, _occlusion.Parameters);
             for (int i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];
@@ -314,6 +318,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
+        _occlusion.Dispose();
         _gpu?.Dispose();
     }
 
