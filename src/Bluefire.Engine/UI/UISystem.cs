@@ -479,6 +479,12 @@ public sealed class UISystem : IFrameSystem
     {
         if (_focused is not null && !_focused.IsInteractable)
             ReturnFocus();
+        else if (_focused is not null && IsCovered(_focused))
+        {
+            // A question opened over the focused widget owns the keys: the focus moves into it (or nowhere)
+            // and comes back when it closes.
+            FocusFirst();
+        }
         var input = Input;
         if (!NavigationEnabled || input.CursorCaptured)
             return;
@@ -537,6 +543,10 @@ public sealed class UISystem : IFrameSystem
     };
 
     /// <summary>Interactable, navigable and not covered: the top-most thing at its centre is itself.</summary>
+    /// <summary>True when something else catches the pointer at the middle of <paramref name="s"/>.</summary>
+    private bool IsCovered(UISelectable s) =>
+        HitTestCore(s.Rect.Center, out bool over) is var top && over && !ReferenceEquals(top, s);
+
     private bool IsReachable(UISelectable s) =>
         s.Navigable && s.IsInteractable && ReferenceEquals(HitTestCore(s.Rect.Center, out _), s);
 

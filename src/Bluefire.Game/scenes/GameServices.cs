@@ -60,9 +60,13 @@ public sealed class GameServices : IDisposable
     /// A bad data file throws a ContentException for the caller to report.
     /// </summary>
     public static GameServices Create(string contentFolder, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock,
+        bool noAds = false) =>
+        Create(GameContent.Load(contentFolder), dataFolder, seed, log, wallClock, noAds);
+
+    /// <summary>The services over <paramref name="content"/> read already; opens the store in <paramref name="dataFolder"/>.</summary>
+    public static GameServices Create(GameContent content, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock,
         bool noAds = false)
     {
-        var content = GameContent.Load(contentFolder);
         var (settings, ads, weapons, campaign, sandbox, enemies) =
             (content.Settings, content.Ads, content.Weapons, content.Campaign, content.Sandbox, content.Enemies);
         var prefs = new PreferenceStore(dataFolder, log, wallClock);
@@ -85,7 +89,8 @@ public sealed class GameServices : IDisposable
             MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
         };
         HandSoundsToTheDevice(loop);
-        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add(Prefs).Add<IPlatform>(Platform)
+        // The preference store is not a service: every reader reaches it one way, GameConfiguration.Store.
+        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
         // Every action the player has is in the table from the start, so a controls screen lists them all.

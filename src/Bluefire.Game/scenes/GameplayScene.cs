@@ -113,14 +113,18 @@ public static class GameplayScene
 
         // The grid covers only where the chosen level is played, so an outlying level costs no more than the yard.
         var (areaMin, areaMax) = currentLevel.Area ?? (env.BoundsMin, env.BoundsMax);
+        var solids = environment.NavBoxes.ToArray();
         var nav = NavigationWorld.Build(new NavGridSettings
         {
             BoundsMin = areaMin,
             BoundsMax = areaMax,
             CellSize = 0.5f,
             AgentRadius = 0.4f,
-        }, environment.NavBoxes.ToArray(), scene.Time);
+        }, solids, scene.Time);
         scene.AddSystem(nav);
+        // The yard's surface is at height 0; what stands on it darkens the ground and its own foot.
+        if (scene.GetSystem<RenderSettings>() is { } render)
+            render.GroundOcclusion = new GroundOcclusion(solids, new Vector2(areaMin.X, areaMin.Z), new Vector2(areaMax.X, areaMax.Z));
 
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);
@@ -169,6 +173,7 @@ public static class GameplayScene
             grenadeCount = 3,
             flashCount = 2,
         };
+        scene.Services.Add(gc);
         if (scene.Services.TryGet<SoundBank>() is { } clips)
         {
             gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
@@ -258,6 +263,7 @@ public static class GameplayScene
 
         var props = scene.CreateObject("Props", root);
         environment.Build(data.Geometry, props, walkedIn: true);
+        environment.Place(data.Props, props);
 
         var enemies = scene.CreateObject("Enemies", root);
         var spawned = new List<SceneObject>(data.Enemies.Count);
@@ -307,7 +313,7 @@ public static class GameplayScene
             if (p.Kind != PickupKind.Bomb)
                 pickups.Add((p, BuildPickup(scene, pickupsRoot, p)));
         BombSiteBuilder.Build(scene, root, level, data, seed + data.Number);
-        SecurityMachineBuilder.Build(scene, root, data, environment, seed + data.Number);
+        SecurityMachineBuilder.Build(scene, root, data, environment);
 
         if (data.Hostage is { } hostage)
             HostageRoomBuilder.Build(scene, root, hostage, seed + data.Number);

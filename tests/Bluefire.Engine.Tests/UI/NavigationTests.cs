@@ -117,6 +117,28 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_dialog_opened_over_the_focused_button_takes_enter_at_once_and_hands_the_focus_back_when_closed()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        f.UI.LayoutNow();
+        f.UI.SetFocus(grid["11"]);
+        var clicked = new List<string>();
+        grid["11"].AddListener(() => clicked.Add("11"));
+
+        // Nobody moves the focus into the dialog: covering the focused button is enough.
+        var backdrop = f.Panel("backdrop", null, Vector2.Zero, new Vector2(1280, 720));
+        var ok = f.Button("ok", backdrop.Owner, new Vector2(500, 300), new Vector2(100, 50));
+        ok.AddListener(() => { clicked.Add("ok"); backdrop.Owner.SetActive(false); });
+        f.Input.Tap(Key.Enter);
+        f.Step();
+        Assert.Equal(["ok"], clicked);
+
+        f.Step();
+        Assert.Equal("11", f.UI.Focused?.Owner.Name);
+    }
+
+    [Fact]
     public void Focus_is_not_handed_back_to_a_widget_that_went_away_with_the_dialog()
     {
         var f = new UIFixture();

@@ -27,6 +27,32 @@ public sealed class MainMenuFlowTests
     }
 
     [Fact]
+    public void Enter_tapped_as_the_welcome_opens_takes_the_cash_and_never_presses_the_menu_behind_it()
+    {
+        int opensAfter;
+        using (var first = new MenuFixture())
+        {
+            first.Build();
+            for (opensAfter = 0; opensAfter < 600 && !MenuFixture.Shown(first.Controller.welcomeMsgObj); opensAfter++)
+                first.H.Step();
+        }
+        using var f = new MenuFixture();
+        f.Build();
+        f.H.Step(opensAfter - 1);
+        Assert.Equal("Play", f.Ui.Focused?.Owner.Name);
+
+        // A player hammering Enter from the frame the question comes up: one tap a frame.
+        for (int frame = 0; frame < 120 && !MenuFixture.Shown(f.Controller.levelSelectionParent) && f.Dollars == 0; frame++)
+        {
+            f.Rig.Input.Tap(InputAction.Submit);
+            f.H.Step();
+        }
+
+        Assert.False(MenuFixture.Shown(f.Controller.levelSelectionParent));
+        Assert.Equal(MainMenuController.StartCash, f.Dollars);
+    }
+
+    [Fact]
     public void The_start_cash_is_paid_once_and_never_offered_again()
     {
         using var store = new TempStore();
