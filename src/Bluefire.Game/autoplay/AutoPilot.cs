@@ -4,6 +4,7 @@ using Bluefire.Engine.Navigation;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Hud;
 using Bluefire.Game.Mission;
+using Bluefire.Game.State;
 using Bluefire.Kit;
 using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Pickups;
@@ -433,11 +434,23 @@ public sealed partial class AutoPilot : Behaviour
         else _gc!.onFireBtnUp();
     }
 
+    /// <summary>An empty clip is reloaded; a gun with nothing left to load is traded for the other gun if that one still has rounds.</summary>
     private void ReloadIfDry()
     {
-        if (_player!.Weapons.CurrentWeapon is { } gun && gun.Ammo.IsClipEmpty && gun.Ammo.Spare > 0 && !_player.Weapons.IsReloading
-            && !IsCallPending(nameof(releaseUse)))
-            _gc!.reloadWeapon();
+        var weapons = _player!.Weapons;
+        if (weapons.CurrentWeapon is not { Ammo.IsClipEmpty: true } gun || weapons.IsReloading || weapons.IsSwitching)
+            return;
+        if (gun.Ammo.Spare > 0)
+        {
+            if (!IsCallPending(nameof(releaseUse)))
+                _gc!.reloadWeapon();
+            return;
+        }
+        int other = GameConfiguration.GetIntegerGameKeyValue(gun.WeaponNumber == _gc!.mainGunIndex
+            ? GameConfiguration.selectedSecondaryWeapon : GameConfiguration.selectedWeapon);
+        if (other != gun.WeaponNumber && (uint)other < (uint)weapons.Weapons.Count
+            && weapons.Weapons[other] is { Info.IsMelee: false, Ammo: var ammo } && ammo.Clip + ammo.Spare > 0)
+            _gc.selectMainGun();
     }
 
     private void Use()
