@@ -190,10 +190,13 @@ public sealed partial class AutoPilot : Behaviour
                 ? NoviceAim.Apply(eye, target.DamageCentre, _noviceAim.Error(target, Vector3.Distance(eye, target.DamageCentre), Time.Now))
                 : AimPoint(target);
             float distance = Vector3.Distance(eye, aimPoint);
-            if (ready && distance < engageDistance)
+            bool holds = ready && distance < engageDistance;
+            if (holds)
                 Stand(input);
             else
                 WalkTowards(input, target.Transform.Position, 2f);
+            // The expert drops to a knee to trade fire from where it stands: a smaller, steadier target.
+            input.CrouchHeld = holds && _senses is null;
             float error = LookTowards(input, ready ? aimPoint : visible ? target.DamageCentre : LookoutPoint(eye));
             var family = _player.Weapons.CurrentWeapon?.Info.Family;
             // A scoped rifle is fired through its scope, as a player would, and any other gun down its sights at range
