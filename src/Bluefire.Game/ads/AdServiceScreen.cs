@@ -2,6 +2,7 @@ using System.Numerics;
 using Bluefire.Ads;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit.Icons;
 
 namespace Bluefire.Game.Ads;
@@ -105,7 +106,7 @@ public sealed class AdServiceScreen : Behaviour
         if (BannerPicture is { } picture)
         {
             picture.Sprite = PictureOf(ad);
-            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : AdColors.Accent;
+            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : Palette.Gold;
         }
     }
 
@@ -176,7 +177,7 @@ public sealed class AdServiceScreen : Behaviour
         if (Picture is { } picture)
         {
             picture.Sprite = PictureOf(ad);
-            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : AdColors.Accent;
+            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : Palette.Gold;
             picture.Transform.LocalScale = Vector3.One;
             if (picture.Owner.GetBehaviour<RectTransform>() is { } rect)
                 rect.SizeDelta = ad.Kind == HouseAdKind.Weapon ? new Vector2(384f, 192f) : new Vector2(168f, 168f);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Store;
@@ -32,12 +33,12 @@ public sealed class WeaponInfoCard : Behaviour
     public UIImage? selectBackground;
     public UIText? selectLabel;
 
-    public UIColor buyColor = StoreStyle.Gold;
-    public UIColor unaffordableBuyColor = StoreStyle.Gold.WithAlpha(0.22f);
-    public UIColor selectColor = StoreStyle.Accent;
-    public UIColor equippedColor = StoreStyle.Success;
-    public UIColor affordableColor = StoreStyle.Gold;
-    public UIColor unaffordableColor = StoreStyle.Danger;
+    public UIColor buyColor = Palette.Gold;
+    public UIColor unaffordableBuyColor = Palette.Gold.WithAlpha(0.22f);
+    public UIColor selectColor = Palette.Accent;
+    public UIColor equippedColor = Palette.Success;
+    public UIColor affordableColor = Palette.Gold;
+    public UIColor unaffordableColor = Palette.Danger;
 
     /// <summary>True when the last item shown could not be bought with the balance at the time.</summary>
     public bool IsLocked => lockIcon is { ActiveSelf: true } && priceGroup is { ActiveSelf: true };
@@ -75,7 +76,7 @@ public sealed class WeaponInfoCard : Behaviour
             selectBackground.Color = equipped ? equippedColor : owned ? selectColor : shortOfCash ? unaffordableBuyColor : buyColor;
         // Dark type on the gold of a price, white on the rest.
         if (selectLabel is not null)
-            selectLabel.Color = owned ? StoreStyle.Text : shortOfCash ? StoreStyle.Gold : StoreStyle.Ink;
+            selectLabel.Color = owned ? Palette.Text : shortOfCash ? Palette.Gold : Palette.Ink;
     }
 
     /// <summary>Shows the browsing position, 1-based, out of the list's length.</summary>
