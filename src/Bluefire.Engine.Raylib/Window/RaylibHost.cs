@@ -128,15 +128,24 @@ public static class RaylibHost
                 int width = RL.GetScreenWidth();
                 int height = RL.GetScreenHeight();
                 var scene = context.Scenes.Current;
-                RL.BeginDrawing();
-                var (worldWidth, worldHeight) = worldPass.Begin(context.Graphics.ResolutionScale, width, height);
-                renderer.Draw(scene, worldWidth, worldHeight);
-                worldPass.End();
+                UIDrawList? interfaceList = null;
                 if (scene.GetSystem<UISystem>() is { } uiSystem)
                 {
                     uiSystem.Measurer = ui.Measurer;
-                    ui.Draw(uiSystem.BuildDrawList());
+                    interfaceList = uiSystem.BuildDrawList();
                 }
+                RL.BeginDrawing();
+                // Behind an opaque screen (loading, a solid card) the world is not drawn: such frames cost what the card costs.
+                if (interfaceList?.HidesScreen(width, height) == true)
+                    renderer.DrawNothing();
+                else
+                {
+                    var (worldWidth, worldHeight) = worldPass.Begin(context.Graphics.ResolutionScale, width, height);
+                    renderer.Draw(scene, worldWidth, worldHeight);
+                    worldPass.End();
+                }
+                if (interfaceList is not null)
+                    ui.Draw(interfaceList);
                 context.Stats.Draw(renderer.LastStats);
                 // The picture is of frame N, or of the last frame when the game ends before it.
                 if (screenshot && (frame == frames - 1 || context.Loop.QuitRequested) && !Screenshot.Capture(options.ScreenshotPath!))

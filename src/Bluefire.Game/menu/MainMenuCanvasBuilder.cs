@@ -88,6 +88,7 @@ public static class MainMenuCanvasBuilder
             StoreBack = store.Back,
             StoreVideo = store.Video,
             StoreContent = store.Content,
+            StoreMissions = store.Missions,
             Sound = settings.Sound,
             Sensitivity = c.sensitivitySlider!,
             Volume = c.volumeSlider!,

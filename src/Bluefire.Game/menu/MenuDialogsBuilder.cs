@@ -29,7 +29,7 @@ internal static class MenuDialogsBuilder
         Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 70f), new Vector2(84f, 84f), new UISprite(GameIcons.Coins), Gold);
         Label(card, "Heading", UIAnchor.Top, new Vector2(0f, 146f), new Vector2(560f, 44f), "WELCOME, SOLDIER", Title, bold: true);
         var line = Label(card, "Line", UIAnchor.Top, new Vector2(0f, 206f), new Vector2(520f, 60f),
-            $"Command has wired you ${MainMenuController.StartCash} to get kitted out. Spend it in the store on weapons and grenades.", Body, color: Dim);
+            $"Command has wired you ${MainMenuController.StartCash}. Spend it on weapons and grenades before your first mission.", Body, color: Dim);
         line.Wrap = true;
         var take = Button(card, "Take", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 68f), $"TAKE ${MainMenuController.StartCash}", Gold, GameIcons.Coins);
         take.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = new UIColor(0.1f, 0.07f, 0.02f);
