@@ -18,6 +18,9 @@ public sealed class ServiceRegistry
         return this;
     }
 
+    /// <summary>Takes a service of this registry away (one that goes before its scene does); the host's stay.</summary>
+    public bool Remove<T>() where T : class => _services.Remove(typeof(T));
+
     public T Get<T>() where T : class =>
         TryGet<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is registered");
 

@@ -26,6 +26,17 @@ public sealed class ModelBuilder
     /// <summary>The layer given to every object made from now on (the view model's, for a first-person hand-held model).</summary>
     public int Layer { get; set; }
 
+    private readonly List<ModelSolid> _solids = [];
+
+    /// <summary>
+    /// The boxes a player bumps into, in the root's space, as the model declared them with <see cref="Solid"/>:
+    /// the owner of the model decides what blocks (colliders, walking grid), the parts only draw.
+    /// </summary>
+    public IReadOnlyList<ModelSolid> Solids => _solids;
+
+    /// <summary>Declares a solid box of full <paramref name="size"/> round <paramref name="center"/>, turned <paramref name="yawDegrees"/> about the vertical.</summary>
+    public void Solid(Vector3 center, Vector3 size, float yawDegrees = 0f) => _solids.Add(new ModelSolid(center, size, yawDegrees));
+
     /// <summary>Adds a shape under <see cref="Root"/> at <paramref name="position"/>.</summary>
     public SceneObject Part(string name, PrimitiveKind kind, Vector3 size, Vector3 position, Material material) =>
         Part(Root, name, kind, size, position, Vector3.Zero, material);

@@ -11,6 +11,16 @@ public enum SurfacePattern
     Noise,
     /// <summary>Bands along the surface's height: planks, hazard bands, barrel rings.</summary>
     Stripes,
+    /// <summary>Bricks in running bond with recessed mortar, each brick a shade of its own, worn at the edges.</summary>
+    Brick,
+    /// <summary>Ribbed sheet metal: the ribs catch the light, streaks of rust run down from the top.</summary>
+    Corrugated,
+    /// <summary>Coarse aggregate with fine cracks and darker patches, worn pale where traffic runs.</summary>
+    Asphalt,
+    /// <summary>Cast panels with seams, water stains and chipped edges.</summary>
+    Concrete,
+    /// <summary>Boards with dark gaps between them and a grain along each board.</summary>
+    Planks,
 }
 
 /// <summary>Which coordinates a <see cref="SurfacePattern"/> follows.</summary>

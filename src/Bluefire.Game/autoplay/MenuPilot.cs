@@ -64,7 +64,7 @@ public sealed class MenuPilot : Behaviour
 
     private void Menu(Scene scene)
     {
-        if (scene.Services.TryGet<MainMenuCanvas>() is not { } canvas || scene.FindBehaviour<MainMenuController>() is not { } menu)
+        if (scene.Services.TryGet<MainMenuCanvas>() is not { } canvas || canvas.Controller.OrNull() is not { } menu)
             return;
         if (_dollarsBefore < 0)
             _dollarsBefore = Dollars;
@@ -100,7 +100,7 @@ public sealed class MenuPilot : Behaviour
         }
         if (menu.gunSelectionParent is { ActiveInHierarchy: true })
         {
-            var store = scene.FindBehaviour<WeaponStoreManager>();
+            var store = scene.Services.TryGet<WeaponStoreManager>();
             if (store is not null)
                 EquipBestPrimary(store, scene.Services.TryGet<Kit.Weapons.WeaponCatalogue>());
             _primary = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.selectedWeapon);

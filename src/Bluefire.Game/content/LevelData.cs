@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Navigation;
 using Bluefire.Engine.Rendering;
 using Bluefire.Game.Mission;
 using Bluefire.Kit.Pickups;
@@ -21,6 +22,29 @@ public sealed record MaterialData(Rgba Color, Rgba PatternColor, SurfacePattern 
 
 /// <summary>One piece of level geometry: a primitive with a placement, a material and whether it is solid.</summary>
 public sealed record ShapeData(PrimitiveKind Shape, Vector3 Position, Vector3 Size, Vector3 Rotation, string Material, bool Solid);
+
+/// <summary>
+/// A prop of a level: which model (a name from <see cref="Props.GameProps"/>), where its foot stands, its turn about the
+/// vertical in degrees, and which of the model's looks.
+/// </summary>
+public sealed record PropData(string Model, Vector3 Position, float Yaw, int Variant)
+{
+    /// <summary>The prop's solid boxes in the world, as the walking grid takes them.</summary>
+    public IEnumerable<NavBox> Solids()
+    {
+        if (!Props.GameProps.TryGet(Model, out var recipe))
+            yield break;
+        float yaw = Yaw * (MathF.PI / 180f);
+        float cos = MathF.Cos(yaw);
+        float sin = MathF.Sin(yaw);
+        foreach (var s in recipe.Solids(Variant))
+        {
+            // A positive yaw turns the model's +x towards -z, as scene objects turn.
+            var offset = new Vector3(s.Center.X * cos + s.Center.Z * sin, s.Center.Y, -s.Center.X * sin + s.Center.Z * cos);
+            yield return new NavBox(Position + offset, s.Size * 0.5f, Yaw + s.YawDegrees);
+        }
+    }
+}
 
 /// <summary>The light of a level: sun, ambient, fog and sky.</summary>
 public sealed record LightingData(
@@ -94,6 +118,8 @@ public sealed record LevelData
     public required LightingData Lighting { get; init; }
     public required IReadOnlyDictionary<string, MaterialData> Materials { get; init; }
     public required IReadOnlyList<ShapeData> Geometry { get; init; }
+    /// <summary>Lamps, fences, vehicles and the like that dress the level, by model name.</summary>
+    public IReadOnlyList<PropData> Props { get; init; } = [];
     public required IReadOnlyList<EnemyData> Enemies { get; init; }
     public required IReadOnlyList<StationData> Stations { get; init; }
     public required IReadOnlyList<TriggerData> Triggers { get; init; }

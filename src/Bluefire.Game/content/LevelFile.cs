@@ -1,5 +1,6 @@
 using Bluefire.Engine.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Game.Props;
 using Bluefire.Kit.Pickups;
 
 namespace Bluefire.Game.Content;
@@ -21,6 +22,51 @@ public static class LevelFile
     public const int MaxPickups = 100;
     public const int MaxRoutePoints = 64;
     public const int MaxHostagePoints = 16;
+    public const int MaxProps = 300;
+
+    private static List<PropData> ReadProps(ContentObject o, ContentSpace space)
+    {
+        var list = o.OptionalArray("props", 0, MaxProps);
+        var props = new List<PropData>(list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list.ObjectAt(i);
+            string model = p.RequireString("model");
+            if (!GameProps.TryGet(model, out var recipe))
+                throw p.Error("model", $"no prop is called \"{model}\" (props: {GameProps.Names})");
+            props.Add(new PropData(model, space.Point(p, "position"), p.OptionalFloat("yaw", 0f, -360f, 360f),
+                p.OptionalInt("variant", 0, 0, recipe.Variants - 1)));
+        }
+        return props;
+    }
+
+    /// <summary>How close a prop's solid may come to where someone stands: a body's radius and a little room.</summary>
+    private const float StandingRoom = 0.5f;
+
+    /// <summary>No prop stands on the player's start, an enemy, a station or a pick-up: none of them could move or be reached.</summary>
+    private static void CheckPropsLeaveRoom(ContentObject o, LevelData level)
+    {
+        var places = new List<(System.Numerics.Vector3 At, string What)> { (level.PlayerStart, "the player's start") };
+        for (int i = 0; i < level.Enemies.Count; i++)
+            places.Add((level.Enemies[i].Position, $"enemies[{i}]"));
+        for (int i = 0; i < level.Stations.Count; i++)
+            places.Add((level.Stations[i].Position, $"stations[{i}]"));
+        for (int i = 0; i < level.Pickups.Count; i++)
+            places.Add((level.Pickups[i].Position, $"pickups[{i}]"));
+        for (int i = 0; i < level.Props.Count; i++)
+        {
+            foreach (var box in level.Props[i].Solids())
+            {
+                foreach (var (at, what) in places)
+                {
+                    // Someone standing at the point fills up to head height above it.
+                    bool sameHeight = at.Y < box.Top && at.Y + 1.8f > box.Bottom;
+                    if (sameHeight && box.FootprintDistance(at) < StandingRoom)
+                        throw new ContentException(o.File, $"props[{i}]", $"the {level.Props[i].Model} stands on {what}");
+                }
+            }
+        }
+    }
 
     private static HostageData ReadHostage(ContentObject h, ContentSpace space)
     {
@@ -164,6 +210,7 @@ public static class LevelFile
             Lighting = ContentReaders.Lighting(o.RequireObject("lighting")),
             Materials = materials,
             Geometry = ContentReaders.Shapes(o.OptionalArray("geometry"), MaterialExists, space),
+            Props = ReadProps(o, space),
             Enemies = enemies,
             Stations = stations,
             Triggers = triggers,
@@ -175,6 +222,7 @@ public static class LevelFile
             EnemyAccuracy = o.OptionalFloat("enemyAccuracy", 1f, 0.25f, 4f),
         };
         CheckTriggeredEnemies(o, level);
+        CheckPropsLeaveRoom(o, level);
         if (level.Hostage is not null && !triggers.Any(t => t.Kind == TriggerKind.Hostage))
             throw o.Error("triggers", "a hostage level needs a trigger of kind Hostage that starts the fire");
         if (pickups.Any(p => p.Kind == PickupKind.Bomb) && !triggers.Any(t => t.Kind == TriggerKind.PlantingZone))

@@ -20,8 +20,8 @@ namespace Bluefire.Game.Hud;
 /// controls at the screen's edges, with their keys written under them), the level start panel, the pause,
 /// hint and objective screens, the security bar, the distance marker, the radar's place, the end screens and
 /// the screen flash; and the <see cref="UIController"/>, touch adapter and desktop controls that drive them.
-/// The controls reach the mission controller through <see cref="GameController.instance"/> when they are used,
-/// so the canvas can be built before the mission controller exists.
+/// The controls reach the mission controller through the scene's services when they are used
+/// (<see cref="GameController.In"/>), so the canvas can be built before the mission controller exists.
 /// </summary>
 public static class HudCanvasBuilder
 {
@@ -213,7 +213,7 @@ public static class HudCanvasBuilder
         autoAimImage.PreserveAspect = true;
         var autoAim = autoAimRect.Owner.AddBehaviour<UIButton>();
         ui.autoAimBtn = autoAim;
-        pause.AddListener(static () => GameController.instance.OrNull()?.pauseGameOnClick());
+        pause.AddListener(() => GameController.In(root.Scene)?.pauseGameOnClick());
         hint.AddListener(ui.openHintOnClick);
 
         // The use prompt beside the crosshair: its own image shows the item in reach.
@@ -226,8 +226,8 @@ public static class HudCanvasBuilder
         useRing.HitTarget = false;
         Label(use.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 30f), new Vector2(120f, 20f), "E", Small, color: Text, bold: true);
         var useButton = use.Owner.AddBehaviour<UIButton>();
-        useButton.Pressed.AddListener(static () => GameController.instance.OrNull()?.onUseBtnDown());
-        useButton.Released.AddListener(static () => GameController.instance.OrNull()?.onUseBtnUp());
+        useButton.Pressed.AddListener(() => GameController.In(root.Scene)?.onUseBtnDown());
+        useButton.Released.AddListener(() => GameController.In(root.Scene)?.onUseBtnUp());
         use.Owner.SetActive(false);
 
         // Security unlock: a held button and its progress bar.
@@ -436,38 +436,38 @@ public static class HudCanvasBuilder
         var corner = UIAnchor.BottomRight;
         var fire = RoundButton(controls, "FireBtn", corner, new Vector2(-130f, -135f), 150f, KitIcons.Fire);
         fire.Owner.RequireBehaviour<UIImage>().Color = Danger.WithAlpha(0.55f);
-        fire.Pressed.AddListener(static () => GameController.instance.OrNull()?.onFireBtnDown());
-        fire.Released.AddListener(static () => GameController.instance.OrNull()?.onFireBtnUp());
+        fire.Pressed.AddListener(() => GameController.In(controls.Scene)?.onFireBtnDown());
+        fire.Released.AddListener(() => GameController.In(controls.Scene)?.onFireBtnUp());
         ui.fireButton = fire.Owner;
 
         // The others sit on an arc round the fire button's centre.
         var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-298f, -87f), 80f, KitIcons.Jump);
-        jump.Pressed.AddListener(static () => GameController.instance.OrNull()?.Jump(true));
-        jump.Released.AddListener(static () => GameController.instance.OrNull()?.Jump(false));
+        jump.Pressed.AddListener(() => GameController.In(controls.Scene)?.Jump(true));
+        jump.Released.AddListener(() => GameController.In(controls.Scene)?.Jump(false));
         var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-296f, -189f), 80f, KitIcons.Crouch);
-        crouch.Pressed.AddListener(static () => GameController.instance.OrNull()?.Crouch(true));
-        crouch.Released.AddListener(static () => GameController.instance.OrNull()?.Crouch(false));
+        crouch.Pressed.AddListener(() => GameController.In(controls.Scene)?.Crouch(true));
+        crouch.Released.AddListener(() => GameController.In(controls.Scene)?.Crouch(false));
         var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-242f, -269f), 80f, KitIcons.Reload);
-        reload.AddListener(static () => GameController.instance.OrNull()?.reloadWeapon());
+        reload.AddListener(() => GameController.In(controls.Scene)?.reloadWeapon());
         var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-160f, -307f), 80f, KitIcons.Zoom);
-        zoom.AddListener(static () => GameController.instance.OrNull()?.Zooming());
+        zoom.AddListener(() => GameController.In(controls.Scene)?.Zooming());
         var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-56f, -298f), 80f, KitIcons.Weapon);
-        switchWeapon.AddListener(static () => GameController.instance.OrNull()?.selectMainGun());
+        switchWeapon.AddListener(() => GameController.In(controls.Scene)?.selectMainGun());
 
         var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, KitIcons.Grenade);
         // Held, a throwable is pulled; released, it is thrown.
-        grenade.Pressed.AddListener(static () => GameController.instance.OrNull()?.throughGrenade(true));
-        grenade.Released.AddListener(static () => GameController.instance.OrNull()?.throughGrenade(false));
+        grenade.Pressed.AddListener(() => GameController.In(controls.Scene)?.throughGrenade(true));
+        grenade.Released.AddListener(() => GameController.In(controls.Scene)?.throughGrenade(false));
         ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
         ui.grenadeBtn = grenade.Owner;
         var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, KitIcons.FlashBang);
-        flashBang.Pressed.AddListener(static () => GameController.instance.OrNull()?.throughFlashBang(true));
-        flashBang.Released.AddListener(static () => GameController.instance.OrNull()?.throughFlashBang(false));
+        flashBang.Pressed.AddListener(() => GameController.In(controls.Scene)?.throughFlashBang(true));
+        flashBang.Released.AddListener(() => GameController.In(controls.Scene)?.throughFlashBang(false));
         ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
         ui.flashbangBtn = flashBang.Owner;
         var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, GameIcons.Bomb);
         bomb.Owner.RequireBehaviour<UIImage>().Color = Warning.WithAlpha(0.5f);
-        bomb.AddListener(static () => GameController.instance.OrNull()?.Owner.SendMessage("plantBombOnClick"));
+        bomb.AddListener(() => GameController.In(controls.Scene)?.Owner.SendMessage("plantBombOnClick"));
         bomb.Owner.SetActive(false);
         ui.bombBtn = bomb.Owner;
         return (fire, reload, zoom, crouch, jump, grenade, flashBang, bomb, switchWeapon);
@@ -533,7 +533,7 @@ public static class HudCanvasBuilder
         objectives.LineSpacing = 1.2f;
         ui.ObjectiveDetailsText = objectives;
         start = TextButton(card, "StartMissionBtn", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(300f, 64f), "START MISSION", Accent, UIIcons.Play);
-        start.AddListener(static () => GameController.instance.OrNull()?.startMissionOnClick());
+        start.AddListener(() => GameController.In(root.Scene)?.startMissionOnClick());
         // The extra weapon buttons are settled once, as the HUD first shows.
         start.AddListener(ui.setUpHUdButton);
         start.Owner.SetActive(false);
@@ -582,7 +582,7 @@ public static class HudCanvasBuilder
 
         // Below the countdown card, which shares the top of the screen with it on a timed level.
         var show = TextButton(menu, "HintBtn", UIAnchor.Top, new Vector2(0f, 240f), new Vector2(240f, 60f), "SHOW HINT", Accent, UIIcons.Star);
-        show.AddListener(static () => GameController.instance.OrNull()?.showHintOnClick());
+        show.AddListener(() => GameController.In(root.Scene)?.showHintOnClick());
         ui.hintBtnObj = show.Owner;
 
         var detail = UIFactory.Stretch(menu, "HintDetail").Owner;
@@ -599,7 +599,7 @@ public static class HudCanvasBuilder
         text.LineSpacing = 1.2f;
         ui.hintDetailText = text;
         var gotIt = TextButton(card, "GotItBtn", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(220f, 58f), "GOT IT", Accent, UIIcons.Check);
-        gotIt.AddListener(static () => GameController.instance.OrNull()?.hintGotItOnClick());
+        gotIt.AddListener(() => GameController.In(root.Scene)?.hintGotItOnClick());
         return (show, gotIt);
     }
 
@@ -647,7 +647,7 @@ public static class HudCanvasBuilder
         leave.AddListener(ui.askLeaveMission);
         ui.leaveMissionBtn = leave;
         var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcons.Play);
-        resume.AddListener(static () => GameController.instance.OrNull()?.resumeGameOnclick());
+        resume.AddListener(() => GameController.In(root.Scene)?.resumeGameOnclick());
         return new PauseParts(resume, sound, slider, fireMode, display, controls);
     }
 

@@ -83,7 +83,7 @@ public sealed class InteractionPanel : Behaviour
         Transform.LocalScale = new Vector3(targetScale);
         isScaling = false;
         // The routine belongs to the panel, so it ends with the panel should anything else hide it.
-        if (description is not null && GameController.instance.OrNull() is { } gc)
+        if (description is not null && GameController.In(Scene) is { } gc)
             StartRoutine(gc.TypeText(description, message, typeCharacterOffset));
         if (targetScale == 0f)
             ResetPanel();

@@ -48,7 +48,7 @@ public sealed class TimerController : Behaviour
         if (tempTime < 1)
         {
             _fired = true;
-            var controller = gc.OrNull() ?? GameController.instance.OrNull();
+            var controller = gc.OrNull();
             if (detonateBomb)
                 controller?.Owner.SendMessage("detotanteBomb");
             else

@@ -166,8 +166,8 @@ public sealed partial class UIController : Behaviour
 
     private static Engine.Prefs.PreferenceStore Store => GameConfiguration.Store;
 
-    /// <summary>The mission controller: the one set in the scene, or the scene's live one.</summary>
-    private GameController? MissionController => gc.OrNull() ?? GameController.instance.OrNull();
+    /// <summary>The mission controller the scene set, while it lives.</summary>
+    private GameController? MissionController => gc.OrNull();
 
     // ---- HUD numbers ----
 

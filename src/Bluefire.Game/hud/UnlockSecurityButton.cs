@@ -40,7 +40,7 @@ public sealed class UnlockSecurityButton : Behaviour, IUnlockSecurityButton
     public void OnPointerDown()
     {
         isPressed = true;
-        GameController.instance.OrNull()?.PlayUnlockingSound(true);
+        GameController.In(Scene)?.PlayUnlockingSound(true);
     }
 
     public void OnPointerUp()
@@ -51,7 +51,7 @@ public sealed class UnlockSecurityButton : Behaviour, IUnlockSecurityButton
             ui.SetSecurityBarStats(false, 0f);
             ui.isSecurityMachineInit = false;
         }
-        var gc = GameController.instance.OrNull();
+        var gc = GameController.In(Scene);
         if (gc is null)
             return;
         if (gc.currentMachine.OrNull() is not null)

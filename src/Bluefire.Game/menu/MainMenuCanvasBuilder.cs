@@ -5,6 +5,7 @@ using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
 using Bluefire.Game.Audio;
 using Bluefire.Game.State;
+using Bluefire.Game.Store;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Icons;
 using static Bluefire.Game.Menu.MenuStyle;
@@ -40,6 +41,8 @@ public static class MainMenuCanvasBuilder
         root.AddBehaviour(new AudioSource { Clip = bank?.Get(KitSounds.Reload) });
         root.AddBehaviour(new AudioSource { Clip = bank?.Get(GameSounds.MusicMenu), Loop = true });
         var c = new MainMenuController { moreGamesLink = moreGamesLink };
+        // The weapon store and its not-enough-cash panel reach the menu here when a button needs it.
+        scene.Services.Add<IWeaponStoreHost>(c);
 
         c.mainBg = BuildShade(root);
         var main = BuildMainMenu(root, c);

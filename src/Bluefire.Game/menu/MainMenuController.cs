@@ -285,8 +285,7 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
     /// </summary>
     public void openStoreAtWeapon(int slot)
     {
-        var store = gunSelectionParent?.GetBehaviourInChildren<Store.WeaponStoreManager>(includeInactive: true)
-            ?? Scene.FindBehaviour<Store.WeaponStoreManager>(includeInactive: true);
+        var store = Scene.Services.TryGet<Store.WeaponStoreManager>();
         if (store is null || gunSelectionParent is null)
             return;
         Switched();

@@ -33,14 +33,14 @@ public sealed class DesktopControls : Behaviour
 
     protected override void OnCreated() => _input = Scene.Services.TryGet<IInputState>();
 
-    protected override void OnDisabled() => ReleaseHeld(GameController.instance.OrNull());
+    protected override void OnDisabled() => ReleaseHeld(GameController.In(Scene));
 
     protected override void OnFrame()
     {
         if (_input is not { } input || ui is null || hud is null)
             return;
         _uiSystem ??= Scene.GetSystem<UISystem>();
-        var gc = GameController.instance.OrNull();
+        var gc = GameController.In(Scene);
         bool playing = gc is not null && IsPlaying(gc);
 
         if (playing && !input.WindowFocused)

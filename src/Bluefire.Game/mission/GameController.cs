@@ -24,6 +24,12 @@ public sealed partial class GameController : Behaviour
 {
     public static GameController? instance { get => GameContext.Current.GameController; set => GameContext.Current.GameController = value; }
 
+    /// <summary>
+    /// The scene's mission controller as its screens and controls reach it: through the scene's services, where
+    /// the scene's builder puts it. They ask when used, because the canvas is built before the controller.
+    /// </summary>
+    public static GameController? In(Scene? scene) => scene?.Services.TryGet<GameController>().OrNull();
+
     public List<Weapon?> weapons = new();
     public WeaponManager? weaponRack;
     public MobleInputController? input;
@@ -116,7 +122,7 @@ public sealed partial class GameController : Behaviour
         ui?.StartRoutine(ui.showLevelStartDetails(level.missionDetails, level.GetObjectivesDetails().ToArray()));
 
         if (_audio is not null)
-            _audio.Muted = Scene.Services.Get<Engine.Prefs.PreferenceStore>().GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundDefault) != 1;
+            _audio.Muted = GameConfiguration.Store.GetInt(PreferenceKeys.Sound, PreferenceKeys.SoundDefault) != 1;
 
         StartMusicFadeIn();
 
@@ -576,7 +582,7 @@ public sealed partial class GameController : Behaviour
         if (Globals.isFlashSelected)
         {
             flashCount -= 1;
-            Scene.Services.Get<Engine.Prefs.PreferenceStore>().SetInt(PreferenceKeys.Flashbang, flashCount);
+            GameConfiguration.Store.SetInt(PreferenceKeys.Flashbang, flashCount);
             ui?.updateFlashCounter(flashCount);
             CallLater(nameof(CustomFlashBang), 2f);
         }
@@ -638,7 +644,7 @@ public sealed partial class GameController : Behaviour
         _flashHold = false;
         Release();
         flashCount -= 1;
-        Scene.Services.Get<Engine.Prefs.PreferenceStore>().SetInt(PreferenceKeys.Flashbang, flashCount);
+        GameConfiguration.Store.SetInt(PreferenceKeys.Flashbang, flashCount);
         ui?.updateFlashCounter(flashCount);
         CallLater(nameof(CustomFlashBang), 2f);
         flashBangsThrown++;

@@ -4,6 +4,7 @@ using Bluefire.Engine.Navigation;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Game.Content;
+using Bluefire.Game.Props;
 
 namespace Bluefire.Game.Scenes;
 
@@ -67,6 +68,32 @@ internal sealed class EnvironmentBuilder
         shadow.Aspect = (size.Z * 0.5f + 0.25f) / shadow.Radius;
         shadow.HeightOffset = -shape.Position.Y + 0.01f;
         shadow.Opacity = 0.4f;
+    }
+
+    /// <summary>
+    /// Builds <paramref name="props"/> under <paramref name="parent"/> from their models: the parts draw, each solid
+    /// box the model declares blocks as a collider and on the walking grid.
+    /// </summary>
+    public void Place(IReadOnlyList<PropData> props, SceneObject parent)
+    {
+        for (int i = 0; i < props.Count; i++)
+        {
+            var prop = props[i];
+            if (!GameProps.TryGet(prop.Model, out var recipe))
+                throw new InvalidOperationException($"no prop is called \"{prop.Model}\"");
+            var obj = _scene.CreateObject($"{parent.Name}.{prop.Model}.{i}", parent);
+            obj.Layer = PhysicsLayers.Environment;
+            obj.Transform.Position = prop.Position;
+            obj.Transform.LocalEulerAngles = new Vector3(0f, prop.Yaw, 0f);
+            var builder = new ModelBuilder(obj);
+            recipe.Build(builder, prop.Variant);
+            foreach (var solid in builder.Solids)
+            {
+                var block = builder.Pivot(obj, "Solid", solid.Center, new Vector3(0f, solid.YawDegrees, 0f));
+                block.AddBehaviour(new BoxCollider { Size = solid.Size });
+            }
+            _navBoxes.AddRange(prop.Solids());
+        }
     }
 
     /// <summary>Builds <paramref name="shapes"/> under <paramref name="parent"/>; <paramref name="walkedIn"/> puts them on the navigation grid.</summary>

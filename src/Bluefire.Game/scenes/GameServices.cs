@@ -85,7 +85,8 @@ public sealed class GameServices : IDisposable
             MasterVolume = Prefs.GetFloat(PreferenceKeys.Volume, PreferenceKeys.VolumeDefault),
         };
         HandSoundsToTheDevice(loop);
-        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add(Prefs).Add<IPlatform>(Platform)
+        // The preference store is not a service: every reader reaches it one way, GameConfiguration.Store.
+        registry.Add<IPlatformLog>(Log).Add(Settings).Add(Campaign).Add(Sandbox).Add(Weapons).Add(Enemies).Add<IPlatform>(Platform)
             .Add(Sounds).Add(Audio).Add(new GameSeed(Seed)).Add(scenes).Add(CloseGuard);
         AdsSetup.Wire(registry, loop, AdSettings, NoAds, Seed, Log);
         // Every action the player has is in the table from the start, so a controls screen lists them all.

@@ -169,6 +169,7 @@ public static class GameplayScene
             grenadeCount = 3,
             flashCount = 2,
         };
+        scene.Services.Add(gc);
         if (scene.Services.TryGet<SoundBank>() is { } clips)
         {
             gc.deathClips.Add(clips.Get(KitSounds.EnemyDeath));
@@ -258,6 +259,7 @@ public static class GameplayScene
 
         var props = scene.CreateObject("Props", root);
         environment.Build(data.Geometry, props, walkedIn: true);
+        environment.Place(data.Props, props);
 
         var enemies = scene.CreateObject("Enemies", root);
         var spawned = new List<SceneObject>(data.Enemies.Count);

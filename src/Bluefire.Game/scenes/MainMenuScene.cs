@@ -46,8 +46,8 @@ public static class MainMenuScene
         {
             WeaponStoreBuilder.Build(scene, menu.StorePanel);
             menu.GunSelectionFallback.SetActive(false);
-            if (scene.FindBehaviour<AdServiceScreen>(includeInactive: true) is { } adScreen && scene.FindBehaviour<MainMenuController>(includeInactive: true) is { } controller)
-                adScreen.weaponAdFollowed = controller.openStoreAtWeapon;
+            if (scene.FindBehaviour<AdServiceScreen>(includeInactive: true) is { } adScreen)
+                adScreen.weaponAdFollowed = menu.Controller.openStoreAtWeapon;
         }
         // Back in the menu, play has left the level: the ad pacing's one-per-attempt count starts again.
         scene.Services.TryGet<Bluefire.Ads.SimulatedAdService>()?.NewLevelAttempt();

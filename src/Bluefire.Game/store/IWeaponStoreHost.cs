@@ -1,9 +1,9 @@
 namespace Bluefire.Game.Store;
 
 /// <summary>
-/// What the weapon store and the not-enough-cash panel ask of the main menu's controller. The store finds the
-/// one behaviour of the loaded scene that implements it when a button needs it, so the controller only has to
-/// carry these operations; without one (a test, a tool) the calls are simply not made.
+/// What the weapon store and the not-enough-cash panel ask of the main menu's controller. The menu's builder
+/// registers it in the scene's services, where the store looks when a button needs it, so the controller only
+/// has to carry these operations; without one (a test, a tool) the calls are simply not made.
 /// </summary>
 public interface IWeaponStoreHost
 {

@@ -56,7 +56,7 @@ public sealed class NoCahPanel : Behaviour
         if (!ads.HasRewardedVideo())
             return;
         ads.ShowRewardedAd();
-        Scene.FindBehaviour<IWeaponStoreHost>(includeInactive: true)?.addRewardAfterWatchingAd();
+        Scene.Services.TryGet<IWeaponStoreHost>()?.addRewardAfterWatchingAd();
     }
 
     public void DisableEffect() => noCashEffect?.SetActive(false);

@@ -67,6 +67,7 @@ public static class WeaponStoreBuilder
         var noCash = BuildNoCash(root, store);
 
         root.AddBehaviour(store);
+        scene.Services.Add(store);
         root.AddBehaviour(new WeaponStoreKeys { store = store, noCash = noCash });
         root.AddBehaviour(new WeaponPreviewStage
         {

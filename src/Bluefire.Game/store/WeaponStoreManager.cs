@@ -484,7 +484,7 @@ public sealed class WeaponStoreManager : Behaviour
 
     private int EquippedSlot() => GameConfiguration.GetIntegerGameKeyValue(EquippedKey);
 
-    private IWeaponStoreHost? Host => Scene.FindBehaviour<IWeaponStoreHost>(includeInactive: true);
+    private IWeaponStoreHost? Host => Scene.Services.TryGet<IWeaponStoreHost>();
 
     private static void Show(CanvasGroup? group, bool visible)
     {

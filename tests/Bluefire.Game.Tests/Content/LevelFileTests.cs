@@ -24,7 +24,8 @@ public class LevelFileTests
           "lighting": { "sunAngles": [-45, 30, 0] },
           "geometry": [ { "shape": "Box", "position": [0, 1, 0], "size": [2, 2, 2], "material": "concrete" } ],
           "enemies": [ { "position": [0, 0, -5], "rank": 2 }, { "position": [3, 0, -5], "startsActive": false } ],
-          "stations": [ { "position": [0, 0, 5], "release": 1 } ] }
+          "stations": [ { "position": [0, 0, 5], "release": 1 } ],
+          "props": [ { "model": "car", "position": [8, 0, 0], "yaw": 90, "variant": 2 } ] }
         """;
 
     [Fact]
@@ -53,6 +54,7 @@ public class LevelFileTests
         Assert.False(level.Enemies[1].StartsActive);
         Assert.Equal(2, level.Enemies[0].Rank);
         Assert.Single(level.Geometry);
+        Assert.Equal(new PropData("car", new(8, 0, 0), 90, 2), Assert.Single(level.Props));
     }
 
     public static TheoryData<string, string, string> Faults => new()
@@ -78,6 +80,12 @@ public class LevelFileTests
         { "\"sunAngles\": [-45, 30, 0]", "\"sunAngles\": [-45, 3000, 0]", "level1.json: lighting.sunAngles: [-45, 3000, 0] lies outside a full turn either way" },
         { "\"reward\": 500", "\"reward\": 500, \"reward\": 600", "level1.json: reward: is written twice in the same object" },
         { "\"name\": \"Yard\"", "\"name\": \"\\ud800\"", "level1.json: name: is not valid text" },
+        { "\"model\": \"car\"", "\"model\": \"tank\"", "level1.json: props[0].model: no prop is called \"tank\" (props: lamp_post, " },
+        { "\"variant\": 2", "\"variant\": 8", "level1.json: props[0].variant: 8 is out of range (0 to 7)" },
+        { "\"position\": [8, 0, 0]", "\"position\": [8, 0, 30]", "level1.json: props[0].position: [8, 0, 30] lies outside the level's bounds" },
+        // Turned a quarter, the 4.3 m car reaches 2.15 m either way along x and 0.88 m along z.
+        { "\"position\": [8, 0, 0]", "\"position\": [4, 0, -5]", "level1.json: props[0]: the car stands on enemies[1]" },
+        { "\"position\": [8, 0, 0]", "\"position\": [1.5, 0, 10]", "level1.json: props[0]: the car stands on the player's start" },
     };
 
     public static TheoryData<string, int> Crowds => new()
@@ -86,6 +94,7 @@ public class LevelFileTests
         { "geometry", ContentReaders.MaxShapes },
         { "pickups", LevelFile.MaxPickups },
         { "triggers", LevelFile.MaxTriggers },
+        { "props", LevelFile.MaxProps },
     };
 
     [Theory]

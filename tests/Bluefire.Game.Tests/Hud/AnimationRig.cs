@@ -27,6 +27,7 @@ internal sealed class AnimationRig : IDisposable
         Gc = gcObject.AddBehaviour(new GameController());
         Detonations = gcObject.AddBehaviour(new BombCounter());
         GameController.instance = Gc;
+        H.Scene.Services.Add(Gc);
     }
 
     public float Frame { get; }

@@ -28,7 +28,7 @@ public sealed class DesktopHudTests : IDisposable
             _f.Prefs.Store.SetInt(DisplaySettings.OnScreenControlsKey, mode);
         _f.Build();
         // No mission under way: the cursor stays free, as while Alt is held.
-        GameController.instance = null;
+        _f.WithoutMission();
         _f.ShowHud();
     }
 

@@ -36,6 +36,8 @@ internal sealed class HudFixture : IDisposable
         Level = levelObject.AddBehaviour(new LevelController { gc = Gc });
         Gc.level = Level;
         GameController.instance = Gc;
+        // What the controller does for itself when it comes to life: the HUD's controls find it there.
+        H.Scene.Services.Add(Gc);
     }
 
     public TempStore Prefs { get; }
@@ -53,6 +55,7 @@ internal sealed class HudFixture : IDisposable
     {
         Hud = HudCanvasBuilder.Build(H.Scene, player: null);
         Gc.ui = Hud.Controller;
+        Hud.Controller.gc = Gc;
         Gc.input = Hud.Input;
         Hud.Input.input = new Kit.Player.PlayerInput();
         // What the mission controller does for itself when it comes to life.
@@ -63,6 +66,13 @@ internal sealed class HudFixture : IDisposable
         Hud.CloseObjectiveScreenButton.AddListener(Gc.OnBack);
         H.Step();
         return Hud;
+    }
+
+    /// <summary>No mission controller in the scene: the HUD's controls and keys find nothing to drive.</summary>
+    public void WithoutMission()
+    {
+        GameController.instance = null;
+        H.Scene.Services.Remove<GameController>();
     }
 
     /// <summary>Shows the HUD as the start button does, and lays the canvas out.</summary>

@@ -22,7 +22,7 @@ public sealed class MobleInputControllerTests : IDisposable
     {
         _f.Build();
         // Without a mission under way the desktop controls leave the cursor free: the mouse is a finger.
-        GameController.instance = null;
+        _f.WithoutMission();
         _f.ShowHud();
     }
 

@@ -32,7 +32,10 @@ internal sealed class StoreFixture : IDisposable
         H.Create("GameConfiguration").AddBehaviour<GameConfiguration>();
         Canvas = UIFactory.Canvas(H.Scene, "Menu").Owner;
         if (menu)
+        {
             Menu = Canvas.AddBehaviour(new MenuHostStandIn());
+            H.Scene.Services.Add<IWeaponStoreHost>(Menu);
+        }
         Panel = UIFactory.Stretch(Canvas, "GunSelection").Owner;
         WithPopUp = popUp;
         if (adManager)
