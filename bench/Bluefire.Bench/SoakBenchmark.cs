@@ -40,7 +40,9 @@ public static class SoakBenchmark
         Soak soak;
         try
         {
-            using var services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), folder, 1, new MemoryLog(), () => DateTimeOffset.UnixEpoch);
+            // The game's own log, to its file in the data folder: a log kept in memory would grow with the run.
+            using var log = DesktopLog.Open(folder);
+            using var services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), folder, 1, log, () => DateTimeOffset.UnixEpoch);
             soak = new Soak(minutes, ledger, services);
             int code = windowed ? RunWindowed(services, soak) : RunHeadless(services, soak);
             if (code != 0)
@@ -132,6 +134,10 @@ public static class SoakBenchmark
                 _missions++;
                 if (_pilot.ExitCode == 0)
                     _won++;
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: minute {_frame * Step / 60.0:F1} rss_mb={Rss() / 1048576.0:F1} {_pilot.ResultLine}"));
+                // Once the campaign is cleared the player starts it over, so every level keeps being played.
+                if (_services.Prefs.GetInt(Bluefire.Game.State.PreferenceKeys.LevelsCleared, 0) >= _services.Campaign.Count)
+                    _services.Prefs.SetInt(Bluefire.Game.State.PreferenceKeys.LevelsCleared, 0);
                 _pilot.Owner.Destroy();
                 _pilot = NewPilot();
             }

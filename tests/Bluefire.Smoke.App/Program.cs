@@ -3,7 +3,7 @@ using Bluefire.Smoke.App;
 using Bluefire.Smoke.App.Demo;
 
 // A small window program for the smoke tests: draws a known scene for a few frames and writes a screenshot.
-//   --scene Probe|Showcase|Gallery  --screenshot FILE  --frames N  --font FILE  --count-allocations
+//   --scene Probe|Showcase|Gallery|Clicks  --screenshot FILE  --frames N  --font FILE  --count-allocations
 // With --count-allocations it prints "allocated_bytes N": what the second half of the frames allocated.
 string scene = "Probe";
 string? screenshot = null;
@@ -45,6 +45,7 @@ int exit = RaylibHost.Run(options, host =>
 {
     host.Scenes.Register("Probe", ProbeScene.Build);
     host.Scenes.Register("Gallery", GalleryScene.Build);
+    host.Scenes.Register("Clicks", ClickScene.Build);
     Showcase.Register(host.Scenes);
     if (countAllocations)
     {

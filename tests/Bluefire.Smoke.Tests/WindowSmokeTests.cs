@@ -64,6 +64,18 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
         Assert.True(label > 500, $"only {label} bright pixels in the label's rectangle");
     }
 
+    [Fact]
+    public void ClicksPressedAndLetGoBeforeTheNextEventPollStillReachTheGame()
+    {
+        display.Require();
+        if (VirtualDisplay.FindOnPath("xdotool") is null)
+            Assert.Skip("xdotool is not installed");
+        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Clicks", "--frames", "40");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains("clicks_heard 5 of 5", run.Output);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":4093")]

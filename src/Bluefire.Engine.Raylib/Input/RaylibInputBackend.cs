@@ -11,9 +11,10 @@ namespace Bluefire.Engine.Raylib.Input;
 /// <summary>
 /// Reads keyboard, mouse and the first gamepad from the window each frame and captures or frees the cursor.
 /// The library keeps one held state per button between two of its event polls, so a press and release inside
-/// one poll would vanish: keys come from its press queue as well, and <see cref="SampleMidFrame"/> runs an
-/// extra poll while a frame is being worked on, latching every edge, motion and typed character it sees until
-/// the next <see cref="Poll"/> hands them to the game. A slow frame thus loses no key tap and far fewer clicks.
+/// one poll would vanish: keys come from its press queue as well, mouse buttons through
+/// <see cref="MouseButtonHook"/>, and <see cref="SampleMidFrame"/> runs an extra poll while a frame is being
+/// worked on, latching every edge, motion and typed character it sees until the next <see cref="Poll"/> hands
+/// them to the game. A slow frame thus loses no key tap and no click; a gamepad button is read once a poll.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
@@ -27,18 +28,19 @@ public sealed class RaylibInputBackend : IInputBackend
         RlButton.LeftThumb, RlButton.RightThumb,
         RlButton.LeftFaceUp, RlButton.LeftFaceDown, RlButton.LeftFaceLeft, RlButton.LeftFaceRight,
     };
-    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
-    private readonly bool[] _keysReleased = new bool[(int)Key.Count];
-    private readonly bool[] _mousePressed = new bool[(int)MouseButton.Count];
-    private readonly bool[] _mouseReleased = new bool[(int)MouseButton.Count];
-    private readonly bool[] _padPressed = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _padReleased = new bool[(int)GamepadButton.Count];
+    private readonly InputEdges _edges = new();
     private readonly char[] _typed = new char[RawInputFrame.MaxTypedChars];
     private int _typedCount;
     private Vector2 _delta;
     private float _scroll;
     private bool _captured;
     private bool _fresh = true;
+
+    /// <summary>Opens on the window that is open now.</summary>
+    public RaylibInputBackend() => HearsEveryClick = MouseButtonHook.Install(_edges);
+
+    /// <summary>True when every mouse button event reaches the game, however short the click.</summary>
+    public bool HearsEveryClick { get; }
 
     /// <summary>True while the cursor is hidden and locked for looking.</summary>
     public bool CursorCaptured => _captured;
@@ -63,14 +65,14 @@ public sealed class RaylibInputBackend : IInputBackend
     public bool TakeFullscreenPress()
     {
         Latch();
-        return _keysPressed[(int)Key.F11];
+        return _edges.KeysPressed[(int)Key.F11];
     }
 
     /// <summary>True once when F3 went down since the last call (the host's statistics overlay key).</summary>
     public bool TakeStatsPress()
     {
         Latch();
-        return _keysPressed[(int)Key.F3];
+        return _edges.KeysPressed[(int)Key.F3];
     }
 
     public void Poll(RawInputFrame frame)
@@ -82,10 +84,6 @@ public sealed class RaylibInputBackend : IInputBackend
                 keysDown[k] = RL.IsKeyDown(KeyMap[k]);
         for (int b = 0; b < (int)MouseButton.Count; b++)
             frame.MouseDown[b] = RL.IsMouseButtonDown((RlMouse)b); // left, right, middle share their numbers
-        Hand(_keysPressed, frame.KeysPressed);
-        Hand(_keysReleased, frame.KeysReleased);
-        Hand(_mousePressed, frame.MousePressed);
-        Hand(_mouseReleased, frame.MouseReleased);
         frame.PointerPosition = RL.GetMousePosition();
         frame.PointerDelta = _delta;
         frame.Scroll = _scroll;
@@ -107,8 +105,7 @@ public sealed class RaylibInputBackend : IInputBackend
             axes[(int)GamepadAxis.LeftTrigger] = Trigger(RL.GetGamepadAxisMovement(Pad, RlAxis.LeftTrigger));
             axes[(int)GamepadAxis.RightTrigger] = Trigger(RL.GetGamepadAxisMovement(Pad, RlAxis.RightTrigger));
         }
-        Hand(_padPressed, frame.GamepadPressed);
-        Hand(_padReleased, frame.GamepadReleased);
+        _edges.HandTo(frame);
 
         frame.ScreenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
         frame.WindowFocused = RL.IsWindowFocused();
@@ -123,35 +120,37 @@ public sealed class RaylibInputBackend : IInputBackend
         if (!_fresh)
             return;
         _fresh = false;
+        var keysPressed = _edges.KeysPressed;
+        var keysReleased = _edges.KeysReleased;
         for (int k = 1; k < KeyMap.Length; k++)
         {
             var key = KeyMap[k];
             if (key == RlKey.Null)
                 continue;
-            _keysPressed[k] |= RL.IsKeyPressed(key);
-            _keysReleased[k] |= RL.IsKeyReleased(key);
+            keysPressed[k] |= RL.IsKeyPressed(key);
+            keysReleased[k] |= RL.IsKeyReleased(key);
         }
         // The queue keeps a press even when the key was let go before the poll ended.
         for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
         {
             if ((uint)code < (uint)FromLibrary.Length && FromLibrary[code] is var key and not Key.None)
             {
-                _keysPressed[(int)key] = true;
+                keysPressed[(int)key] = true;
                 if (!RL.IsKeyDown(KeyMap[(int)key]))
-                    _keysReleased[(int)key] = true;
+                    keysReleased[(int)key] = true;
             }
         }
         for (int b = 0; b < (int)MouseButton.Count; b++)
         {
-            _mousePressed[b] |= RL.IsMouseButtonPressed((RlMouse)b);
-            _mouseReleased[b] |= RL.IsMouseButtonReleased((RlMouse)b);
+            _edges.MousePressed[b] |= RL.IsMouseButtonPressed((RlMouse)b);
+            _edges.MouseReleased[b] |= RL.IsMouseButtonReleased((RlMouse)b);
         }
         if (RL.IsGamepadAvailable(Pad))
         {
             for (int b = 0; b < PadMap.Length; b++)
             {
-                _padPressed[b] |= RL.IsGamepadButtonPressed(Pad, PadMap[b]);
-                _padReleased[b] |= RL.IsGamepadButtonReleased(Pad, PadMap[b]);
+                _edges.GamepadPressed[b] |= RL.IsGamepadButtonPressed(Pad, PadMap[b]);
+                _edges.GamepadReleased[b] |= RL.IsGamepadButtonReleased(Pad, PadMap[b]);
             }
         }
         _delta += RL.GetMouseDelta();
@@ -161,12 +160,6 @@ public sealed class RaylibInputBackend : IInputBackend
             if (c is > 0 and <= char.MaxValue && !char.IsControl((char)c) && _typedCount < _typed.Length)
                 _typed[_typedCount++] = (char)c;
         }
-    }
-
-    private static void Hand(bool[] latched, Span<bool> into)
-    {
-        latched.CopyTo(into);
-        Array.Clear(latched);
     }
 
     public void SetCursorCaptured(bool captured)

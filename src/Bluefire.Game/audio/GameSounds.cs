@@ -15,6 +15,8 @@ public static class GameSounds
     public static SoundCatalog CreateCatalog() => KitSounds.Register(new SoundCatalog())
         .Add(SoundRecipe.Effect(UiClick, InterfaceSoundRecipes.UiClick))
         .Add(SoundRecipe.Effect(Coins, InterfaceSoundRecipes.Coins))
+        .Add(SoundRecipe.Effect(MachineSounds.Unlocking, MachineSounds.MakeUnlocking))
+        .Add(SoundRecipe.Effect(MachineSounds.DoorSliding, MachineSounds.MakeDoorSliding))
         .Add(SoundRecipe.Loop(MusicMission, MusicComposer.Mission))
         .Add(SoundRecipe.Loop(MusicMenu, MusicComposer.Menu));
 }

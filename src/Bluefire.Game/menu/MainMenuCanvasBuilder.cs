@@ -6,9 +6,12 @@ using Bluefire.Game.Ads;
 using Bluefire.Game.Audio;
 using Bluefire.Game.State;
 using Bluefire.Game.Store;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Icons;
-using static Bluefire.Game.Menu.MenuStyle;
+using static Bluefire.Game.Widgets.Palette;
+using static Bluefire.Game.Widgets.Recipes;
+using static Bluefire.Game.Widgets.Sizes;
 
 namespace Bluefire.Game.Menu;
 
@@ -94,6 +97,7 @@ public static class MainMenuCanvasBuilder
             StoreBack = store.Back,
             StoreVideo = store.Video,
             StoreContent = store.Content,
+            StoreMissions = store.Missions,
             Sound = settings.Sound,
             Sensitivity = c.sensitivitySlider!,
             Volume = c.volumeSlider!,
@@ -146,7 +150,7 @@ public static class MainMenuCanvasBuilder
         var screen = Screen(root, "MainMenu");
         c.mainMenuParent = screen;
         Label(screen, "Title", UIAnchor.TopLeft, new Vector2(70f + 300f, 150f), new Vector2(600f, 104f), "BLUEFIRE", Hero, UIAlign.Left, bold: true);
-        Rule(screen, UIAnchor.TopLeft, new Vector2(74f + 36f, 214f), new Vector2(72f, 5f), Accent);
+        Bar(screen, UIAnchor.TopLeft, new Vector2(74f + 36f, 214f), new Vector2(72f, 5f), Accent);
         Label(screen, "Tagline", UIAnchor.TopLeft, new Vector2(74f + 300f, 244f), new Vector2(600f, 28f), "COUNTER-TERROR OPERATIONS", Small + 3f, UIAlign.Left, Dim, bold: true);
 
         var play = Button(screen, "Play", UIAnchor.TopLeft, new Vector2(74f + 190f, 334f), new Vector2(380f, 80f), "PLAY", Accent, UIIcons.Play, 30f);
@@ -249,7 +253,7 @@ public static class MainMenuCanvasBuilder
         var background = UIFactory.Image(grid, "Level" + level.Number, UIAnchor.TopLeft, Vector2.Zero, tile, Neutral);
         var obj = background.Owner;
         obj.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, centre, tile);
-        background.CornerRadius = Radius;
+        background.CornerRadius = PanelCorner;
         // The first child holds the picture and, above it, the level's number: the label a locked level hides.
         var label = UIFactory.Stretch(obj, "Label").Owner;
         var picture = Icon(label, "Picture", UIAnchor.Center, new Vector2(0f, -size * 0.15f), new Vector2(size * 0.46f, size * 0.46f), new UISprite(UIIcons.Star), Gold);
@@ -322,35 +326,45 @@ public static class MainMenuCanvasBuilder
 
     // ---- store ----
 
-    private readonly record struct StoreWidgets(UIButton Back, SceneObject Offer, UIButton Video, SceneObject Content);
+    private readonly record struct StoreWidgets(UIButton Back, SceneObject Offer, UIButton Video, SceneObject Content, UIButton Missions);
 
     private static StoreWidgets BuildStore(SceneObject root, MainMenuController c)
     {
         var screen = Screen(root, "Store");
         c.storeParent = screen;
-        var (back, _) = Header(screen, "STORE", "Cash for weapons and grenades");
+        var (back, _) = Header(screen, "STORE", "Dollars for your weapons and grenades");
         back.AddListener(c.backFromStore);
         var content = UIFactory.Stretch(screen, "StoreContent").Owner;
 
-        var card = Panel(screen, "FreeCash", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(560f, 330f));
+        var card = Panel(screen, "FreeCash", UIAnchor.Center, new Vector2(-260f, 20f), new Vector2(480f, 330f));
         var disc = Icon(card.Owner, "Disc", UIAnchor.Top, new Vector2(0f, 74f), new Vector2(96f, 96f), new UISprite(UIIcons.Circle), Gold);
         disc.PreserveAspect = false;
         Icon(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(52f, 52f), new UISprite(GameIcons.Video), new UIColor(0.1f, 0.07f, 0.02f));
-        Label(card.Owner, "Heading", UIAnchor.Top, new Vector2(0f, 150f), new Vector2(500f, 40f), "FREE CASH", Title, bold: true);
-        Label(card.Owner, "Line", UIAnchor.Top, new Vector2(0f, 192f), new Vector2(480f, 28f), "Watch a short video and get $100 on the spot.", Body, color: Dim);
+        Label(card.Owner, "Heading", UIAnchor.Top, new Vector2(0f, 150f), new Vector2(440f, 40f), "FREE CASH", Title, bold: true);
+        Label(card.Owner, "Line", UIAnchor.Top, new Vector2(0f, 192f), new Vector2(440f, 28f), "Watch a short video and get $100 on the spot.", Body, color: Dim);
         var video = Button(card.Owner, "Watch", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 66f), "WATCH VIDEO", Gold, GameIcons.Video);
         video.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = new UIColor(0.1f, 0.07f, 0.02f);
         video.Owner.FindChild("Icon")!.RequireBehaviour<UIImage>().Color = new UIColor(0.1f, 0.07f, 0.02f);
         video.AddListener(c.watchVideoOnClick);
-        screen.AddBehaviour(new ScreenFocus { first = video });
 
         // What the screen says instead in a game without ads, where there is no video to watch.
-        var notice = Panel(screen, "NoVideos", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(560f, 200f));
-        Label(notice.Owner, "Heading", UIAnchor.Top, new Vector2(0f, 64f), new Vector2(500f, 40f), "NO VIDEOS", Title, bold: true);
-        Label(notice.Owner, "Line", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(480f, 28f), "Clear missions to earn cash.", Body, color: Dim);
+        var notice = Panel(screen, "NoVideos", UIAnchor.Center, new Vector2(-260f, 20f), new Vector2(480f, 200f));
+        Label(notice.Owner, "Heading", UIAnchor.Top, new Vector2(0f, 64f), new Vector2(440f, 40f), "NO VIDEOS", Title, bold: true);
+        Label(notice.Owner, "Line", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(440f, 28f), "Clear missions to earn cash.", Body, color: Dim);
         notice.Owner.SetActive(false);
         c.noVideoNotice = notice.Owner;
-        return new StoreWidgets(back, card.Owner, video, content);
+
+        // Weapons are bought on the loadout, the step before every mission: the screen says so and leads there.
+        var arms = Panel(screen, "Weapons", UIAnchor.Center, new Vector2(260f, 20f), new Vector2(480f, 330f));
+        Icon(arms.Owner, "Picture", UIAnchor.Top, new Vector2(0f, 74f), new Vector2(190f, 96f), KitIcons.WeaponSprite(WeaponPicture.Assault));
+        Label(arms.Owner, "Heading", UIAnchor.Top, new Vector2(0f, 150f), new Vector2(440f, 40f), "WEAPONS", Title, bold: true);
+        var where = Label(arms.Owner, "Line", UIAnchor.Top, new Vector2(0f, 204f), new Vector2(420f, 56f),
+            "Buy guns and grenades on the loadout before each mission.", Body, color: Dim);
+        where.Wrap = true;
+        var missions = Button(arms.Owner, "Missions", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 66f), "CHOOSE A MISSION", Accent, UIIcons.Play);
+        missions.AddListener(c.missionsFromStore);
+        screen.AddBehaviour(new ScreenFocus { first = video, fallback = missions });
+        return new StoreWidgets(back, card.Owner, video, content, missions);
     }
 
     // ---- settings ----
@@ -363,7 +377,7 @@ public static class MainMenuCanvasBuilder
         c.settingsObj = screen;
         var card = Panel(screen, "Card", UIAnchor.Center, new Vector2(0f, 34f), new Vector2(720f, 600f)).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 44f), new Vector2(600f, 46f), "SETTINGS", Title, bold: true);
-        Rule(card, UIAnchor.Top, new Vector2(0f, 76f), new Vector2(60f, 4f), Accent);
+        Bar(card, UIAnchor.Top, new Vector2(0f, 76f), new Vector2(60f, 4f), Accent);
 
         var soundRow = UIFactory.Node(card, "SoundRow", UIAnchor.Top, Vector2.Zero, new Vector2(620f, 56f));
         soundRow.Centred(UIAnchor.Top, new Vector2(0f, 124f), new Vector2(620f, 56f));
@@ -378,24 +392,24 @@ public static class MainMenuCanvasBuilder
         soundButton.AddListener(c.soundsBtnOnClick);
         c.soundsImg = soundIcon;
 
-        var (volume, volumeText) = SliderRow(card, "VolumeRow", "VOLUME", 196f, 0f, 1f, PreferenceKeys.VolumeDefault, whole: false);
+        var (volume, volumeText) = SliderRow(card, "VolumeRow", "VOLUME", RowLayout.Wide, new Vector2(0f, 196f), 0f, 1f, PreferenceKeys.VolumeDefault);
         volume.ValueChanged.AddListener(_ => c.OnVolumeValueChanged());
         c.volumeSlider = volume;
         c.volumeValueText = volumeText;
-        var (sensitivity, sensitivityText) = SliderRow(card, "SensitivityRow", "LOOK SPEED", 268f, 0f, 1f, PreferenceKeys.SensitivityDefault, whole: false);
+        var (sensitivity, sensitivityText) = SliderRow(card, "SensitivityRow", "LOOK SPEED", RowLayout.Wide, new Vector2(0f, 268f), 0f, 1f, PreferenceKeys.SensitivityDefault);
         sensitivity.ValueChanged.AddListener(_ => c.OnSensitivityValueChanged());
         c.sensitivitySlider = sensitivity;
         c.sensitivityValueText = sensitivityText;
-        var (fov, fovText) = SliderRow(card, "FieldOfViewRow", "FIELD OF VIEW", 340f, DisplaySettings.FieldOfViewMin, DisplaySettings.FieldOfViewMax,
+        var (fov, fovText) = SliderRow(card, "FieldOfViewRow", "FIELD OF VIEW", RowLayout.Wide, new Vector2(0f, 340f), DisplaySettings.FieldOfViewMin, DisplaySettings.FieldOfViewMax,
             PreferenceKeys.FieldOfViewDefault, whole: true);
         fov.Step = 5f;
         fov.ValueChanged.AddListener(_ => c.OnFieldOfViewValueChanged());
         c.fieldOfViewSlider = fov;
         c.fieldOfViewValueText = fovText;
-        var invert = ToggleRow(card, "InvertLookRow", "INVERT LOOK", 412f, false);
+        var invert = ToggleRow(card, "InvertLookRow", "INVERT LOOK", RowLayout.Wide, new Vector2(0f, 412f));
         invert.ValueChanged.AddListener(_ => c.OnInvertLookChanged());
         c.invertLookToggle = invert;
-        var fullscreen = ToggleRow(card, "FullscreenRow", "FULLSCREEN", 484f, false);
+        var fullscreen = ToggleRow(card, "FullscreenRow", "FULLSCREEN", RowLayout.Wide, new Vector2(0f, 484f));
         fullscreen.ValueChanged.AddListener(_ => c.OnFullscreenChanged());
         c.fullscreenToggle = fullscreen;
 
@@ -437,7 +451,7 @@ public static class MainMenuCanvasBuilder
         bar.AnchoredPosition = MainMenuController.TopBarHidden;
         c.topBar = bar;
 
-        var pill = UIFactory.Image(bar.Owner, "Currency", UIAnchor.TopRight, Vector2.Zero, new Vector2(240f, 54f), Card);
+        var pill = UIFactory.Image(bar.Owner, "Currency", UIAnchor.TopRight, Vector2.Zero, new Vector2(240f, 54f), MenuCard);
         pill.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopRight, MainMenuController.CurrencyTarget, new Vector2(240f, 54f));
         pill.CornerRadius = 27f;
         pill.HitTarget = false;
@@ -459,7 +473,7 @@ public static class MainMenuCanvasBuilder
     private static SceneObject Dialog(SceneObject root, string name, Vector2 size, out SceneObject card)
     {
         var dialog = Screen(root, name);
-        Dimmer(dialog);
+        Dimmer(dialog, Backdrop);
         card = Panel(dialog, "Card", UIAnchor.Center, Vector2.Zero, size, CardSolid).Owner;
         return dialog;
     }
@@ -470,7 +484,7 @@ public static class MainMenuCanvasBuilder
         Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 70f), new Vector2(84f, 84f), new UISprite(GameIcons.Coins), Gold);
         Label(card, "Heading", UIAnchor.Top, new Vector2(0f, 146f), new Vector2(560f, 44f), "WELCOME, SOLDIER", Title, bold: true);
         var line = Label(card, "Line", UIAnchor.Top, new Vector2(0f, 206f), new Vector2(520f, 60f),
-            $"Command has wired you ${MainMenuController.StartCash} to get kitted out. Spend it in the store on weapons and grenades.", Body, color: Dim);
+            $"Command has wired you ${MainMenuController.StartCash}. Spend it on weapons and grenades before your first mission.", Body, color: Dim);
         line.Wrap = true;
         var take = Button(card, "Take", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(300f, 68f), $"TAKE ${MainMenuController.StartCash}", Gold, GameIcons.Coins);
         take.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = new UIColor(0.1f, 0.07f, 0.02f);

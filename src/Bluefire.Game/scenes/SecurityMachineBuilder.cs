@@ -3,6 +3,7 @@ using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
+using Bluefire.Game.Audio;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
 
@@ -26,18 +27,19 @@ internal static class SecurityMachineBuilder
     private static readonly Material Keys = Material.Plain(new Rgba(30, 32, 36), 0.2f);
     private static readonly Material Warning = new(new Rgba(240, 70, 40)) { Glow = 1f, Specular = 0f };
 
-    public static void Build(Scene scene, SceneObject levelRoot, LevelData data, EnvironmentBuilder environment, int seed)
+    public static void Build(Scene scene, SceneObject levelRoot, LevelData data, EnvironmentBuilder environment)
     {
         if (data.Machines.Count == 0)
             return;
-        var unlocking = MachineSounds.Unlocking(seed);
-        var sliding = MachineSounds.DoorSliding(seed + 1);
+        var sounds = scene.Services.TryGet<SoundBank>();
+        var unlocking = sounds?.Get(MachineSounds.Unlocking);
+        var sliding = sounds?.Get(MachineSounds.DoorSliding);
         for (int i = 0; i < data.Machines.Count; i++)
             BuildMachine(scene, levelRoot, data.Machines[i], i, environment, unlocking, sliding);
     }
 
     private static void BuildMachine(Scene scene, SceneObject levelRoot, MachineData data, int index, EnvironmentBuilder environment,
-        AudioClip unlocking, AudioClip sliding)
+        AudioClip? unlocking, AudioClip? sliding)
     {
         var machine = new SecurityMachine
         {

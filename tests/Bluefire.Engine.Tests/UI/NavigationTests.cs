@@ -117,6 +117,50 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_dialog_opened_over_the_focused_button_takes_enter_at_once_and_hands_the_focus_back_when_closed()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        f.UI.LayoutNow();
+        f.UI.SetFocus(grid["11"]);
+        var clicked = new List<string>();
+        grid["11"].AddListener(() => clicked.Add("11"));
+
+        // Nobody moves the focus into the dialog: covering the focused button is enough.
+        var backdrop = f.Panel("backdrop", null, Vector2.Zero, new Vector2(1280, 720));
+        var ok = f.Button("ok", backdrop.Owner, new Vector2(500, 300), new Vector2(100, 50));
+        ok.AddListener(() => { clicked.Add("ok"); backdrop.Owner.SetActive(false); });
+        f.Input.Tap(Key.Enter);
+        f.Step();
+        Assert.Equal(["ok"], clicked);
+
+        f.Step();
+        Assert.Equal("11", f.UI.Focused?.Owner.Name);
+    }
+
+    [Fact]
+    public void A_dialog_takes_the_focus_into_its_own_button_not_a_strip_drawn_above_everything()
+    {
+        var f = new UIFixture();
+        var play = f.Button("play", null, new Vector2(100, 300), new Vector2(200, 60));
+        // A banner along the top, on a canvas above every screen, reachable all along.
+        var top = f.Harness.Create("Top");
+        top.AddBehaviour<Canvas>().SortOrder = 1000;
+        var strip = f.Node("strip", top, new Vector2(340, 8), new Vector2(600, 60));
+        strip.AddBehaviour<UIImage>();
+        strip.AddBehaviour<UIButton>();
+        f.Step();
+        f.UI.SetFocus(play);
+
+        var dialog = f.Node("dialog", null, Vector2.Zero, new Vector2(1280, 720));
+        f.Panel("dim", dialog, Vector2.Zero, new Vector2(1280, 720));
+        var take = f.Button("take", dialog, new Vector2(500, 400), new Vector2(200, 60));
+        f.Step();
+
+        Assert.Same(take, f.UI.Focused);
+    }
+
+    [Fact]
     public void Focus_is_not_handed_back_to_a_widget_that_went_away_with_the_dialog()
     {
         var f = new UIFixture();

@@ -5,6 +5,29 @@ namespace Bluefire.Game.Tests.Scenes;
 
 public sealed class GameplaySceneTests
 {
+    [Fact]
+    public void Playing_a_level_with_machines_again_loads_no_new_sound_into_the_device()
+    {
+        using var game = new GameplayFixture(6);
+        WorkTheFirstMachine(game);
+        int loaded = game.Device.LoadedClipCount;
+
+        Assert.True(game.Services.StartLevel(game.Host.Scenes, 6));
+        WorkTheFirstMachine(game);
+
+        Assert.Equal(loaded, game.Device.LoadedClipCount);
+    }
+
+    /// <summary>The console's unlocking sound plays, as while the player works it.</summary>
+    private static void WorkTheFirstMachine(GameplayFixture game)
+    {
+        game.Step(5);
+        var console = game.Host.Scenes.Current.Find("SecurityMachine0");
+        Assert.True(console is not null, "level 6 has lost its machines");
+        console.RequireBehaviour<Bluefire.Engine.Audio.AudioSource>().Enabled = true;
+        game.Step(2);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

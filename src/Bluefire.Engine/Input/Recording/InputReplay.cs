@@ -14,12 +14,7 @@ public sealed class InputReplay : IInputBackend, IDisposable
     private const int MaxHeaderValues = 4096;
     private readonly BinaryReader _reader;
     private readonly RawInputFrame _state = new();
-    private readonly bool[] _keysPressed = new bool[(int)Key.Count];
-    private readonly bool[] _keysReleased = new bool[(int)Key.Count];
-    private readonly bool[] _mousePressed = new bool[(int)MouseButton.Count];
-    private readonly bool[] _mouseReleased = new bool[(int)MouseButton.Count];
-    private readonly bool[] _padPressed = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _padReleased = new bool[(int)GamepadButton.Count];
+    private readonly InputEdges _edges = new();
     private readonly char[] _typed = new char[RawInputFrame.MaxTypedChars];
     private int _typedCount;
     private Vector2 _motion;
@@ -99,12 +94,7 @@ public sealed class InputReplay : IInputBackend, IDisposable
         _state.MouseDown.CopyTo(frame.MouseDown);
         _state.GamepadDown.CopyTo(frame.GamepadDown);
         _state.Axes.CopyTo(frame.Axes);
-        Hand(_keysPressed, frame.KeysPressed);
-        Hand(_keysReleased, frame.KeysReleased);
-        Hand(_mousePressed, frame.MousePressed);
-        Hand(_mouseReleased, frame.MouseReleased);
-        Hand(_padPressed, frame.GamepadPressed);
-        Hand(_padReleased, frame.GamepadReleased);
+        _edges.HandTo(frame);
         frame.PointerPosition = _state.PointerPosition;
         frame.PointerDelta = _motion;
         frame.Scroll = _scroll;
@@ -157,15 +147,15 @@ public sealed class InputReplay : IInputBackend, IDisposable
         if (changes.HasFlag(Changes.KeysDown))
             Toggle(_state.KeysDown);
         if (changes.HasFlag(Changes.KeyEdges))
-            Edges(_keysPressed, _keysReleased);
+            Edges(_edges.KeysPressed, _edges.KeysReleased);
         if (changes.HasFlag(Changes.MouseDown))
             Toggle(_state.MouseDown);
         if (changes.HasFlag(Changes.MouseEdges))
-            Edges(_mousePressed, _mouseReleased);
+            Edges(_edges.MousePressed, _edges.MouseReleased);
         if (changes.HasFlag(Changes.PadDown))
             Toggle(_state.GamepadDown);
         if (changes.HasFlag(Changes.PadEdges))
-            Edges(_padPressed, _padReleased);
+            Edges(_edges.GamepadPressed, _edges.GamepadReleased);
         if (changes.HasFlag(Changes.Axes))
         {
             int count = _reader.ReadByte();
@@ -211,7 +201,7 @@ public sealed class InputReplay : IInputBackend, IDisposable
         }
     }
 
-    private void Edges(bool[] pressed, bool[] released)
+    private void Edges(Span<bool> pressed, Span<bool> released)
     {
         int count = _reader.ReadByte();
         for (int i = 0; i < count; i++)
@@ -228,12 +218,6 @@ public sealed class InputReplay : IInputBackend, IDisposable
     }
 
     private Vector2 ReadVector() => new(_reader.ReadSingle(), _reader.ReadSingle());
-
-    private static void Hand(bool[] latched, Span<bool> into)
-    {
-        latched.CopyTo(into);
-        Array.Clear(latched);
-    }
 
     private static RecordingException Damaged(string what) => new($"the recording is damaged: {what}");
 }
