@@ -78,8 +78,8 @@ public static class HudCanvasBuilder
         // After a death the player most often wants another go: Enter restarts rather than leaving for the menu.
         ui.gameOverParent.AddBehaviour(new Menu.ScreenFocus { first = restarts[^1] });
         // The hostage and bomb screens open on a frozen game, so they show at once.
-        ui.hostageLevelCompleteParent = EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts);
-        ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
+        ui.hostageLevelCompleteParent = EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts, won: true);
+        ui.plantBombCompletedParent = EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts, won: true);
         CombatHudBuilder.BuildDeathCause(root, ui.gameOverParent);
         var flashGotIt = BuildFlashBangPopup(root, ui);
         var flash = BuildWhiteFlash(root);
@@ -329,6 +329,8 @@ public static class HudCanvasBuilder
         skull.HitTarget = false;
         Label(enemies, "Caption", UIAnchor.Left, new Vector2(104f, -11f), new Vector2(110f, 16f), "ENEMIES LEFT", 12f, UIAlign.Left, Dim, bold: true);
         ui.enemyCount = Label(enemies, "Count", UIAnchor.Left, new Vector2(104f, 10f), new Vector2(110f, 28f), "0", 26f, UIAlign.Left, bold: true);
+        foreach (var card in new[] { hp, ammo, enemies })
+            ui.markerKeepsClearOf.Add(card.RequireBehaviour<RectTransform>());
         return ammo;
     }
 
@@ -338,6 +340,7 @@ public static class HudCanvasBuilder
         var row = UIFactory.Node(hud, "Throwables", UIAnchor.BottomRight, Vector2.Zero, new Vector2(228f, 36f));
         row.Centred(UIAnchor.BottomRight, AmmoAt + new Vector2(0f, -64f), new Vector2(228f, 36f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 10f });
+        ui.markerKeepsClearOf.Add(row);
         Chip("Grenades", KitIcons.Grenade, KitActions.Grenade, ui.grenadeCountText, ui.grenadeBtn);
         Chip("FlashBangs", KitIcons.FlashBang, KitActions.FlashBang, ui.flashbangCountText, ui.flashbangBtn);
         return row.Owner;
@@ -365,6 +368,7 @@ public static class HudCanvasBuilder
         var row = UIFactory.Node(hud, "KeyHints", UIAnchor.Bottom, Vector2.Zero, new Vector2(900f, 26f));
         row.Centred(UIAnchor.Bottom, new Vector2(0f, -22f), new Vector2(900f, 26f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 18f });
+        ui.markerKeepsClearOf.Add(row);
         Hint(GameActions.Objectives, "OBJECTIVES");
         Hint(GameActions.Hint, "HINT");
         Hint(KitActions.SwitchWeapon, "SWITCH WEAPON");
@@ -686,7 +690,8 @@ public static class HudCanvasBuilder
         screen.SetActive(false);
         ui.missionCompleteParent = screen;
         Dimmer(screen, HudBackdrop);
-        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(660f, 560f)).Owner;
+        // A little below the middle, clear of the banner ad along the top.
+        var card = Card(screen, "Card", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(660f, 600f)).Owner;
         var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(660f, 6f), Success);
         band.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(580f, 44f), "MISSION COMPLETE", CardTitle, UIAlign.Left, Success, bold: true);
@@ -706,9 +711,10 @@ public static class HudCanvasBuilder
         coins.HitTarget = false;
         ui.totalRewardText = Label(card, "Total", UIAnchor.Top, new Vector2(230f, 342f), new Vector2(160f, 36f), "0", 30f, UIAlign.Right, Warning, bold: true);
 
+        NextMission(card, 384f);
         var doubleReward = TextButton(card, "DoubleRewardBtn", UIAnchor.Bottom, new Vector2(0f, -130f), new Vector2(360f, 58f), "DOUBLE REWARD", Warning, GameIcons.Video);
         ui.doubleRewardBtn = doubleReward;
-        ExitButtons(card, menus, restarts);
+        ExitButtons(card, menus, restarts, won: true);
         Appear(screen, card);
         return doubleReward;
     }
@@ -723,7 +729,7 @@ public static class HudCanvasBuilder
     }
 
     private static SceneObject EndScreen(SceneObject root, string name, string title, string line, UIColor color,
-        List<UIButton> menus, List<UIButton> restarts, bool appears = false)
+        List<UIButton> menus, List<UIButton> restarts, bool appears = false, bool won = false)
     {
         var screen = UIFactory.Stretch(root, name).Owner;
         screen.SetActive(false);
@@ -733,7 +739,9 @@ public static class HudCanvasBuilder
         band.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, CardTitle, color: color, bold: true);
         Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
-        ExitButtons(card, menus, restarts);
+        if (won)
+            NextMission(card, 164f);
+        ExitButtons(card, menus, restarts, won);
         if (appears)
             Appear(screen, card);
         return screen;
@@ -771,10 +779,26 @@ public static class HudCanvasBuilder
     private static AudioClip? Clip(SceneObject root, string id) =>
         root.Scene?.Services.TryGet<SoundBank>() is { } bank ? bank.Get(id) : null;
 
-    private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts)
+    /// <summary>
+    /// The way out of an end screen. After a defeat another go is the obvious step; after a win it is the next
+    /// mission, which the main menu leads to, so there the menu button is the one in colour and restarting is
+    /// playing the level again.
+    /// </summary>
+    private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts, bool won = false)
     {
-        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", NeutralLight, UIIcons.ArrowLeft));
-        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), "RESTART", Accent, KitIcons.Reload));
+        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU",
+            won ? Accent : NeutralLight, UIIcons.ArrowLeft));
+        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), won ? "PLAY AGAIN" : "RESTART",
+            won ? NeutralLight : Accent, KitIcons.Reload));
+    }
+
+    /// <summary>The level a win opened, under a small caption, centred <paramref name="y"/> units below the card's top.</summary>
+    private static void NextMission(SceneObject card, float y)
+    {
+        var caption = Label(card, "NextCaption", UIAnchor.Top, new Vector2(0f, y), new Vector2(560f, 18f), NextMissionLine.Caption, 12f,
+            color: Dim, bold: true);
+        var text = Label(card, "NextMission", UIAnchor.Top, new Vector2(0f, y + 24f), new Vector2(560f, 26f), "", Body, bold: true);
+        card.AddBehaviour(new NextMissionLine { caption = caption, text = text });
     }
 
     private static UIButton BuildFlashBangPopup(SceneObject root, UIController ui)
