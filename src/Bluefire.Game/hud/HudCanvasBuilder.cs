@@ -755,10 +755,11 @@ public static class HudCanvasBuilder
     private static void Appear(SceneObject screen, SceneObject card)
     {
         FadeInGraphics(screen);
+        var rest = card.RequireBehaviour<RectTransform>().AnchoredPosition;
         card.AddBehaviour(new UIElementAnimationController
         {
-            startPos = new Vector3(0f, CardRise, 0f),
-            moveToPos = Vector3.Zero,
+            startPos = new Vector3(rest.X, rest.Y + CardRise, 0f),
+            moveToPos = new Vector3(rest.X, rest.Y, 0f),
             speed = 0.35f,
             type = Ease.OutBack,
         });
