@@ -19,13 +19,10 @@ public sealed class NextMissionLine : Behaviour
 
     protected override void OnEnabled()
     {
-        var next = Scene?.Services.TryGet<LevelCatalogue>()?.Find(Globals.currentLevelNumber + 1);
-        caption?.Owner.SetActive(next is not null);
-        if (text is null)
-            return;
-        if (next is null)
-            text.SetText(CampaignCleared);
-        else
-            text.Write().Append("LEVEL ").Append(next.Number).Append("  \u00b7  ").Append(next.Name.ToUpperInvariant()).End();
+        var campaign = Scene?.Services.TryGet<LevelCatalogue>();
+        int next = Globals.currentLevelNumber + 1;
+        bool more = campaign?.Find(next) is not null;
+        caption?.Owner.SetActive(more);
+        text?.SetText(more ? Menu.MissionTitle.Describe(campaign, next) : CampaignCleared);
     }
 }

@@ -46,6 +46,9 @@ public sealed class GameplaySceneTests
         Assert.Equal(6, gc.mainGunIndex);
         Assert.Equal(1f, game.Host.Time.TimeScale);
         Assert.Equal(campaign.Find(level)!.TotalEnemies, gc.level!.totalEnemiesCount);
+        // The briefing names the mission the player picked by its tile.
+        var heading = gc.ui!.levelStartParent!.FindDescendant("Header")!.RequireBehaviour<Bluefire.Engine.UI.UIText>();
+        Assert.EndsWith(campaign.Find(level)!.Name.ToUpperInvariant(), heading.Text, StringComparison.Ordinal);
     }
 
     [Theory]
