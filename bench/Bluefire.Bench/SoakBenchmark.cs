@@ -29,10 +29,13 @@ public static class SoakBenchmark
     {
         double minutes = 10;
         bool windowed = false;
+        (int Width, int Height) size = (1280, 720);
         foreach (var arg in args)
         {
             if (arg == "--window")
                 windowed = true;
+            else if (arg.Split('x') is [var w, var h] && int.TryParse(w, out int width) && int.TryParse(h, out int height) && width >= 320 && height >= 180)
+                size = (width, height);
             else if (double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0)
                 minutes = m;
         }
@@ -45,7 +48,7 @@ public static class SoakBenchmark
             using var log = DesktopLog.Open(folder);
             using var services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), folder, 1, log, () => DateTimeOffset.UnixEpoch);
             soak = new Soak(minutes, ledger, services);
-            int code = windowed ? RunWindowed(services, soak) : RunHeadless(services, soak);
+            int code = windowed ? RunWindowed(services, soak, size) : RunHeadless(services, soak);
             if (code != 0)
                 return code;
         }
@@ -71,9 +74,10 @@ public static class SoakBenchmark
         return 0;
     }
 
-    private static int RunWindowed(GameServices services, Soak soak)
+    /// <summary>In a window of <paramref name="size"/>: memory growth does not depend on it, and a small one draws faster on a software renderer.</summary>
+    private static int RunWindowed(GameServices services, Soak soak, (int Width, int Height) size)
     {
-        var options = new RaylibHostOptions { VSync = false, TargetFps = 0, Title = "Bluefire soak" };
+        var options = new RaylibHostOptions { VSync = false, TargetFps = 0, Title = "Bluefire soak", Width = size.Width, Height = size.Height };
         return RaylibHost.Run(options, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(_ => { }));
