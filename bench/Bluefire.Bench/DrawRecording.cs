@@ -128,6 +128,16 @@ public sealed class DrawRecording : IDrawRecorder
         Passes[p].LampCount = count;
     }
 
+    public void Occlusion(Texture2D texture, Vector4 rect, Vector4 parameters)
+    {
+        if (PassCount == 0)
+            return;
+        ref var pass = ref Passes[PassCount - 1];
+        pass.Occlusion = texture;
+        pass.OcclusionRect = rect;
+        pass.OcclusionParams = parameters;
+    }
+
     public void Mesh(Mesh mesh, Matrix4x4 model, Color color, Vector4 surface, Vector4 patternColor, Vector4 objectScale)
     {
         if (MeshCount >= Meshes.Length || PassCount == 0)
@@ -165,4 +175,6 @@ public struct RecordedPass
     public Vector4 FogColor;
     public Vector3 FogParams;
     public int FirstMesh, MeshCount, LampCount;
+    public Texture2D Occlusion;
+    public Vector4 OcclusionRect, OcclusionParams;
 }

@@ -56,6 +56,9 @@ public sealed unsafe class PlainReplay : IDisposable
         int pointLights = RL.GetShaderLocation(lit, "pointLights");
         int pointColors = RL.GetShaderLocation(lit, "pointColors");
         int pointCount = RL.GetShaderLocation(lit, "pointCount");
+        int occlusionRect = RL.GetShaderLocation(lit, "occlusionRect");
+        int occlusionParams = RL.GetShaderLocation(lit, "occlusionParams");
+        lit.Locs[(int)ShaderLocationIndex.MapOcclusion] = RL.GetShaderLocation(lit, "occlusionMap");
         var material = RL.LoadMaterialDefault();
         material.Shader = lit;
 
@@ -123,6 +126,9 @@ public sealed unsafe class PlainReplay : IDisposable
                         RL.SetShaderValueV(lit, pointColors, colors, ShaderUniformDataType.Vec3, pass.LampCount);
                 }
                 RL.SetShaderValue(lit, pointCount, pass.LampCount, ShaderUniformDataType.Int);
+                material.Maps[(int)MaterialMapIndex.Occlusion].Texture = pass.Occlusion;
+                RL.SetShaderValue(lit, occlusionRect, pass.OcclusionRect, ShaderUniformDataType.Vec4);
+                RL.SetShaderValue(lit, occlusionParams, pass.OcclusionParams, ShaderUniformDataType.Vec4);
                 int end = pass.FirstMesh + pass.MeshCount;
                 for (int i = pass.FirstMesh; i < end; i++)
                 {

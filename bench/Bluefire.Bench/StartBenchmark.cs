@@ -6,13 +6,14 @@ using RL = Raylib_cs.Raylib;
 namespace Bluefire.Bench;
 
 /// <summary>
-/// Cold start: the built game, launched as a child process, to its first drawn title-card frame (it draws one
-/// frame and quits), against a plain program of raw library calls opening the same window and drawing one
-/// frame (this benchmark's own <c>start-plain</c>). Alternated, pair after pair; prints the median ratio.
+/// Cold start: the game as the README starts it (published into <c>build/</c>, which this benchmark brings up to
+/// date first), launched as a child process, to its first drawn title-card frame (it draws one frame and quits),
+/// against a plain program of raw library calls opening the same window and drawing one frame (this
+/// benchmark's own <c>start-plain</c>). Alternated, pair after pair; prints the median ratio.
 /// </summary>
 public static class StartBenchmark
 {
-    private const int Pairs = 9;
+    private const int Pairs = 15;
 
     public static int Run(string[] args)
     {
@@ -20,10 +21,10 @@ public static class StartBenchmark
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--game")
                 game = args[i + 1];
-        game ??= FindGame();
+        game ??= Publish();
         if (game is null || !File.Exists(game))
         {
-            Console.Error.WriteLine("start benchmark: the built game was not found; build src/Bluefire or pass --game PATH");
+            Console.Error.WriteLine("start benchmark: the game could not be published into build/; pass --game PATH to time another build");
             return 2;
         }
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
@@ -100,15 +101,30 @@ public static class StartBenchmark
         return ms;
     }
 
-    /// <summary>The game built next to this benchmark, in the same configuration.</summary>
-    private static string? FindGame()
+    /// <summary>
+    /// Publishes the game into the repository's <c>build/</c> folder, as the README's start does (up to date in
+    /// a few seconds when nothing changed); the program's path, or null.
+    /// </summary>
+    private static string? Publish()
     {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        string framework = here.Name;
-        string configuration = here.Parent?.Name ?? "Release";
-        for (var dir = here; dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Bluefire.sln")))
-                return Path.Combine(dir.FullName, "src", "Bluefire", "bin", configuration, framework, OperatingSystem.IsWindows() ? "bluefire.exe" : "bluefire");
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Bluefire.sln")))
+                continue;
+            var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = dir.FullName };
+            foreach (var a in new[] { "publish", "src/Bluefire", "-o", "build", "-nologo", "-v", "q" })
+                info.ArgumentList.Add(a);
+            using var process = Process.Start(info)!;
+            string output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode != 0)
+            {
+                Console.Error.Write(output);
+                return null;
+            }
+            Console.WriteLine("start_program build/bluefire");
+            return Path.Combine(dir.FullName, "build", OperatingSystem.IsWindows() ? "bluefire.exe" : "bluefire");
+        }
         return null;
     }
 }

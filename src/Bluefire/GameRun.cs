@@ -66,6 +66,7 @@ internal sealed class GameRun : IDisposable
             .Set(Keys.Level, options.Level ?? 0)
             .Set(Keys.Sandbox, options.Sandbox)
             .Set(Keys.Autoplay, options.Autoplay)
+            .Set(Keys.Skill, options.Skill == BotSkill.Novice ? "novice" : "expert")
             .Set(Keys.NoAds, options.NoAds)
             .Set(Keys.Monkey, options.Monkey)
             .Set(Keys.Host, options.Headless ? "headless" : "window")
@@ -85,6 +86,7 @@ internal sealed class GameRun : IDisposable
             Level = level > 0 ? (int)level : null,
             Sandbox = header.GetFlag(Keys.Sandbox),
             Autoplay = header.GetFlag(Keys.Autoplay),
+            Skill = header.Get(Keys.Skill) == "novice" ? BotSkill.Novice : BotSkill.Expert,
             NoAds = header.GetFlag(Keys.NoAds),
             Monkey = false,
             Record = null,
@@ -246,6 +248,7 @@ internal sealed class GameRun : IDisposable
         public const string Level = "level";
         public const string Sandbox = "sandbox";
         public const string Autoplay = "autoplay";
+        public const string Skill = "skill";
         public const string NoAds = "no-ads";
         public const string Monkey = "monkey";
         public const string Host = "host";

@@ -111,24 +111,32 @@ public static class Launcher
     {
         using var log = DesktopLog.Open(dataFolder);
         GameServices.ResetSharedInstances();
+        // A worker reads the content while this thread opens the window: each is a good part of the start. The
+        // window stays hidden until the game is wired, so a bad data file or level never shows one.
+        string folder = options.Content ?? ContentFolder.Default;
+        var reading = Task.Run(() => GameContent.Load(folder));
+        string? noWindow = null;
+        if (!options.Headless && !RaylibHost.Open(WindowOptions(options), out string problem))
+            noWindow = problem;
         GameServices services;
         try
         {
-            services = GameServices.Create(options.Content ?? ContentFolder.Default, dataFolder, options.Seed, log, () => DateTimeOffset.Now, options.NoAds);
+            services = GameServices.Create(reading.GetAwaiter().GetResult(), dataFolder, options.Seed, log, () => DateTimeOffset.Now, options.NoAds);
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"bluefire: {e.Message}");
-            return CommandLine.UsageError;
+            return Refuse($"bluefire: {e.Message}");
         }
 
         using (services)
         {
-            // A level that is not there is a bad flag: say so before any window or sound device opens.
-            if (options.Level is { } level && services.MissingLevel(level) is { } problem)
+            // A level that is not there is a bad flag: say so before any window shows or sound device opens.
+            if (options.Level is { } level && services.MissingLevel(level) is { } missing)
+                return Refuse(missing);
+            if (noWindow is not null)
             {
-                Console.Error.WriteLine(problem);
-                return CommandLine.UsageError;
+                Console.Error.WriteLine(noWindow);
+                return RaylibHost.NoDisplayExitCode;
             }
             using var game = run(services);
             try
@@ -143,6 +151,24 @@ public static class Launcher
             }
         }
     }
+
+    /// <summary>Closes the window nobody saw yet and says why the run cannot start.</summary>
+    private static int Refuse(string line)
+    {
+        RaylibHost.Abandon();
+        Console.Error.WriteLine(line);
+        return CommandLine.UsageError;
+    }
+
+    /// <summary>The window the options ask for; the saved fullscreen setting is added once the settings are read.</summary>
+    private static RaylibHostOptions WindowOptions(LaunchOptions options) => new()
+    {
+        Width = options.Size?.Width ?? 1280,
+        Height = options.Size?.Height ?? 720,
+        Frames = options.Frames ?? 0,
+        ScreenshotPath = options.Screenshot,
+        Seed = options.Seed,
+    };
 
     /// <summary>Reads every data file of <paramref name="folder"/>: each fault on a line of its own (exit 2), or "content ok".</summary>
     public static int CheckContent(string folder, TextWriter output, TextWriter error)
@@ -159,14 +185,9 @@ public static class Launcher
     private static int RunWindowed(GameRun game, GameServices services)
     {
         var options = game.Options;
-        var window = new RaylibHostOptions
+        var window = WindowOptions(options) with
         {
-            Width = options.Size?.Width ?? 1280,
-            Height = options.Size?.Height ?? 720,
             Fullscreen = options.Fullscreen || !options.Windowed && services.Prefs.GetInt(PreferenceKeys.Fullscreen, 0) == 1,
-            Frames = options.Frames ?? 0,
-            ScreenshotPath = options.Screenshot,
-            Seed = options.Seed,
             InputFilter = game.Filter,
         };
         long frames = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Rendering;
 using Bluefire.Kit.Player;
 using Bluefire.Kit.Weapons;
 
@@ -31,7 +32,7 @@ public sealed class ViewModelPoseTests
 
     private static HandsState Hands(float kick = 0f, float reload = 0f, float lowered = 0f, float sprint = 0f, float aim = 0f,
         float swing = 0f, WeaponFamily family = WeaponFamily.AssaultRifle) =>
-        new(family, kick, reload, lowered, sprint, aim, swing, SightHeight: 0.075f);
+        new(family, kick, reload, lowered, sprint, aim, swing, Sight: new Vector3(0f, 0.14f, 0.03f));
 
     [Fact]
     public void Each_action_moves_the_weapon_its_own_way()
@@ -40,12 +41,9 @@ public sealed class ViewModelPoseTests
         Assert.Equal(Vector3.Zero, still);
         Assert.Equal(Vector3.Zero, stillTurn);
 
-        // Sights: centred, the sight line on the eye.
+        // Sights: centred, the sight line on the eye, the rear sight a fixed relief ahead of it wherever the gun rests.
         var (aim, _) = ViewModelPose.Weapon(Rest, Hands(aim: 1f));
-        Assert.Equal(0f, Rest.X + aim.X, 3);
-        Assert.Equal(-0.075f, Rest.Y + aim.Y, 3);
-        // The grip a fixed reach ahead of the eye wherever the gun rests: the stock ends behind the eye, not across the view.
-        Assert.Equal(ViewModelPose.AimReach, Rest.Z + aim.Z, 3);
+        Assert.Equal(new Vector3(0f, -0.14f, -ViewModelPose.EyeRelief - 0.03f), Rest + aim);
 
         // A shot kicks it back and the muzzle up.
         var (kick, kickTurn) = ViewModelPose.Weapon(Rest, Hands(kick: 1f));
@@ -67,6 +65,45 @@ public sealed class ViewModelPoseTests
         var (_, early) = ViewModelPose.Weapon(Rest, Hands(swing: 0.1f, family: WeaponFamily.Knife));
         var (_, late) = ViewModelPose.Weapon(Rest, Hands(swing: 0.8f, family: WeaponFamily.Knife));
         Assert.True(early.Y > 20f && late.Y < -20f);
+    }
+
+    // Weapon slot -> the part that marks the far end of the sight line, and whether its top (a post) or its centre (a lit dot) does.
+    public static TheoryData<int, string, bool> SightPictures => new()
+    {
+        { 6, "FrontSight", true },      // rifle irons
+        { 1, "FrontSight", true },      // pistol notch and post
+        { 8, "FrontSightTower", true }, // sights on the carry handle
+        { 7, "OpticDot", false },       // reflex optic
+    };
+
+    [Theory]
+    [MemberData(nameof(SightPictures))]
+    public void Down_the_sights_the_front_sight_sits_on_the_screen_centre_and_the_stock_drops_out_of_view(int slot, string front, bool top)
+    {
+        using var f = new KitFixture();
+        f.Floor();
+        var player = f.Player(Vector3.Zero, firstWeapon: slot);
+        f.UntilReady(player);
+        var gun = player.Weapons.CurrentWeapon!;
+        var stock = gun.Owner.Children.Where(c => c.Transform.LocalPosition.Z > 0.1f).Select(c => c.GetBehaviour<MeshRenderer>())
+            .OfType<MeshRenderer>().ToList();
+        player.Input.ZoomHeld = true;
+        f.Step(60);
+
+        var eye = player.Camera!.Owner.Transform;
+        var post = gun.Owner.FindDescendant(front)!;
+        var size = post.RequireBehaviour<MeshRenderer>().Size;
+        var tip = eye.InverseTransformPoint(gun.Owner.Transform.TransformPoint(post.Transform.LocalPosition + new Vector3(0f, top ? size.Y * 0.5f : 0f, 0f)));
+        var rear = eye.InverseTransformPoint(gun.Owner.Transform.TransformPoint(gun.Owner.FindDescendant(WeaponModels.SightLine)!.Transform.LocalPosition));
+        // Within a tenth of a degree of the centre of the view, far ahead; the rear sight the relief ahead of the eye.
+        Assert.InRange(MathF.Atan2(MathF.Abs(tip.X), -tip.Z) * 180f / MathF.PI, 0f, 0.1f);
+        Assert.InRange(MathF.Atan2(MathF.Abs(tip.Y), -tip.Z) * 180f / MathF.PI, 0f, 0.1f);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, -ViewModelPose.EyeRelief), rear) < 0.002f, $"rear sight at {rear}");
+        Assert.All(stock, mesh => Assert.False(mesh.Visible));
+
+        player.Input.ZoomHeld = false;
+        f.Step(60);
+        Assert.All(stock, mesh => Assert.True(mesh.Visible));
     }
 
     [Fact]

@@ -3,22 +3,29 @@ using System.Text;
 
 namespace Bluefire.Smoke.Tests;
 
-/// <summary>One run of the window test program in a child process, with its exit code and output.</summary>
+/// <summary>One run of a window program (the smoke test program or the game) in a child process, with its exit code and output.</summary>
 internal sealed record WindowRun(int ExitCode, string Output, string Errors)
 {
     private static readonly Lock Gate = new();
 
-    /// <summary>Runs the window program, one at a time; a child killed by a signal shows as its exit code (139).</summary>
+    /// <summary>Runs the window test program, one at a time; a child killed by a signal shows as its exit code (139).</summary>
     public static WindowRun Start(string? display, TimeSpan timeout, params string[] args)
     {
         lock (Gate)
-            return StartOnce(display, timeout, args);
+            return StartOnce("Bluefire.Smoke.App", display, timeout, args);
     }
 
-    private static WindowRun StartOnce(string? display, TimeSpan timeout, string[] args)
+    /// <summary>Runs the game itself in a window, one at a time.</summary>
+    public static WindowRun Game(string? display, TimeSpan timeout, params string[] args)
+    {
+        lock (Gate)
+            return StartOnce("bluefire", display, timeout, args);
+    }
+
+    private static WindowRun StartOnce(string program, string? display, TimeSpan timeout, string[] args)
     {
         var directory = AppContext.BaseDirectory;
-        var apphost = Path.Combine(directory, OperatingSystem.IsWindows() ? "Bluefire.Smoke.App.exe" : "Bluefire.Smoke.App");
+        var apphost = Path.Combine(directory, OperatingSystem.IsWindows() ? program + ".exe" : program);
         var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (File.Exists(apphost))
         {
@@ -27,7 +34,7 @@ internal sealed record WindowRun(int ExitCode, string Output, string Errors)
         else
         {
             info.FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-            info.ArgumentList.Add(Path.Combine(directory, "Bluefire.Smoke.App.dll"));
+            info.ArgumentList.Add(Path.Combine(directory, program + ".dll"));
         }
         foreach (var a in args)
             info.ArgumentList.Add(a);

@@ -22,6 +22,22 @@ public class LauncherTests
     }
 
     [Fact]
+    public void A_broken_content_folder_stops_a_windowed_start_with_one_line_before_the_window_shows()
+    {
+        // The window opens while the content is read, hidden: the fault must still end the run as a usage error.
+        var dataDir = Directory.CreateTempSubdirectory("bluefire-launch-");
+        try
+        {
+            var options = new LaunchOptions { Windowed = true, Frames = 1, DataDir = dataDir.FullName, Content = "/nonexistent/content" };
+            Assert.Equal(CommandLine.UsageError, Launcher.Run(options));
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Check_content_says_content_ok_for_the_shipped_folder_and_lists_each_fault_otherwise()
     {
         var output = new StringWriter();

@@ -19,8 +19,9 @@ public sealed class RecordReplayTests : IDisposable
         return code;
     }
 
-    private LaunchOptions Recorded(string file, int frames, bool monkey = false) => new()
+    private LaunchOptions Recorded(string file, int frames, bool monkey = false, Game.Autoplay.BotSkill skill = default) => new()
     {
+        Skill = skill,
         Headless = true,
         Level = monkey ? null : 1,
         Autoplay = !monkey,
@@ -47,6 +48,15 @@ public sealed class RecordReplayTests : IDisposable
         File.WriteAllBytes(PathOf("changed.rec"), bytes);
         Assert.Equal(1, Replay("changed.rec", out var diverged));
         Assert.Equal("replay diverged at frame 100", diverged.Trim());
+    }
+
+    [Fact]
+    public void A_novice_bot_mission_replays_with_the_novice_playing_it()
+    {
+        Launch(Recorded("novice.rec", frames: 600, skill: Game.Autoplay.BotSkill.Novice), out _);
+
+        Assert.Equal(0, Replay("novice.rec", out var ok));
+        Assert.StartsWith("replay ok frames=600 ", ok);
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public interface IDrawRecorder
     /// <summary>The pass's lamps: position and range, colour times intensity; the first <paramref name="count"/> count.</summary>
     void Lamps(ReadOnlySpan<Vector4> places, ReadOnlySpan<Vector3> colors, int count);
 
+    /// <summary>The pass's baked occlusion map (id 0 for none), its place on the ground and its parameters, as the lighting program takes them.</summary>
+    void Occlusion(Texture2D texture, Vector4 rect, Vector4 parameters);
+
     /// <summary>One mesh drawn with the lighting program (each instance of an instanced draw is reported).</summary>
     void Mesh(Mesh mesh, Matrix4x4 model, Color color, Vector4 surface, Vector4 patternColor, Vector4 objectScale);
 }

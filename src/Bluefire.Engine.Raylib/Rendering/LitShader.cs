@@ -26,6 +26,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _pointLights;
     private readonly int _pointColors;
     private readonly int _pointCount;
+    private readonly int _occlusionRect;
+    private readonly int _occlusionParams;
     private Raylib_cs.Material _material;
     private EngineMaterial? _lastMaterial;
     private Vector4 _lastSurface;
@@ -56,6 +58,11 @@ internal sealed unsafe class LitShader : IDisposable
         _pointLights = RL.GetShaderLocation(Shader, "pointLights");
         _pointColors = RL.GetShaderLocation(Shader, "pointColors");
         _pointCount = RL.GetShaderLocation(Shader, "pointCount");
+        _occlusionRect = RL.GetShaderLocation(Shader, "occlusionRect");
+        _occlusionParams = RL.GetShaderLocation(Shader, "occlusionParams");
+        // The library binds a material's occlusion map to the sampler in this slot at every mesh draw.
+        if (IsValid)
+            Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = RL.GetShaderLocation(Shader, "occlusionMap");
         _material = RL.LoadMaterialDefault();
         _material.Shader = Shader;
         Invalidate();
@@ -110,6 +117,17 @@ internal sealed unsafe class LitShader : IDisposable
                 RL.SetShaderValueV(Shader, _pointColors, c, ShaderUniformDataType.Vec3, count);
         }
         RL.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>
+    /// Sets the baked occlusion for the pass: the map's texture, its corner and one over its size on the ground
+    /// (x, z), and ground height, strength and whether there is a map; no texture turns it off.
+    /// </summary>
+    public void SetOcclusion(Texture2D texture, Vector4 rect, Vector4 parameters)
+    {
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = texture;
+        Set(_occlusionRect, rect);
+        Set(_occlusionParams, texture.Id == 0 ? Vector4.Zero : parameters);
     }
 
     /// <summary>The surface uniform of <paramref name="material"/>: pattern, cell size, space, specular.</summary>

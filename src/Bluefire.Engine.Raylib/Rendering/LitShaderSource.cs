@@ -129,6 +129,9 @@ internal static class LitShaderSource
         uniform vec4 pointLights[8]; // xyz position, w range
         uniform vec3 pointColors[8]; // colour times intensity
         uniform int pointCount;
+        uniform sampler2D occlusionMap; // red: how hidden the ground is, green: how tall the cover around (of 4 m)
+        uniform vec4 occlusionRect;     // the map's corner (x, z) and one over its size
+        uniform vec4 occlusionParams;   // ground height, strength, 1 when there is a map
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -147,6 +150,41 @@ internal static class LitShaderSource
                            mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
                            mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        // Coordinates across a face: u runs level along it, v up it (or across, on a floor or a roof).
+        vec2 faceCoords(vec3 p, vec3 pn)
+        {
+            if (abs(pn.y) > 0.7)
+                return p.xz;
+            return abs(pn.x) > abs(pn.z) ? vec2(p.z, p.y) : vec2(p.x, p.y);
+        }
+
+        // Metres from the nearest edge of a box face (boxes span -0.5..0.5 times their size); far on round shapes.
+        float edgeDistance()
+        {
+            vec3 on = abs(normalize(objectNormal));
+            if (max(on.x, max(on.y, on.z)) < 0.99)
+                return 1.0;
+            vec3 d = objectScale.xyz * 0.5 - abs(objectPos);
+            d += step(0.9, on) * 1e4;
+            return min(d.x, min(d.y, d.z));
+        }
+
+        // Worn, chipped edges, dirt at the foot of walls: the look of a place in use. A worn edge shows a paler
+        // core (concrete, brick) or a darker one (paint going to rust) by the sign of lift.
+        vec3 weather(vec3 base, vec3 n, float lift)
+        {
+            float edge = edgeDistance() + (valueNoise(worldPos * 9.0) - 0.5) * 0.05;
+            float chipped = 1.0 - smoothstep(0.0, 0.05, edge);
+            base = mix(base, lift > 0.0 ? base * (1.0 + lift) + 0.02 : base * (1.0 + lift), chipped * 0.8);
+            if (abs(n.y) < 0.5)
+            {
+                float foot = objectPos.y + objectScale.y * 0.5;
+                float dirt = 1.0 - smoothstep(0.0, 0.9, foot + (valueNoise(worldPos * vec3(1.7, 0.4, 1.7)) - 0.5) * 0.5);
+                base *= 1.0 - 0.2 * dirt;
+            }
+            return base;
         }
 
         void main()
@@ -176,6 +214,86 @@ internal static class LitShaderSource
                 k = smoothstep(0.46, 0.5, band) * (1.0 - smoothstep(0.96, 1.0, band));
             }
             vec3 base = mix(colDiffuse.rgb, patternColor.rgb, k);
+            if (pattern == 4)
+            {
+                // Bricks twice as long as a course is high, every other course shifted by half a brick.
+                vec2 uv = faceCoords(p, pn);
+                float row = floor(uv.y);
+                float u = uv.x * 0.5 + mod(row, 2.0) * 0.5;
+                vec2 brick = vec2(floor(u), row);
+                vec2 f = vec2(fract(u), fract(uv.y));
+                float tone = hash(vec3(brick, 3.1));
+                base = mix(colDiffuse.rgb, patternColor.rgb, tone * 0.8) * (0.9 + 0.2 * hash(vec3(brick, 7.7)));
+                base *= 0.9 + 0.1 * valueNoise(p * vec3(6.0, 6.0, 6.0));
+                float mortar = max(1.0 - smoothstep(0.0, 0.04, min(f.x, 1.0 - f.x)), 1.0 - smoothstep(0.0, 0.09, min(f.y, 1.0 - f.y)));
+                // The joint under each brick sits in its shadow.
+                vec3 joint = mix(vec3(0.6, 0.58, 0.54), colDiffuse.rgb, 0.25) * (f.y < 0.5 ? 0.78 : 1.0);
+                base = mix(base, joint, mortar);
+                base = weather(base, n, 0.25);
+            }
+            else if (pattern == 5)
+            {
+                // Ribs across the sheet: they bend the light, so each casts a soft band; rust runs down from the top.
+                vec2 uv = faceCoords(p, pn);
+                float phase = uv.x * 6.2831853;
+                vec3 across = abs(n.y) > 0.7 ? vec3(1.0, 0.0, 0.0) : normalize(cross(vec3(0.0, 1.0, 0.0), n));
+                n = normalize(n + across * cos(phase) * 0.55);
+                base *= 0.92 + 0.08 * sin(phase);
+                vec3 m = worldPos;
+                float top = objectScale.y * 0.5 - objectPos.y;
+                float streak = valueNoise(vec3(uv.x * 0.9, m.y * 0.35, 1.3)) * (1.0 - smoothstep(0.0, 2.5, top) * 0.6);
+                float rust = smoothstep(0.58, 0.85, streak + valueNoise(m * 2.1) * 0.2);
+                base = mix(base, mix(patternColor.rgb, vec3(0.5, 0.29, 0.15), 0.85), rust * 0.45);
+                base = weather(base, n, -0.3);
+            }
+            else if (pattern == 6)
+            {
+                // Aggregate specks, broad patches of newer and older surface, and fine cracks along noise contours.
+                vec3 w = worldPos;
+                float speck = valueNoise(w * 13.0) * 0.6 + valueNoise(w * 31.0) * 0.4;
+                float repair = smoothstep(0.35, 0.7, valueNoise(w * 0.11 / max(surface.y, 0.01) + 2.0));
+                float worn = smoothstep(0.5, 0.8, valueNoise(w * 0.045 + 7.0));
+                base = mix(colDiffuse.rgb, patternColor.rgb, repair);
+                base = mix(base, base * 1.18 + 0.015, worn * 0.35);
+                base *= 0.92 + 0.16 * speck;
+                // Cracks only where the surface has aged, thin and broken up.
+                float aged = smoothstep(0.55, 0.8, valueNoise(w * 0.21 + 11.0));
+                float c = abs(valueNoise(w * 1.1 + 3.0) - 0.5) + (valueNoise(w * 7.0) - 0.5) * 0.03;
+                base *= 1.0 - 0.2 * aged * (1.0 - smoothstep(0.002, 0.007, c));
+                base = weather(base, n, 0.2);
+            }
+            else if (pattern == 7)
+            {
+                // Cast panels one cell wide and half a cell high, with seams, tie holes and streaks below them.
+                vec2 uv = faceCoords(p, pn) * vec2(1.0, 2.0);
+                vec2 f = fract(uv);
+                float seam = max(1.0 - smoothstep(0.0, 0.012, min(f.x, 1.0 - f.x)), 1.0 - smoothstep(0.0, 0.02, min(f.y, 1.0 - f.y)));
+                vec2 hole = abs(f - vec2(0.25, 0.5)) * vec2(1.0, 0.5);
+                vec2 hole2 = abs(f - vec2(0.75, 0.5)) * vec2(1.0, 0.5);
+                float tie = 1.0 - smoothstep(0.008, 0.014, min(length(hole), length(hole2)));
+                float mottle = valueNoise(p * 3.0) * 0.6 + valueNoise(p * 9.0) * 0.4;
+                base = mix(colDiffuse.rgb, patternColor.rgb, smoothstep(0.3, 0.8, mottle));
+                base *= 0.95 + 0.1 * hash(vec3(floor(uv), 1.7));
+                float stain = abs(pn.y) > 0.7 ? 0.0 : smoothstep(0.55, 0.9, valueNoise(vec3(uv.x * 7.0, worldPos.y * 0.6, 4.0))) * (1.0 - f.y);
+                base *= 1.0 - 0.22 * stain;
+                base = mix(base, base * 0.62, max(seam, tie));
+                base = weather(base, n, 0.22);
+            }
+            else if (pattern == 8)
+            {
+                // Boards one cell wide with dark gaps, each its own shade, grain along it and joints staggered by row.
+                vec2 uv = faceCoords(p, pn);
+                float row = floor(uv.y);
+                vec2 m = uv * surface.y;
+                float run = (m.x + hash(vec3(row, 2.0, 5.0)) * 3.0) / 2.4;
+                float grain = valueNoise(vec3(m.x * 1.2, m.y * 34.0, row)) * 0.7 + valueNoise(vec3(m.x * 4.0, m.y * 90.0, 1.0)) * 0.3;
+                base = mix(colDiffuse.rgb, patternColor.rgb, grain) * (0.88 + 0.24 * hash(vec3(row, floor(run), 9.0)));
+                float f = fract(uv.y);
+                float gap = 1.0 - smoothstep(0.0, 0.05, min(f, 1.0 - f));
+                float joint = 1.0 - smoothstep(0.0, 0.004, min(fract(run), 1.0 - fract(run)));
+                base *= 1.0 - 0.6 * max(gap, joint);
+                base = weather(base, n, 0.15);
+            }
             // A faint grain keeps large flat surfaces from looking computer-clean.
             base *= 0.94 + 0.06 * valueNoise(worldPos * 3.7);
 
@@ -198,6 +316,23 @@ internal static class LitShaderSource
                 float wrap = max((dot(n, d / max(len, 0.001)) + 0.3) / 1.3, 0.0);
                 lamps += pointColors[i] * (wrap * fade * fade);
             }
+
+            // Baked occlusion: corners and the foot of walls and props see less sky, and less of the sun too.
+            float ao = 1.0;
+            if (occlusionParams.z > 0.5)
+            {
+                vec2 uv = (worldPos.xz - occlusionRect.xy) * occlusionRect.zw;
+                if (uv == clamp(uv, 0.0, 1.0))
+                {
+                    vec4 o = texture(occlusionMap, uv);
+                    float above = worldPos.y - occlusionParams.x;
+                    float fade = 1.0 - smoothstep(0.0, clamp(o.g * 2.4, 0.25, 1.6), above);
+                    // A wall's foot sits on the blurred edge of its footprint, half covered: that is already deep shade.
+                    ao = 1.0 - occlusionParams.y * min(o.r * 1.7, 1.0) * fade;
+                }
+            }
+            ambient *= ao;
+            diffuse *= mix(1.0, ao, 0.5);
 
             vec3 color = base * (ambient + lightColor * diffuse + lamps) + lightColor * specular * 0.6 + ambientSky * rim;
             color += base * objectScale.w;

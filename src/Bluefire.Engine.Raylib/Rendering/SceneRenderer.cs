@@ -18,10 +18,8 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.35f));
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _lit = new(instanced: true);
-    private readonly SkyPainter _sky = new();
-    private readonly ParticlePainter _particles = new();
     private readonly RenderSettings _defaultSettings = new();
+    private readonly OcclusionTexture _occlusion = new();
     private readonly MeshBatches _batches = new();
     private readonly List<CameraComponent> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -33,9 +31,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _lampDistances = new float[LitShader.MaxPointLights];
     private DirectionalLight? _light;
+    private Programs? _programs;
 
     /// <summary>False when the lighting program did not compile on this machine's drivers.</summary>
-    public bool ShaderValid => _lit.IsValid;
+    public bool ShaderValid => Ready.Lit.IsValid;
+
+    /// <summary>
+    /// The shaders and baked textures, made on the first frame that shows a world: a title card drawn before
+    /// any camera exists comes up without waiting for them.
+    /// </summary>
+    private Programs Ready => _programs ??= new Programs();
 
     /// <summary>When set, told every draw (a benchmark's replay); costs nothing when empty.</summary>
     public IDrawRecorder? Recorder { get; set; }
@@ -52,12 +57,13 @@ public sealed class SceneRenderer : IDisposable
         Gather(scene);
         if (_cameras.Count == 0)
         {
-            RL.ClearBackground(new Color(18, 20, 26, 255));
-            LastStats = default;
+            DrawNothing();
             return;
         }
 
+        var gpu = Ready;
         var settings = scene.GetSystem<RenderSettings>() ?? _defaultSettings;
+        _occlusion.Update(settings);
         Vector3 lightDirection = DefaultLightDirection;
         Vector3 lightColor = new(1f, 0.96f, 0.9f);
         if (_light is { } light)
@@ -80,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
             switch (camera.Clear)
             {
                 case CameraClear.Sky:
-                    _sky.Paint(viewProjection, eye, settings, lightDirection, lightColor, width, height, Recorder);
+                    gpu.Sky.Paint(viewProjection, eye, settings, lightDirection, lightColor, width, height, Recorder);
                     break;
                 case CameraClear.Color:
                     RL.ClearBackground(RaylibMath.ToColor(camera.ClearColor));
@@ -94,11 +100,13 @@ public sealed class SceneRenderer : IDisposable
             }
 
             Begin3D(view, projection);
-            _lit.Invalidate();
-            _lit.SetFrame(lightDirection, lightColor, settings, eye, Brightness, Recorder, view, projection);
+            gpu.Lit.Invalidate();
+            gpu.Lit.SetFrame(lightDirection, lightColor, settings, eye, Brightness, Recorder, view, projection);
             int lamps = PickLamps(settings, eye);
-            _lit.SetPointLights(_lampPlaces, _lampColors, lamps);
+            gpu.Lit.SetPointLights(_lampPlaces, _lampColors, lamps);
             Recorder?.Lamps(_lampPlaces, _lampColors, lamps);
+            gpu.Lit.SetOcclusion(_occlusion.Texture, _occlusion.Rect, _occlusion.Parameters);
+            Recorder?.Occlusion(_occlusion.Texture, _occlusion.Rect, _occlusion.Parameters);
             for (int i = 0; i < _renderers.Count; i++)
             {
                 var r = _renderers[i];
@@ -117,10 +125,10 @@ public sealed class SceneRenderer : IDisposable
                 _batches.Add(mesh, r.Material, RaylibMath.ToLibrary(model));
                 drawn++;
             }
-            calls += _batches.Draw(_lit, Recorder);
+            calls += _batches.Draw(gpu.Lit, Recorder);
 
             if (_shadows.Count > 0)
-                PaintShadows(camera, frustum);
+                PaintShadows(camera, frustum, gpu.Particles.Soft);
 
             _cameraEmitters.Clear();
             for (int i = 0; i < _emitters.Count; i++)
@@ -131,13 +139,20 @@ public sealed class SceneRenderer : IDisposable
             }
             if (_cameraEmitters.Count > 0)
             {
-                _particles.Paint(_cameraEmitters, eye, view);
-                particles += _particles.LastParticleCount;
+                gpu.Particles.Paint(_cameraEmitters, eye, view);
+                particles += gpu.Particles.LastParticleCount;
             }
             RL.EndMode3D();
         }
         _cameraEmitters.Clear();
         LastStats = new RenderStats(_cameras.Count, considered, drawn, culled, particles, calls);
+    }
+
+    /// <summary>Clears the frame where no world is to be seen.</summary>
+    public void DrawNothing()
+    {
+        RL.ClearBackground(new Color(18, 20, 26, 255));
+        LastStats = default;
     }
 
     /// <summary>One walk over the scene's behaviours sorts out everything a frame draws.</summary>
@@ -225,14 +240,14 @@ public sealed class SceneRenderer : IDisposable
         return count;
     }
 
-    private void PaintShadows(CameraComponent camera, in Frustum frustum)
+    private void PaintShadows(CameraComponent camera, in Frustum frustum, Texture2D soft)
     {
         const int Quads = 7;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         RL.BeginBlendMode(BlendMode.Alpha);
         Rlgl.Begin(Quads);
-        Rlgl.SetTexture(_particles.Soft.Id);
+        Rlgl.SetTexture(soft.Id);
         for (int i = 0; i < _shadows.Count; i++)
         {
             var s = _shadows[i];
@@ -304,9 +319,22 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
-        _particles.Dispose();
-        _sky.Dispose();
-        _lit.Dispose();
+        _programs?.Dispose();
+        _occlusion.Dispose();
         _meshes.Dispose();
+    }
+
+    private sealed class Programs : IDisposable
+    {
+        public readonly LitShader Lit = new(instanced: true);
+        public readonly SkyPainter Sky = new();
+        public readonly ParticlePainter Particles = new();
+
+        public void Dispose()
+        {
+            Particles.Dispose();
+            Sky.Dispose();
+            Lit.Dispose();
+        }
     }
 }

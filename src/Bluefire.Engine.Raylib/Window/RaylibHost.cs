@@ -16,10 +16,44 @@ public static class RaylibHost
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoDisplayExitCode = 1;
 
+    /// <summary>
+    /// Opens the window, hidden until <see cref="Run"/> has the game wired: a caller can get the game ready on
+    /// this thread while work it started elsewhere finishes, and a start that fails then never shows a window.
+    /// False, with <paramref name="problem"/> saying why in one line, when no window can be opened.
+    /// </summary>
+    public static bool Open(RaylibHostOptions options, out string problem)
+    {
+        problem = "";
+        if (RL.IsWindowReady())
+            return true;
+        using (var probe = DisplayProbe.Reach(out var reason))
+        {
+            if (probe is null)
+            {
+                problem = $"bluefire: cannot open a window: {reason}; run with --headless or under a virtual display";
+                return false;
+            }
+            OpenWindow(options);
+        }
+        if (!RL.IsWindowReady())
+        {
+            problem = "bluefire: the window could not be created (no OpenGL 3.3 context?)";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Closes a window from <see cref="Open"/> that will not run: it was never shown.</summary>
+    public static void Abandon()
+    {
+        if (RL.IsWindowReady())
+            RL.CloseWindow();
+    }
+
     private static void OpenWindow(RaylibHostOptions options)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         if (options.Msaa)
@@ -29,26 +63,17 @@ public static class RaylibHost
     }
 
     /// <summary>
-    /// Runs until the window closes, the game quits, or <see cref="RaylibHostOptions.Frames"/> have run.
-    /// <paramref name="configure"/> registers scenes and services and usually loads the first scene.
+    /// Runs until the window closes, the game quits, or <see cref="RaylibHostOptions.Frames"/> have run, in the
+    /// window from <see cref="Open"/> or one opened now. <paramref name="configure"/> registers scenes and
+    /// services and usually loads the first scene; the window shows once it returns.
     /// Returns the process exit code: 0 on a normal end, <see cref="NoDisplayExitCode"/> without a display,
     /// 1 when the screenshot could not be written.
     /// </summary>
     public static int Run(RaylibHostOptions options, Action<HostContext> configure)
     {
-        using (var probe = DisplayProbe.Reach(out var reason))
+        if (!Open(options, out string problem))
         {
-            if (probe is null)
-            {
-                Console.Error.WriteLine($"bluefire: cannot open a window: {reason}; run with --headless or under a virtual display");
-                return NoDisplayExitCode;
-            }
-            OpenWindow(options);
-        }
-
-        if (!RL.IsWindowReady())
-        {
-            Console.Error.WriteLine("bluefire: the window could not be created (no OpenGL 3.3 context?)");
+            Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
         // Escape pauses the game; only the window's close button ends it.
@@ -61,9 +86,6 @@ public static class RaylibHost
         RL.SetTargetFPS(screenshot ? 0 : Math.Max(options.TargetFps, 0));
 
         var window = new GameWindow(options.Width, options.Height);
-        if (options.Fullscreen)
-            window.SetFullscreen(true);
-
         int exitCode = 0;
         var renderer = new SceneRenderer();
         var worldPass = new ScaledWorldPass();
@@ -76,6 +98,9 @@ public static class RaylibHost
             configure(context);
             if (options.StartScene is { } start && context.Scenes.Current.Name == "Empty")
                 context.Scenes.Load(start);
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+            if (options.Fullscreen)
+                window.SetFullscreen(true);
 
             for (int frame = 0; frames == 0 || frame < frames; frame++)
             {
@@ -103,17 +128,27 @@ public static class RaylibHost
                 int width = RL.GetScreenWidth();
                 int height = RL.GetScreenHeight();
                 var scene = context.Scenes.Current;
-                RL.BeginDrawing();
-                var (worldWidth, worldHeight) = worldPass.Begin(context.Graphics.ResolutionScale, width, height);
-                renderer.Draw(scene, worldWidth, worldHeight);
-                worldPass.End();
+                UIDrawList? interfaceList = null;
                 if (scene.GetSystem<UISystem>() is { } uiSystem)
                 {
                     uiSystem.Measurer = ui.Measurer;
-                    ui.Draw(uiSystem.BuildDrawList());
+                    interfaceList = uiSystem.BuildDrawList();
                 }
+                RL.BeginDrawing();
+                // Behind an opaque screen (loading, a solid card) the world is not drawn: such frames cost what the card costs.
+                if (interfaceList?.HidesScreen(width, height) == true)
+                    renderer.DrawNothing();
+                else
+                {
+                    var (worldWidth, worldHeight) = worldPass.Begin(context.Graphics.ResolutionScale, width, height);
+                    renderer.Draw(scene, worldWidth, worldHeight);
+                    worldPass.End();
+                }
+                if (interfaceList is not null)
+                    ui.Draw(interfaceList);
                 context.Stats.Draw(renderer.LastStats);
-                if (screenshot && frame == frames - 1 && !Screenshot.Capture(options.ScreenshotPath!))
+                // The picture is of frame N, or of the last frame when the game ends before it.
+                if (screenshot && (frame == frames - 1 || context.Loop.QuitRequested) && !Screenshot.Capture(options.ScreenshotPath!))
                     exitCode = 1;
                 RL.EndDrawing();
                 context.InputBackend.EventsPolled();

@@ -43,6 +43,12 @@ public sealed class RenderSettings
     /// <summary>How far the camera's light reaches, in metres.</summary>
     public float EyeLightRange { get; set; } = 14f;
 
+    /// <summary>The level's baked ambient occlusion over the ground; none when null.</summary>
+    public GroundOcclusion? GroundOcclusion { get; set; }
+
+    /// <summary>How dark the deepest occluded spot gets, 0 (no occlusion) to 1 (black).</summary>
+    public float OcclusionStrength { get; set; } = 0.7f;
+
     /// <summary>Sky colour below the horizon.</summary>
     public Rgba SkyBottom { get; set; } = new(95, 92, 88);
 }

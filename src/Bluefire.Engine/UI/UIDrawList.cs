@@ -29,6 +29,23 @@ public sealed class UIDrawList
         Count = 0;
     }
 
+    /// <summary>
+    /// True when a plain opaque rectangle covers the whole <paramref name="width"/> x <paramref name="height"/>
+    /// screen (a loading screen, a solid card): nothing behind the interface can be seen, so the world need not be drawn.
+    /// </summary>
+    public bool HidesScreen(float width, float height)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var item = ref _items[i];
+            if (item.Kind == UIDrawKind.Image && item.Sprite.IsNone && item.Fill != ImageFill.Radial && item.Rotation == 0f
+                && item.CornerRadius <= 0f && item.Color.A >= 1f
+                && item.Rect.Left <= 0f && item.Rect.Top <= 0f && item.Rect.Right >= width && item.Rect.Bottom >= height)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Adds an item and hands it back to be filled in.</summary>
     public ref UIDrawItem Add()
     {

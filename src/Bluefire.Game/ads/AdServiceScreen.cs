@@ -2,6 +2,7 @@ using System.Numerics;
 using Bluefire.Ads;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit.Icons;
 
 namespace Bluefire.Game.Ads;
@@ -15,13 +16,17 @@ namespace Bluefire.Game.Ads;
 public sealed class AdServiceScreen : Behaviour
 {
     public const string StoreAction = "SEE IT IN THE STORE";
-    public const string LevelAction = "PLAY IT NOW";
+    // A campaign ad names no level (the next one may still be locked), so it offers the missions the player has open.
+    public const string LevelAction = "SEE YOUR MISSIONS";
     public const string RewardedHeading = "REWARDED VIDEO";
 
     public SimulatedAdService? Service;
 
     /// <summary>Called with the weapon slot when the player follows an ad for a store weapon; the menu opens its store there.</summary>
     public Action<int>? weaponAdFollowed;
+
+    /// <summary>Called when the player follows an ad for the campaign; the menu opens its level selection.</summary>
+    public Action? levelAdFollowed;
 
     public RectTransform? Banner;
     public UIButton? BannerButton;
@@ -101,7 +106,7 @@ public sealed class AdServiceScreen : Behaviour
         if (BannerPicture is { } picture)
         {
             picture.Sprite = PictureOf(ad);
-            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : AdColors.Accent;
+            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : Palette.Gold;
         }
     }
 
@@ -172,7 +177,7 @@ public sealed class AdServiceScreen : Behaviour
         if (Picture is { } picture)
         {
             picture.Sprite = PictureOf(ad);
-            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : AdColors.Accent;
+            picture.Color = ad.Kind == HouseAdKind.Weapon ? UIColor.White : Palette.Gold;
             picture.Transform.LocalScale = Vector3.One;
             if (picture.Owner.GetBehaviour<RectTransform>() is { } rect)
                 rect.SizeDelta = ad.Kind == HouseAdKind.Weapon ? new Vector2(384f, 192f) : new Vector2(168f, 168f);
@@ -194,8 +199,15 @@ public sealed class AdServiceScreen : Behaviour
 
     private void CardClicked()
     {
-        if (Service?.ClickScreen() is { Kind: HouseAdKind.Weapon } ad)
-            weaponAdFollowed?.Invoke(ad.WeaponSlot);
+        switch (Service?.ClickScreen())
+        {
+            case { Kind: HouseAdKind.Weapon } ad:
+                weaponAdFollowed?.Invoke(ad.WeaponSlot);
+                break;
+            case { Kind: HouseAdKind.Level }:
+                levelAdFollowed?.Invoke();
+                break;
+        }
     }
 
     private void BannerClicked() => Service?.ClickBanner();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Menu;
+using Bluefire.Game.Widgets;
 
 namespace Bluefire.Game.Ads;
 
@@ -31,29 +32,29 @@ public static class DialogBoxTemplate
         var root = new SceneObject(ObjectName);
         root.AddBehaviour<RectTransform>().Stretch();
         root.AddBehaviour<Canvas>().SortOrder = SortOrder;
-        var card = AdCard.Build(root, CardSize);
+        var card = Recipes.DialogCard(root, CardSize);
 
         var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(TextX, 34f), new Vector2(480f, 44f), "", 32f);
         heading.Bold = true;
-        heading.Color = AdColors.Title;
+        heading.Color = UIColor.White;
         // Under the heading, so it follows the heading when a dialog without a picture centres it.
-        var rule = UIFactory.Image(heading.Owner, "Rule", UIAnchor.Bottom, new Vector2(0f, 10f), new Vector2(72f, 4f), AdColors.Accent);
+        var rule = UIFactory.Image(heading.Owner, "Rule", UIAnchor.Bottom, new Vector2(0f, 10f), new Vector2(72f, 4f), Palette.Gold);
         rule.CornerRadius = 2f;
         rule.HitTarget = false;
         var instruction = UIFactory.Text(card, "Instruction", UIAnchor.Center, new Vector2(TextX, -6f), new Vector2(480f, 110f), "", 23f);
         instruction.Wrap = true;
-        instruction.Color = AdColors.Body;
+        instruction.Color = Palette.DialogText;
 
-        var picture = UIFactory.Image(card, "Picture", UIAnchor.Center, new Vector2(-230f, -10f), new Vector2(96f, 96f), AdColors.Accent);
+        var picture = UIFactory.Image(card, "Picture", UIAnchor.Center, new Vector2(-230f, -10f), new Vector2(96f, 96f), Palette.Gold);
         picture.PreserveAspect = true;
         picture.HitTarget = false;
 
-        var yes = UIFactory.Button(card, "PositiveButton", UIAnchor.Bottom, new Vector2(PositiveX, -48f), new Vector2(220f, 60f), MainMenuPopUp.YesText, AdColors.Positive, fontSize: 24f);
+        var yes = UIFactory.Button(card, "PositiveButton", UIAnchor.Bottom, new Vector2(PositiveX, -48f), new Vector2(220f, 60f), MainMenuPopUp.YesText, Palette.Positive, fontSize: 24f);
         yes.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Bold = true;
-        var no = UIFactory.Button(card, "NegativeButton", UIAnchor.Bottom, new Vector2(NegativeX, -48f), new Vector2(220f, 60f), MainMenuPopUp.NoText, AdColors.Negative, fontSize: 24f);
+        var no = UIFactory.Button(card, "NegativeButton", UIAnchor.Bottom, new Vector2(NegativeX, -48f), new Vector2(220f, 60f), MainMenuPopUp.NoText, Palette.Negative, fontSize: 24f);
 
         var bottomLine = UIFactory.Text(card, "BottomLine", UIAnchor.Bottom, new Vector2(0f, -14f), new Vector2(620f, 22f), "", 15f);
-        bottomLine.Color = AdColors.Muted;
+        bottomLine.Color = Palette.DialogMuted;
 
         // Keyboard and gamepad: Enter answers "Yes" (Esc "No", through the screen underneath).
         root.AddBehaviour(new ScreenFocus { first = yes });

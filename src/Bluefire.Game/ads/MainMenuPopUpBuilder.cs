@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Widgets;
 
 namespace Bluefire.Game.Ads;
 
@@ -19,17 +20,17 @@ public static class MainMenuPopUpBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         var root = UIFactory.Stretch(canvas, ObjectName).Owner;
         var dialog = UIFactory.Stretch(root, "Dialog").Owner;
-        var card = AdCard.Build(dialog, new Vector2(640f, 340f));
+        var card = Recipes.DialogCard(dialog, new Vector2(640f, 340f));
 
         var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(580f, 44f), "", 32f);
         heading.Bold = true;
-        UIFactory.Image(card, "Rule", UIAnchor.Top, new Vector2(0f, 84f), new Vector2(72f, 4f), AdColors.Accent).CornerRadius = 2f;
+        UIFactory.Image(card, "Rule", UIAnchor.Top, new Vector2(0f, 84f), new Vector2(72f, 4f), Palette.Gold).CornerRadius = 2f;
         var instruction = UIFactory.Text(card, "Instruction", UIAnchor.Center, new Vector2(0f, -8f), new Vector2(560f, 96f), "", 23f);
         instruction.Wrap = true;
-        instruction.Color = AdColors.Body;
+        instruction.Color = Palette.DialogText;
 
-        var no = UIFactory.Button(card, "NegativeButton", UIAnchor.Bottom, new Vector2(-128f, -32f), new Vector2(224f, 60f), MainMenuPopUp.NoText, AdColors.Negative, fontSize: 24f);
-        var yes = UIFactory.Button(card, "PositiveButton", UIAnchor.Bottom, new Vector2(128f, -32f), new Vector2(224f, 60f), MainMenuPopUp.YesText, AdColors.Positive, fontSize: 24f);
+        var no = UIFactory.Button(card, "NegativeButton", UIAnchor.Bottom, new Vector2(-128f, -32f), new Vector2(224f, 60f), MainMenuPopUp.NoText, Palette.Negative, fontSize: 24f);
+        var yes = UIFactory.Button(card, "PositiveButton", UIAnchor.Bottom, new Vector2(128f, -32f), new Vector2(224f, 60f), MainMenuPopUp.YesText, Palette.Positive, fontSize: 24f);
         yes.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Bold = true;
         yes.AddListener(() => dialog.SetActive(false));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Menu;
+using Bluefire.Game.Widgets;
 
 namespace Bluefire.Game.Ads;
 
@@ -20,23 +21,23 @@ public static class PolicyPromptTemplate
         var root = new SceneObject(ObjectName);
         root.AddBehaviour<RectTransform>().Stretch();
         root.AddBehaviour<Canvas>().SortOrder = DialogBoxTemplate.SortOrder;
-        var card = AdCard.Build(root, new Vector2(680f, 380f));
+        var card = Recipes.DialogCard(root, new Vector2(680f, 380f));
 
-        var disc = UIFactory.Image(card, "Badge", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(64f, 64f), AdColors.Inset, new UISprite(UIIcons.Circle));
+        var disc = UIFactory.Image(card, "Badge", UIAnchor.Top, new Vector2(0f, 30f), new Vector2(64f, 64f), Palette.DialogInset, new UISprite(UIIcons.Circle));
         disc.HitTarget = false;
-        var icon = UIFactory.Image(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 34f), AdColors.Accent, new UISprite(UIIcons.Lock));
+        var icon = UIFactory.Image(disc.Owner, "Icon", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 34f), Palette.Gold, new UISprite(UIIcons.Lock));
         icon.PreserveAspect = true;
         icon.HitTarget = false;
         var heading = UIFactory.Text(card, "Heading", UIAnchor.Top, new Vector2(0f, 106f), new Vector2(600f, 44f), Heading, 32f);
         heading.Bold = true;
-        heading.Color = AdColors.Title;
+        heading.Color = UIColor.White;
         var line = UIFactory.Text(card, "Line", UIAnchor.Top, new Vector2(0f, 162f), new Vector2(580f, 84f), Line, 21f);
         line.Wrap = true;
-        line.Color = AdColors.Body;
+        line.Color = Palette.DialogText;
 
-        var later = UIFactory.Button(card, "NotNow", UIAnchor.Bottom, new Vector2(-214f, -40f), new Vector2(196f, 60f), "Not now", AdColors.Negative, fontSize: 22f);
-        var read = UIFactory.Button(card, "Read", UIAnchor.Bottom, new Vector2(0f, -40f), new Vector2(196f, 60f), "Read policy", AdColors.Button, fontSize: 22f);
-        var agree = UIFactory.Button(card, "Agree", UIAnchor.Bottom, new Vector2(214f, -40f), new Vector2(196f, 60f), "I agree", AdColors.Positive, fontSize: 22f);
+        var later = UIFactory.Button(card, "NotNow", UIAnchor.Bottom, new Vector2(-214f, -40f), new Vector2(196f, 60f), "Not now", Palette.Negative, fontSize: 22f);
+        var read = UIFactory.Button(card, "Read", UIAnchor.Bottom, new Vector2(0f, -40f), new Vector2(196f, 60f), "Read policy", Palette.DialogButton, fontSize: 22f);
+        var agree = UIFactory.Button(card, "Agree", UIAnchor.Bottom, new Vector2(214f, -40f), new Vector2(196f, 60f), "I agree", Palette.Positive, fontSize: 22f);
         agree.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Bold = true;
         var policy = read.Owner.AddBehaviour(new PolicyUI { accountName = Accounts.BluefireGames });
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Widgets;
 
 namespace Bluefire.Game.Ads;
 
@@ -11,7 +12,7 @@ public static class TestScriptPanelBuilder
     {
         ArgumentNullException.ThrowIfNull(canvas);
         // A strip under the top of the screen, clear of the HUD's cards, stick and action buttons.
-        var panel = UIFactory.Image(canvas, "AdTestPanel", UIAnchor.Top, new Vector2(0f, 152f), new Vector2(4f * 164f + 12f, 62f), AdColors.Card);
+        var panel = UIFactory.Image(canvas, "AdTestPanel", UIAnchor.Top, new Vector2(0f, 152f), new Vector2(4f * 164f + 12f, 62f), Palette.DialogFace);
         panel.CornerRadius = 16f;
         var obj = panel.Owner;
         var script = new TestScript();
@@ -24,6 +25,6 @@ public static class TestScriptPanelBuilder
     }
 
     private static void Add(SceneObject panel, string name, string label, int column, Action onClick) =>
-        UIFactory.Button(panel, name, UIAnchor.Left, new Vector2(10f + column * 164f, 0f), new Vector2(156f, 46f), label, AdColors.Button, fontSize: 17f)
+        UIFactory.Button(panel, name, UIAnchor.Left, new Vector2(10f + column * 164f, 0f), new Vector2(156f, 46f), label, Palette.DialogButton, fontSize: 17f)
             .AddListener(onClick);
 }

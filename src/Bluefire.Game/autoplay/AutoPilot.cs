@@ -4,6 +4,7 @@ using Bluefire.Engine.Navigation;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Hud;
 using Bluefire.Game.Mission;
+using Bluefire.Game.State;
 using Bluefire.Kit;
 using Bluefire.Kit.Enemies;
 using Bluefire.Kit.Pickups;
@@ -189,10 +190,13 @@ public sealed partial class AutoPilot : Behaviour
                 ? NoviceAim.Apply(eye, target.DamageCentre, _noviceAim.Error(target, Vector3.Distance(eye, target.DamageCentre), Time.Now))
                 : AimPoint(target);
             float distance = Vector3.Distance(eye, aimPoint);
-            if (ready && distance < engageDistance)
+            bool holds = ready && distance < engageDistance;
+            if (holds)
                 Stand(input);
             else
                 WalkTowards(input, target.Transform.Position, 2f);
+            // The expert drops to a knee to trade fire from where it stands: a smaller, steadier target.
+            input.CrouchHeld = holds && _senses is null;
             float error = LookTowards(input, ready ? aimPoint : visible ? target.DamageCentre : LookoutPoint(eye));
             var family = _player.Weapons.CurrentWeapon?.Info.Family;
             // A scoped rifle is fired through its scope, as a player would, and any other gun down its sights at range
@@ -434,11 +438,23 @@ public sealed partial class AutoPilot : Behaviour
         else _gc!.onFireBtnUp();
     }
 
+    /// <summary>An empty clip is reloaded; a gun with nothing left to load is traded for the other gun if that one still has rounds.</summary>
     private void ReloadIfDry()
     {
-        if (_player!.Weapons.CurrentWeapon is { } gun && gun.Ammo.IsClipEmpty && gun.Ammo.Spare > 0 && !_player.Weapons.IsReloading
-            && !IsCallPending(nameof(releaseUse)))
-            _gc!.reloadWeapon();
+        var weapons = _player!.Weapons;
+        if (weapons.CurrentWeapon is not { Ammo.IsClipEmpty: true } gun || weapons.IsReloading || weapons.IsSwitching)
+            return;
+        if (gun.Ammo.Spare > 0)
+        {
+            if (!IsCallPending(nameof(releaseUse)))
+                _gc!.reloadWeapon();
+            return;
+        }
+        int other = GameConfiguration.GetIntegerGameKeyValue(gun.WeaponNumber == _gc!.mainGunIndex
+            ? GameConfiguration.selectedSecondaryWeapon : GameConfiguration.selectedWeapon);
+        if (other != gun.WeaponNumber && (uint)other < (uint)weapons.Weapons.Count
+            && weapons.Weapons[other] is { Info.IsMelee: false, Ammo: var ammo } && ammo.Clip + ammo.Spare > 0)
+            _gc.selectMainGun();
     }
 
     private void Use()

@@ -2,9 +2,12 @@ using System.Numerics;
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Player;
-using static Bluefire.Game.Hud.HudStyle;
+using static Bluefire.Game.Widgets.Palette;
+using static Bluefire.Game.Widgets.Recipes;
+using static Bluefire.Game.Widgets.Sizes;
 
 namespace Bluefire.Game.Hud;
 
@@ -32,6 +35,7 @@ public static class CombatHudBuilder
         var dot = Mark(aim.Owner, "Dot", UIColor.White);
         dot.SizeDelta = new Vector2(2f, 2f);
         crosshair.dot = dot.Owner.GetBehaviour<UIImage>();
+        crosshair.dotOutline = dotOutline.Owner.GetBehaviour<UIImage>();
 
         var markNode = UIFactory.Node(controls, "HitMarker", UIAnchor.Center, Vector2.Zero, new Vector2(1f, 1f));
         markNode.Pivot = UIAnchor.Center;

@@ -9,7 +9,7 @@ namespace Bluefire.Game.Hud;
 /// <summary>
 /// The aim point: four short white bars with dark outlines, readable on sky and on shadow alike, standing as far
 /// apart as the next shot may stray (the weapon rack's spread through the camera's field of view). It hides with a
-/// knife or a throwable in hand and behind a scope.
+/// knife or a throwable in hand, and down the sights or behind a scope, where the sights themselves are the aim.
 /// </summary>
 public sealed class Crosshair : Behaviour
 {
@@ -24,6 +24,7 @@ public sealed class Crosshair : Behaviour
     public List<RectTransform> bars = new();
     public List<RectTransform> outlines = new();
     public UIImage? dot;
+    public UIImage? dotOutline;
 
     private float _gap = MinimumGap;
 
@@ -56,7 +57,7 @@ public sealed class Crosshair : Behaviour
         if (player is null)
             return;
         var weapons = player.Weapons;
-        bool shows = weapons.CurrentWeapon is { Info.IsMelee: false } && !player.IronSights.ScopeOverlay && !player.IsDead;
+        bool shows = weapons.CurrentWeapon is { Info.IsMelee: false } && !player.IronSights.IsZoomed && !player.IsDead;
         float fov = player.Camera?.FieldOfView ?? WeaponInfo.BaseFieldOfView;
         float target = GapFor(weapons.CurrentSpread, fov);
         // Opens at once on a shot, closes smoothly.
@@ -69,6 +70,8 @@ public sealed class Crosshair : Behaviour
         }
         if (dot is not null)
             dot.Visible = shows;
+        if (dotOutline is not null)
+            dotOutline.Visible = shows;
     }
 
     private void Place(RectTransform rect, int side, float border, bool shows)

@@ -120,8 +120,8 @@ public sealed class HitMarker : Behaviour
         _left = _length;
         var color = kind switch
         {
-            HitMarkKind.HeadShot => HudStyle.Warning,
-            HitMarkKind.Kill => HudStyle.Danger,
+            HitMarkKind.HeadShot => Widgets.Palette.Warning,
+            HitMarkKind.Kill => Widgets.Palette.Danger,
             _ => UIColor.White,
         };
         float scale = kind switch

@@ -7,11 +7,14 @@ using Bluefire.Engine.UI;
 using Bluefire.Game.Audio;
 using Bluefire.Game.Mission;
 using Bluefire.Game.State;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Icons;
 using Bluefire.Kit.Player;
-using static Bluefire.Game.Hud.HudStyle;
+using static Bluefire.Game.Widgets.Palette;
+using static Bluefire.Game.Widgets.Recipes;
+using static Bluefire.Game.Widgets.Sizes;
 
 namespace Bluefire.Game.Hud;
 
@@ -202,9 +205,9 @@ public static class HudCanvasBuilder
 
         // Top-right: the screen buttons, touch controls like the stick (the key strip names their keys).
         var screenButtons = UIFactory.Stretch(hud, "ScreenButtons").Owner;
-        var pause = RoundButton(screenButtons, "PauseBtn", UIAnchor.TopRight, new Vector2(-52f, 52f), 64f, UIIcons.Pause);
-        var hint = RoundButton(screenButtons, "HintBtn", UIAnchor.TopRight, new Vector2(-126f, 52f), 64f, UIIcons.Star);
-        var objectives = RoundButton(screenButtons, "ObjectivesBtn", UIAnchor.TopRight, new Vector2(-200f, 52f), 64f, UIIcons.Check);
+        var pause = ControlButton(screenButtons, "PauseBtn", UIAnchor.TopRight, new Vector2(-52f, 52f), 64f, UIIcons.Pause);
+        var hint = ControlButton(screenButtons, "HintBtn", UIAnchor.TopRight, new Vector2(-126f, 52f), 64f, UIIcons.Star);
+        var objectives = ControlButton(screenButtons, "ObjectivesBtn", UIAnchor.TopRight, new Vector2(-200f, 52f), 64f, UIIcons.Check);
         var autoAimPlate = Card(screenButtons, "AutoAim", UIAnchor.TopRight, new Vector2(-274f, 52f), new Vector2(64f, 64f), Plate);
         autoAimPlate.Sprite = new UISprite(UIIcons.Circle);
         var autoAimRect = UIFactory.Stretch(autoAimPlate.Owner, "AutoAimBtn", 12f);
@@ -224,7 +227,7 @@ public static class HudCanvasBuilder
         useRing.Sprite = new UISprite(UIIcons.Ring);
         useRing.Color = Accent;
         useRing.HitTarget = false;
-        Label(use.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 30f), new Vector2(120f, 20f), "E", Small, color: Text, bold: true);
+        Label(use.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 30f), new Vector2(120f, 20f), "E", Fine, color: Text, bold: true);
         var useButton = use.Owner.AddBehaviour<UIButton>();
         useButton.Pressed.AddListener(() => GameController.In(root.Scene)?.onUseBtnDown());
         useButton.Released.AddListener(() => GameController.In(root.Scene)?.onUseBtnUp());
@@ -235,7 +238,7 @@ public static class HudCanvasBuilder
             AccentDark, UIIcons.Lock);
         ui.btn_UnLockSecurity = unlock;
         var unlockHold = unlock.Owner.AddBehaviour(new UnlockSecurityButton { ui = ui });
-        Label(unlock.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 14f), new Vector2(200f, 20f), "HOLD E", Small, color: Text, bold: true);
+        Label(unlock.Owner, "Key", UIAnchor.Bottom, new Vector2(0f, 14f), new Vector2(200f, 20f), "HOLD E", Fine, color: Text, bold: true);
         hud.AddBehaviour(new UnlockSecurityKey { button = unlockHold });
         var bar = UIFactory.Slider(hud, "UnlockSecurityBar", UIAnchor.Center, Vector2.Zero, new Vector2(380f, 18f), 0f, 10f, 0f,
             new UIColor(0f, 0f, 0f, 0.55f), Accent);
@@ -253,7 +256,7 @@ public static class HudCanvasBuilder
         arrow.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 14f), new Vector2(34f, 24f));
         arrow.PreserveAspect = true;
         arrow.HitTarget = false;
-        var distancePlate = Card(marker.Owner, "Plate", UIAnchor.Bottom, new Vector2(0f, -18f), new Vector2(84f, 30f), CardColor);
+        var distancePlate = Card(marker.Owner, "Plate", UIAnchor.Bottom, new Vector2(0f, -18f), new Vector2(84f, 30f), HudCard);
         distancePlate.CornerRadius = 15f;
         distancePlate.HitTarget = false;
         Label(distancePlate.Owner, "Distance", UIAnchor.Center, Vector2.Zero, new Vector2(84f, 30f), "0 M", 16f, bold: true);
@@ -315,9 +318,9 @@ public static class HudCanvasBuilder
         fill.HitTarget = false;
         ui.ammoFillImage = fill;
         Label(ammo, "Caption", UIAnchor.TopLeft, new Vector2(52f, 68f), new Vector2(88f, 16f), "RESERVE", 12f, UIAlign.Left, Dim, bold: true);
-        ui.amoLeftText = Label(ammo, "Spare", UIAnchor.TopLeft, new Vector2(136f, 68f), new Vector2(56f, 16f), "0", Small, UIAlign.Right, bold: true);
-        Label(ammo, "Slash", UIAnchor.TopLeft, new Vector2(170f, 68f), new Vector2(12f, 16f), "/", Small, color: Dim);
-        ui.totalAmo = Label(ammo, "Max", UIAnchor.TopLeft, new Vector2(200f, 68f), new Vector2(44f, 16f), "0", Small, UIAlign.Left, Dim);
+        ui.amoLeftText = Label(ammo, "Spare", UIAnchor.TopLeft, new Vector2(136f, 68f), new Vector2(56f, 16f), "0", Fine, UIAlign.Right, bold: true);
+        Label(ammo, "Slash", UIAnchor.TopLeft, new Vector2(170f, 68f), new Vector2(12f, 16f), "/", Fine, color: Dim);
+        ui.totalAmo = Label(ammo, "Max", UIAnchor.TopLeft, new Vector2(200f, 68f), new Vector2(44f, 16f), "0", Fine, UIAlign.Left, Dim);
 
         // Below the banner strip the ad service may show across the top.
         var enemies = Card(hud, "Enemies", UIAnchor.Top, new Vector2(0f, 112f), new Vector2(190f, 56f)).Owner;
@@ -434,38 +437,38 @@ public static class HudCanvasBuilder
         UIButton Bomb, UIButton Switch) BuildActionButtons(SceneObject controls, UIController ui)
     {
         var corner = UIAnchor.BottomRight;
-        var fire = RoundButton(controls, "FireBtn", corner, new Vector2(-130f, -135f), 150f, KitIcons.Fire);
+        var fire = ControlButton(controls, "FireBtn", corner, new Vector2(-130f, -135f), 150f, KitIcons.Fire);
         fire.Owner.RequireBehaviour<UIImage>().Color = Danger.WithAlpha(0.55f);
         fire.Pressed.AddListener(() => GameController.In(controls.Scene)?.onFireBtnDown());
         fire.Released.AddListener(() => GameController.In(controls.Scene)?.onFireBtnUp());
         ui.fireButton = fire.Owner;
 
         // The others sit on an arc round the fire button's centre.
-        var jump = RoundButton(controls, "JumpBtn", corner, new Vector2(-298f, -87f), 80f, KitIcons.Jump);
+        var jump = ControlButton(controls, "JumpBtn", corner, new Vector2(-298f, -87f), 80f, KitIcons.Jump);
         jump.Pressed.AddListener(() => GameController.In(controls.Scene)?.Jump(true));
         jump.Released.AddListener(() => GameController.In(controls.Scene)?.Jump(false));
-        var crouch = RoundButton(controls, "CrouchBtn", corner, new Vector2(-296f, -189f), 80f, KitIcons.Crouch);
+        var crouch = ControlButton(controls, "CrouchBtn", corner, new Vector2(-296f, -189f), 80f, KitIcons.Crouch);
         crouch.Pressed.AddListener(() => GameController.In(controls.Scene)?.Crouch(true));
         crouch.Released.AddListener(() => GameController.In(controls.Scene)?.Crouch(false));
-        var reload = RoundButton(controls, "ReloadBtn", corner, new Vector2(-242f, -269f), 80f, KitIcons.Reload);
+        var reload = ControlButton(controls, "ReloadBtn", corner, new Vector2(-242f, -269f), 80f, KitIcons.Reload);
         reload.AddListener(() => GameController.In(controls.Scene)?.reloadWeapon());
-        var zoom = RoundButton(controls, "ZoomBtn", corner, new Vector2(-160f, -307f), 80f, KitIcons.Zoom);
+        var zoom = ControlButton(controls, "ZoomBtn", corner, new Vector2(-160f, -307f), 80f, KitIcons.Zoom);
         zoom.AddListener(() => GameController.In(controls.Scene)?.Zooming());
-        var switchWeapon = RoundButton(controls, "SwitchWeaponBtn", corner, new Vector2(-56f, -298f), 80f, KitIcons.Weapon);
+        var switchWeapon = ControlButton(controls, "SwitchWeaponBtn", corner, new Vector2(-56f, -298f), 80f, KitIcons.Weapon);
         switchWeapon.AddListener(() => GameController.In(controls.Scene)?.selectMainGun());
 
-        var grenade = RoundButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, KitIcons.Grenade);
+        var grenade = ControlButton(controls, "GrenadeBtn", corner, new Vector2(-56f, -410f), 76f, KitIcons.Grenade);
         // Held, a throwable is pulled; released, it is thrown.
         grenade.Pressed.AddListener(() => GameController.In(controls.Scene)?.throughGrenade(true));
         grenade.Released.AddListener(() => GameController.In(controls.Scene)?.throughGrenade(false));
         ui.grenadeCountText = Badge(grenade.Owner, "GrenadeCount", 28f);
         ui.grenadeBtn = grenade.Owner;
-        var flashBang = RoundButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, KitIcons.FlashBang);
+        var flashBang = ControlButton(controls, "FlashBangBtn", corner, new Vector2(-150f, -410f), 76f, KitIcons.FlashBang);
         flashBang.Pressed.AddListener(() => GameController.In(controls.Scene)?.throughFlashBang(true));
         flashBang.Released.AddListener(() => GameController.In(controls.Scene)?.throughFlashBang(false));
         ui.flashbangCountText = Badge(flashBang.Owner, "FlashBangCount", 28f);
         ui.flashbangBtn = flashBang.Owner;
-        var bomb = RoundButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, GameIcons.Bomb);
+        var bomb = ControlButton(controls, "BombBtn", corner, new Vector2(-244f, -410f), 76f, GameIcons.Bomb);
         bomb.Owner.RequireBehaviour<UIImage>().Color = Warning.WithAlpha(0.5f);
         bomb.AddListener(() => GameController.In(controls.Scene)?.Owner.SendMessage("plantBombOnClick"));
         bomb.Owner.SetActive(false);
@@ -519,15 +522,15 @@ public static class HudCanvasBuilder
         var panel = UIFactory.Stretch(root, "LevelStart").Owner;
         panel.SetActive(false);
         ui.levelStartParent = panel;
-        Dimmer(panel);
+        Dimmer(panel, HudBackdrop);
         var card = Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 470f)).Owner;
-        Label(card, "Header", UIAnchor.Top, new Vector2(0f, 40f), new Vector2(680f, 22f), "MISSION BRIEFING", Heading, UIAlign.Left, Accent, bold: true);
+        Label(card, "Header", UIAnchor.Top, new Vector2(0f, 40f), new Vector2(680f, 22f), "MISSION BRIEFING", Caption, UIAlign.Left, Accent, bold: true);
         var mission = Label(card, "MissionDetail", UIAnchor.Top, new Vector2(0f, 118f), new Vector2(680f, 120f), "", 22f, UIAlign.TopLeft, bold: false);
         mission.Wrap = true;
         mission.LineSpacing = 1.15f;
         ui.missionDetailText = mission;
         Rule(card, UIAnchor.Top, new Vector2(0f, 194f), 680f);
-        Label(card, "ObjectivesHeader", UIAnchor.Top, new Vector2(0f, 222f), new Vector2(680f, 22f), "OBJECTIVES", Heading, UIAlign.Left, Accent, bold: true);
+        Label(card, "ObjectivesHeader", UIAnchor.Top, new Vector2(0f, 222f), new Vector2(680f, 22f), "OBJECTIVES", Caption, UIAlign.Left, Accent, bold: true);
         var objectives = Label(card, "ObjectiveDetails", UIAnchor.Top, new Vector2(0f, 300f), new Vector2(680f, 130f), "", Body, UIAlign.TopLeft, Dim);
         objectives.Wrap = true;
         objectives.LineSpacing = 1.2f;
@@ -544,10 +547,10 @@ public static class HudCanvasBuilder
     {
         var screen = UIFactory.Stretch(root, "ObjectiveScreen").Owner;
         screen.SetActive(false);
-        Dimmer(screen);
+        Dimmer(screen, HudBackdrop);
         var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(780f, 440f)).Owner;
-        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(700f, 40f), "OBJECTIVES", Title, UIAlign.Left, bold: true);
-        close = RoundButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcons.Cross);
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(700f, 40f), "OBJECTIVES", CardTitle, UIAlign.Left, bold: true);
+        close = ControlButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcons.Cross);
         Rule(card, UIAnchor.Top, new Vector2(0f, 84f), 700f);
         var rows = UIFactory.Node(card, "ObjectivesPanel", UIAnchor.Top, new Vector2(0f, 104f), new Vector2(700f, 316f));
         rows.Pivot = UIAnchor.Top;
@@ -566,7 +569,7 @@ public static class HudCanvasBuilder
         var bg = row.AddBehaviour<UIImage>();
         bg.Color = Row;
         bg.CornerRadius = 10f;
-        Label(row, "Title", UIAnchor.TopLeft, new Vector2(110f, 20f), new Vector2(190f, 22f), "Objective : 1", Small, UIAlign.Left, AccentDark, bold: true);
+        Label(row, "Title", UIAnchor.TopLeft, new Vector2(110f, 20f), new Vector2(190f, 22f), "Objective : 1", Fine, UIAlign.Left, AccentDark, bold: true);
         var detail = Label(row, "Detail", UIAnchor.TopLeft, new Vector2(256f, 44f), new Vector2(482f, 24f), "", 18f, UIAlign.Left, RowText);
         detail.Wrap = true;
         Label(row, "Status", UIAnchor.Right, new Vector2(-90f, 0f), new Vector2(160f, 68f), "INCOMPLETE.", 16f, UIAlign.Right, Danger, bold: true);
@@ -588,7 +591,7 @@ public static class HudCanvasBuilder
         var detail = UIFactory.Stretch(menu, "HintDetail").Owner;
         detail.SetActive(false);
         ui.hintDeatilObj = detail;
-        Dimmer(detail);
+        Dimmer(detail, HudBackdrop);
         var card = Card(detail, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 320f)).Owner;
         var star = UIFactory.Image(card, "Icon", UIAnchor.TopLeft, Vector2.Zero, new Vector2(30f, 30f), Warning, new UISprite(UIIcons.Star));
         star.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, new Vector2(56f, 50f), new Vector2(30f, 30f));
@@ -610,13 +613,13 @@ public static class HudCanvasBuilder
         var menu = UIFactory.Stretch(root, "PauseMenu").Owner;
         menu.SetActive(false);
         ui.pauseMenuParent = menu;
-        Dimmer(menu);
+        Dimmer(menu, HudBackdrop);
         var card = Card(menu, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 540f)).Owner;
-        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(460f, 44f), "PAUSED", Title, UIAlign.Left, bold: true);
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(460f, 44f), "PAUSED", CardTitle, UIAlign.Left, bold: true);
         Rule(card, UIAnchor.Top, new Vector2(0f, 92f), 460f);
 
-        Label(card, "SoundLabel", UIAnchor.Top, new Vector2(-80f, 140f), new Vector2(300f, 30f), "SOUND", Heading, UIAlign.Left, Dim, bold: true);
-        var sound = UIFactory.Button(card, "SoundBtn", UIAnchor.Top, Vector2.Zero, new Vector2(72f, 56f), null, Neutral);
+        Label(card, "SoundLabel", UIAnchor.Top, new Vector2(-80f, 140f), new Vector2(300f, 30f), "SOUND", Caption, UIAlign.Left, Dim, bold: true);
+        var sound = UIFactory.Button(card, "SoundBtn", UIAnchor.Top, Vector2.Zero, new Vector2(72f, 56f), null, NeutralLight);
         sound.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(194f, 140f), new Vector2(72f, 56f));
         var soundImage = UIFactory.Image(sound.Owner, "SoundImg", UIAnchor.Center, Vector2.Zero, new Vector2(40f, 40f), Text, ui.soundsOn);
         soundImage.Owner.RequireBehaviour<RectTransform>().Pivot = UIAnchor.Center;
@@ -627,7 +630,7 @@ public static class HudCanvasBuilder
         ui.soundsImg = soundImage;
         sound.AddListener(ui.soundsBtnOnClick);
 
-        Label(card, "SensitivityLabel", UIAnchor.Top, new Vector2(-80f, 210f), new Vector2(300f, 30f), "LOOK SENSITIVITY", Heading, UIAlign.Left, Dim, bold: true);
+        Label(card, "SensitivityLabel", UIAnchor.Top, new Vector2(-80f, 210f), new Vector2(300f, 30f), "LOOK SENSITIVITY", Caption, UIAlign.Left, Dim, bold: true);
         var slider = UIFactory.Slider(card, "SensitivitySlider", UIAnchor.Top, Vector2.Zero, new Vector2(460f, 12f), 0f, 1f, 0.5f,
             new UIColor(1f, 1f, 1f, 0.15f), Accent);
         slider.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 250f), new Vector2(460f, 12f));
@@ -635,15 +638,15 @@ public static class HudCanvasBuilder
         slider.ValueChanged.AddListener(_ => ui.sensitivitySliderOnClick());
         ui.sensitivityslider = slider;
 
-        Label(card, "FireModeLabel", UIAnchor.Top, new Vector2(-80f, 306f), new Vector2(300f, 30f), "FIRE MODE", Heading, UIAlign.Left, Dim, bold: true);
-        var fireMode = TextButton(card, "FireModeBtn", UIAnchor.Top, new Vector2(150f, 306f), new Vector2(160f, 48f), "", Neutral);
+        Label(card, "FireModeLabel", UIAnchor.Top, new Vector2(-80f, 306f), new Vector2(300f, 30f), "FIRE MODE", Caption, UIAlign.Left, Dim, bold: true);
+        var fireMode = TextButton(card, "FireModeBtn", UIAnchor.Top, new Vector2(150f, 306f), new Vector2(160f, 48f), "", NeutralLight);
         ui.fireModeText = fireMode.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
         fireMode.AddListener(ui.AutoAimPress);
 
-        var display = TextButton(card, "DisplayBtn", UIAnchor.Top, new Vector2(-117f, 384f), new Vector2(226f, 52f), "DISPLAY & HUD", Neutral, UIIcons.Settings);
-        var controls = TextButton(card, "ControlsBtn", UIAnchor.Top, new Vector2(117f, 384f), new Vector2(226f, 52f), "CONTROLS", Neutral, UIIcons.Settings);
+        var display = TextButton(card, "DisplayBtn", UIAnchor.Top, new Vector2(-117f, 384f), new Vector2(226f, 52f), "DISPLAY & HUD", NeutralLight, UIIcons.Settings);
+        var controls = TextButton(card, "ControlsBtn", UIAnchor.Top, new Vector2(117f, 384f), new Vector2(226f, 52f), "CONTROLS", NeutralLight, UIIcons.Settings);
 
-        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", Neutral, UIIcons.ArrowLeft);
+        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", NeutralLight, UIIcons.ArrowLeft);
         leave.AddListener(ui.askLeaveMission);
         ui.leaveMissionBtn = leave;
         var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcons.Play);
@@ -665,11 +668,11 @@ public static class HudCanvasBuilder
     {
         var dialog = UIFactory.Stretch(root, name).Owner;
         dialog.SetActive(false);
-        Dimmer(dialog);
+        Dimmer(dialog, HudBackdrop);
         var card = Card(dialog, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(580f, 300f)).Owner;
-        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, Title, bold: true);
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, CardTitle, bold: true);
         Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
-        var no = TextButton(card, "StayBtn", UIAnchor.Bottom, new Vector2(-130f, -56f), new Vector2(230f, 62f), stayLabel, Neutral);
+        var no = TextButton(card, "StayBtn", UIAnchor.Bottom, new Vector2(-130f, -56f), new Vector2(230f, 62f), stayLabel, NeutralLight);
         no.AddListener(stay);
         var yes = TextButton(card, "GoBtn", UIAnchor.Bottom, new Vector2(130f, -56f), new Vector2(230f, 62f), goLabel, Danger, goIcon);
         yes.AddListener(go);
@@ -682,11 +685,11 @@ public static class HudCanvasBuilder
         var screen = UIFactory.Stretch(root, "MissionComplete").Owner;
         screen.SetActive(false);
         ui.missionCompleteParent = screen;
-        Dimmer(screen);
+        Dimmer(screen, HudBackdrop);
         var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(660f, 560f)).Owner;
         var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(660f, 6f), Success);
         band.HitTarget = false;
-        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(580f, 44f), "MISSION COMPLETE", Title, UIAlign.Left, Success, bold: true);
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(580f, 44f), "MISSION COMPLETE", CardTitle, UIAlign.Left, Success, bold: true);
 
         var table = UIFactory.Stretch(card, "Rewards").Owner;
         ui.enemiesLevelCompleteUI = table;
@@ -724,11 +727,11 @@ public static class HudCanvasBuilder
     {
         var screen = UIFactory.Stretch(root, name).Owner;
         screen.SetActive(false);
-        Dimmer(screen);
+        Dimmer(screen, HudBackdrop);
         var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 300f)).Owner;
         var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(600f, 6f), color);
         band.HitTarget = false;
-        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, Title, color: color, bold: true);
+        Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, CardTitle, color: color, bold: true);
         Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
         ExitButtons(card, menus, restarts);
         if (appears)
@@ -770,7 +773,7 @@ public static class HudCanvasBuilder
 
     private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts)
     {
-        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", Neutral, UIIcons.ArrowLeft));
+        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", NeutralLight, UIIcons.ArrowLeft));
         restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), "RESTART", Accent, KitIcons.Reload));
     }
 
@@ -779,7 +782,7 @@ public static class HudCanvasBuilder
         var popup = UIFactory.Stretch(root, "FlashBangInstructions").Owner;
         popup.SetActive(false);
         ui.flashBangInstructionPopup = popup;
-        Dimmer(popup);
+        Dimmer(popup, HudBackdrop);
         var card = Card(popup, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 330f)).Owner;
         var icon = UIFactory.Image(card, "Icon", UIAnchor.Top, Vector2.Zero, new Vector2(56f, 56f), Warning, new UISprite(KitIcons.FlashBang));
         icon.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, 52f), new Vector2(56f, 56f));

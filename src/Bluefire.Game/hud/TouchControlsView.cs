@@ -3,6 +3,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 using Bluefire.Game.State;
+using Bluefire.Game.Widgets;
 
 namespace Bluefire.Game.Hud;
 

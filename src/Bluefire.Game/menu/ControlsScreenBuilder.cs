@@ -2,7 +2,10 @@ using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Bluefire.Game.State;
-using static Bluefire.Game.Menu.MenuStyle;
+using Bluefire.Game.Widgets;
+using static Bluefire.Game.Widgets.Palette;
+using static Bluefire.Game.Widgets.Recipes;
+using static Bluefire.Game.Widgets.Sizes;
 
 namespace Bluefire.Game.Menu;
 
@@ -23,11 +26,11 @@ public static class ControlsScreenBuilder
     public static ControlsScreen Build(SceneObject root, Action? click = null)
     {
         var screen = Screen(root, "Controls");
-        Dimmer(screen);
+        Dimmer(screen, Backdrop);
         // Below the banner strip an ad may show across the top; solid, so the settings card under it stays out of sight.
         var card = Panel(screen, "Card", UIAnchor.Center, new Vector2(0f, 44f), new Vector2(1220f, 620f), CardSolid).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 34f), new Vector2(800f, 40f), "CONTROLS", Title, bold: true);
-        Rule(card, UIAnchor.Top, new Vector2(0f, 60f), new Vector2(60f, 4f), Accent);
+        Bar(card, UIAnchor.Top, new Vector2(0f, 60f), new Vector2(60f, 4f), Accent);
         var s = screen.AddBehaviour(new ControlsScreen { click = click });
 
         var actions = ControlBindings.Actions;
@@ -63,10 +66,11 @@ public static class ControlsScreenBuilder
             Small + 2f, color: Gold, bold: true);
 
         float padY = FirstRow + perColumn * RowHeight + 44f;
-        (s.padLookSpeed, s.padLookSpeedText) = DisplaySettingsBuilder.SliderRow(card, "PadLookSpeed", "PAD LOOK SPEED", -280f, padY, 0f, 1f, 0.05f);
+        (s.padLookSpeed, s.padLookSpeedText) = SliderRow(card, "PadLookSpeed", "PAD LOOK SPEED", RowLayout.Half, new Vector2(-280f, padY),
+            0f, 1f, step: 0.05f);
         s.padLookSpeed.ValueChanged.AddListener(_ => s.OnPadLookSpeedChanged());
-        (s.padDeadZone, s.padDeadZoneText) = DisplaySettingsBuilder.SliderRow(card, "PadDeadZone", "PAD DEAD ZONE", 280f, padY,
-            ControlBindings.PadDeadZoneMin, ControlBindings.PadDeadZoneMax, 0.01f);
+        (s.padDeadZone, s.padDeadZoneText) = SliderRow(card, "PadDeadZone", "PAD DEAD ZONE", RowLayout.Half, new Vector2(280f, padY),
+            ControlBindings.PadDeadZoneMin, ControlBindings.PadDeadZoneMax, step: 0.01f);
         s.padDeadZone.ValueChanged.AddListener(_ => s.OnPadDeadZoneChanged());
 
         var reset = Button(card, "Reset", UIAnchor.Bottom, new Vector2(-130f, -36f), new Vector2(240f, 50f), "RESET DEFAULTS", Neutral, fontSize: Small + 4f);

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
-using static Bluefire.Game.Menu.MenuStyle;
+using Bluefire.Game.Widgets;
+using static Bluefire.Game.Widgets.Palette;
+using static Bluefire.Game.Widgets.Recipes;
+using static Bluefire.Game.Widgets.Sizes;
 
 namespace Bluefire.Game.Menu;
 

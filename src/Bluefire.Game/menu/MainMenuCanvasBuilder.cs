@@ -6,9 +6,12 @@ using Bluefire.Game.Ads;
 using Bluefire.Game.Audio;
 using Bluefire.Game.State;
 using Bluefire.Game.Store;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Icons;
-using static Bluefire.Game.Menu.MenuStyle;
+using static Bluefire.Game.Widgets.Palette;
+using static Bluefire.Game.Widgets.Recipes;
+using static Bluefire.Game.Widgets.Sizes;
 
 namespace Bluefire.Game.Menu;
 
@@ -146,7 +149,7 @@ public static class MainMenuCanvasBuilder
         var screen = Screen(root, "MainMenu");
         c.mainMenuParent = screen;
         Label(screen, "Title", UIAnchor.TopLeft, new Vector2(70f + 300f, 150f), new Vector2(600f, 104f), "BLUEFIRE", Hero, UIAlign.Left, bold: true);
-        Rule(screen, UIAnchor.TopLeft, new Vector2(74f + 36f, 214f), new Vector2(72f, 5f), Accent);
+        Bar(screen, UIAnchor.TopLeft, new Vector2(74f + 36f, 214f), new Vector2(72f, 5f), Accent);
         Label(screen, "Tagline", UIAnchor.TopLeft, new Vector2(74f + 300f, 244f), new Vector2(600f, 28f), "COUNTER-TERROR OPERATIONS", Small + 3f, UIAlign.Left, Dim, bold: true);
 
         var play = Button(screen, "Play", UIAnchor.TopLeft, new Vector2(74f + 190f, 334f), new Vector2(380f, 80f), "PLAY", Accent, UIIcons.Play, 30f);
@@ -247,7 +250,7 @@ public static class MainMenuCanvasBuilder
         var background = UIFactory.Image(grid, "Level" + level.Number, UIAnchor.TopLeft, Vector2.Zero, tile, Neutral);
         var obj = background.Owner;
         obj.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopLeft, centre, tile);
-        background.CornerRadius = Radius;
+        background.CornerRadius = PanelCorner;
         // The first child holds the picture and, above it, the level's number: the label a locked level hides.
         var label = UIFactory.Stretch(obj, "Label").Owner;
         var picture = Icon(label, "Picture", UIAnchor.Center, new Vector2(0f, -size * 0.13f), new Vector2(size * 0.5f, size * 0.5f), new UISprite(UIIcons.Star), Gold);
@@ -359,7 +362,7 @@ public static class MainMenuCanvasBuilder
         c.settingsObj = screen;
         var card = Panel(screen, "Card", UIAnchor.Center, new Vector2(0f, 34f), new Vector2(720f, 600f)).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 44f), new Vector2(600f, 46f), "SETTINGS", Title, bold: true);
-        Rule(card, UIAnchor.Top, new Vector2(0f, 76f), new Vector2(60f, 4f), Accent);
+        Bar(card, UIAnchor.Top, new Vector2(0f, 76f), new Vector2(60f, 4f), Accent);
 
         var soundRow = UIFactory.Node(card, "SoundRow", UIAnchor.Top, Vector2.Zero, new Vector2(620f, 56f));
         soundRow.Centred(UIAnchor.Top, new Vector2(0f, 124f), new Vector2(620f, 56f));
@@ -374,24 +377,24 @@ public static class MainMenuCanvasBuilder
         soundButton.AddListener(c.soundsBtnOnClick);
         c.soundsImg = soundIcon;
 
-        var (volume, volumeText) = SliderRow(card, "VolumeRow", "VOLUME", 196f, 0f, 1f, PreferenceKeys.VolumeDefault, whole: false);
+        var (volume, volumeText) = SliderRow(card, "VolumeRow", "VOLUME", RowLayout.Wide, new Vector2(0f, 196f), 0f, 1f, PreferenceKeys.VolumeDefault);
         volume.ValueChanged.AddListener(_ => c.OnVolumeValueChanged());
         c.volumeSlider = volume;
         c.volumeValueText = volumeText;
-        var (sensitivity, sensitivityText) = SliderRow(card, "SensitivityRow", "LOOK SPEED", 268f, 0f, 1f, PreferenceKeys.SensitivityDefault, whole: false);
+        var (sensitivity, sensitivityText) = SliderRow(card, "SensitivityRow", "LOOK SPEED", RowLayout.Wide, new Vector2(0f, 268f), 0f, 1f, PreferenceKeys.SensitivityDefault);
         sensitivity.ValueChanged.AddListener(_ => c.OnSensitivityValueChanged());
         c.sensitivitySlider = sensitivity;
         c.sensitivityValueText = sensitivityText;
-        var (fov, fovText) = SliderRow(card, "FieldOfViewRow", "FIELD OF VIEW", 340f, DisplaySettings.FieldOfViewMin, DisplaySettings.FieldOfViewMax,
+        var (fov, fovText) = SliderRow(card, "FieldOfViewRow", "FIELD OF VIEW", RowLayout.Wide, new Vector2(0f, 340f), DisplaySettings.FieldOfViewMin, DisplaySettings.FieldOfViewMax,
             PreferenceKeys.FieldOfViewDefault, whole: true);
         fov.Step = 5f;
         fov.ValueChanged.AddListener(_ => c.OnFieldOfViewValueChanged());
         c.fieldOfViewSlider = fov;
         c.fieldOfViewValueText = fovText;
-        var invert = ToggleRow(card, "InvertLookRow", "INVERT LOOK", 412f, false);
+        var invert = ToggleRow(card, "InvertLookRow", "INVERT LOOK", RowLayout.Wide, new Vector2(0f, 412f));
         invert.ValueChanged.AddListener(_ => c.OnInvertLookChanged());
         c.invertLookToggle = invert;
-        var fullscreen = ToggleRow(card, "FullscreenRow", "FULLSCREEN", 484f, false);
+        var fullscreen = ToggleRow(card, "FullscreenRow", "FULLSCREEN", RowLayout.Wide, new Vector2(0f, 484f));
         fullscreen.ValueChanged.AddListener(_ => c.OnFullscreenChanged());
         c.fullscreenToggle = fullscreen;
 
@@ -433,7 +436,7 @@ public static class MainMenuCanvasBuilder
         bar.AnchoredPosition = MainMenuController.TopBarHidden;
         c.topBar = bar;
 
-        var pill = UIFactory.Image(bar.Owner, "Currency", UIAnchor.TopRight, Vector2.Zero, new Vector2(240f, 54f), Card);
+        var pill = UIFactory.Image(bar.Owner, "Currency", UIAnchor.TopRight, Vector2.Zero, new Vector2(240f, 54f), MenuCard);
         pill.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.TopRight, MainMenuController.CurrencyTarget, new Vector2(240f, 54f));
         pill.CornerRadius = 27f;
         pill.HitTarget = false;
@@ -455,7 +458,7 @@ public static class MainMenuCanvasBuilder
     private static SceneObject Dialog(SceneObject root, string name, Vector2 size, out SceneObject card)
     {
         var dialog = Screen(root, name);
-        Dimmer(dialog);
+        Dimmer(dialog, Backdrop);
         card = Panel(dialog, "Card", UIAnchor.Center, Vector2.Zero, size, CardSolid).Owner;
         return dialog;
     }

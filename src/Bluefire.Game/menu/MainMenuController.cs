@@ -286,18 +286,40 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
     public void openStoreAtWeapon(int slot)
     {
         var store = Scene.Services.TryGet<Store.WeaponStoreManager>();
-        if (store is null || gunSelectionParent is null)
+        if (store is null || gunSelectionParent is null || IsLoadingMission)
             return;
-        Switched();
-        mainMenuParent?.SetActive(false);
-        levelSelectionParent?.SetActive(false);
-        storeParent?.SetActive(false);
-        settingsObj?.SetActive(false);
+        LeaveScreensForAd();
         mainBg?.SetActive(false);
         menuState = 1;
         showTopBar();
         gunSelectionParent.SetActive(true);
         store.ShowWeapon(slot);
+    }
+
+    /// <summary>An ad for the campaign was followed: from whatever menu screen is up, the level selection opens (back leads to the main menu).</summary>
+    public void openLevelSelection()
+    {
+        if (levelSelectionParent is null || IsLoadingMission)
+            return;
+        LeaveScreensForAd();
+        gunSelectionParent?.SetActive(false);
+        mainBg?.SetActive(true);
+        menuState = 0;
+        hideTopBar();
+        levelSelectionParent.SetActive(true);
+    }
+
+    // Once the mission is loading, a followed ad has nowhere to lead: the gameplay scene is on its way.
+    private bool IsLoadingMission => loadingScreen is { ActiveSelf: true };
+
+    private void LeaveScreensForAd()
+    {
+        Switched();
+        mainMenuParent?.SetActive(false);
+        levelSelectionParent?.SetActive(false);
+        storeParent?.SetActive(false);
+        settingsObj?.SetActive(false);
+        exitDialog?.SetActive(false);
     }
 
     public void showStoreOnClick()

@@ -51,8 +51,8 @@ public static class MenuBackdrop
 
     private static void BuildWalls(Scene scene, SceneObject root)
     {
-        var concrete = Material.Patterned(new Rgba(168, 160, 148), new Rgba(136, 130, 120), SurfacePattern.Noise, 0.9f, PatternSpace.World, 0.06f);
-        var brick = Material.Patterned(new Rgba(140, 84, 64), new Rgba(108, 64, 50), SurfacePattern.Stripes, 0.3f, PatternSpace.World, 0.05f);
+        var concrete = Material.Patterned(new Rgba(168, 160, 148), new Rgba(136, 130, 120), SurfacePattern.Concrete, 2.6f, PatternSpace.World, 0.06f);
+        var brick = Material.Patterned(new Rgba(140, 74, 56), new Rgba(162, 96, 72), SurfacePattern.Brick, 0.2f, PatternSpace.World, 0.05f);
         var trim = Material.Plain(new Rgba(84, 86, 92), 0.3f);
         const float edge = 13f;
         Part(scene, root, "WallNorth", PrimitiveKind.Box, new Vector3(26.6f, 4.2f, 0.6f), new Vector3(0f, 2.1f, -edge), Vector3.Zero, concrete);
@@ -69,7 +69,7 @@ public static class MenuBackdrop
 
         // A watchtower over the north-east corner.
         var steel = Material.Plain(new Rgba(70, 74, 80), 0.45f);
-        var planks = Material.Patterned(new Rgba(120, 92, 62), new Rgba(94, 70, 46), SurfacePattern.Stripes, 0.25f, PatternSpace.Object, 0.1f);
+        var planks = Material.Patterned(new Rgba(120, 92, 62), new Rgba(94, 70, 46), SurfacePattern.Planks, 0.25f, PatternSpace.Object, 0.1f);
         for (int i = 0; i < 4; i++)
         {
             float x = 9.4f + (i % 2) * 2.2f, z = -11f + (i / 2) * 2.2f;
@@ -82,7 +82,7 @@ public static class MenuBackdrop
 
     private static void BuildProps(Scene scene, SceneObject root)
     {
-        var wood = Material.Patterned(new Rgba(164, 118, 70), new Rgba(124, 86, 48), SurfacePattern.Stripes, 0.22f, PatternSpace.Object, 0.12f);
+        var wood = Material.Patterned(new Rgba(164, 118, 70), new Rgba(124, 86, 48), SurfacePattern.Planks, 0.22f, PatternSpace.Object, 0.12f);
         var olive = Material.Patterned(new Rgba(90, 104, 72), new Rgba(72, 84, 58), SurfacePattern.Noise, 0.35f, PatternSpace.Object, 0.3f);
         var red = Material.Patterned(new Rgba(170, 46, 34), new Rgba(118, 32, 24), SurfacePattern.Stripes, 0.34f, PatternSpace.Object, 0.45f);
         var blue = Material.Patterned(new Rgba(44, 82, 148), new Rgba(32, 58, 108), SurfacePattern.Stripes, 0.34f, PatternSpace.Object, 0.45f);

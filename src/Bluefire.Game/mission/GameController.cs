@@ -410,10 +410,18 @@ public sealed partial class GameController : Behaviour
                 status.SetText(GetStatus(level.objectives[i].objectiveStatus, status));
             }
         }
+        // The list covers the view and takes the controls, so the fight waits while it is read, as for the hint.
+        Time.TimeScale = 0f;
         objectiveScreen?.SetActive(true);
     }
 
-    public void OnBack() => objectiveScreen?.SetActive(false);
+    public void OnBack()
+    {
+        if (objectiveScreen is not { ActiveSelf: true } screen)
+            return;
+        screen.SetActive(false);
+        Time.TimeScale = 1f;
+    }
 
     /// <summary>Types <paramref name="message"/> into <paramref name="textComp"/> a character at a time, then clears and hides the objective panel.</summary>
     public IEnumerator<Wait> TypeText(UIText textComp, string message, float timeOffset)

@@ -60,9 +60,13 @@ public sealed class GameServices : IDisposable
     /// A bad data file throws a ContentException for the caller to report.
     /// </summary>
     public static GameServices Create(string contentFolder, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock,
+        bool noAds = false) =>
+        Create(GameContent.Load(contentFolder), dataFolder, seed, log, wallClock, noAds);
+
+    /// <summary>The services over <paramref name="content"/> read already; opens the store in <paramref name="dataFolder"/>.</summary>
+    public static GameServices Create(GameContent content, string dataFolder, int seed, IPlatformLog log, Func<DateTimeOffset> wallClock,
         bool noAds = false)
     {
-        var content = GameContent.Load(contentFolder);
         var (settings, ads, weapons, campaign, sandbox, enemies) =
             (content.Settings, content.Ads, content.Weapons, content.Campaign, content.Sandbox, content.Enemies);
         var prefs = new PreferenceStore(dataFolder, log, wallClock);

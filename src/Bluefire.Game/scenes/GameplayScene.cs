@@ -113,14 +113,18 @@ public static class GameplayScene
 
         // The grid covers only where the chosen level is played, so an outlying level costs no more than the yard.
         var (areaMin, areaMax) = currentLevel.Area ?? (env.BoundsMin, env.BoundsMax);
+        var solids = environment.NavBoxes.ToArray();
         var nav = NavigationWorld.Build(new NavGridSettings
         {
             BoundsMin = areaMin,
             BoundsMax = areaMax,
             CellSize = 0.5f,
             AgentRadius = 0.4f,
-        }, environment.NavBoxes.ToArray(), scene.Time);
+        }, solids, scene.Time);
         scene.AddSystem(nav);
+        // The yard's surface is at height 0; what stands on it darkens the ground and its own foot.
+        if (scene.GetSystem<RenderSettings>() is { } render)
+            render.GroundOcclusion = new GroundOcclusion(solids, new Vector2(areaMin.X, areaMin.Z), new Vector2(areaMax.X, areaMax.Z));
 
         // Before the HUD: it hands its canvas to a live ad manager when it is created.
         AdsSceneSetup.AddTo(scene);

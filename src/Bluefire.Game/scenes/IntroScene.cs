@@ -8,8 +8,9 @@ using Bluefire.Game.Menu;
 namespace Bluefire.Game.Scenes;
 
 /// <summary>
-/// Builds the start-up scene: the game's title card over the compound at dusk. It goes on to the main menu
-/// after <see cref="DelaySeconds"/>, or at once on its start button (Enter or a click).
+/// Builds the start-up scene: the game's title card over the compound at dusk. The card is up on the first
+/// frame; the compound comes in behind it from the next (<see cref="TitleBackdrop"/>). It goes on to the main
+/// menu after <see cref="DelaySeconds"/>, or at once on its start button (Enter or a click).
 /// </summary>
 public static class IntroScene
 {
@@ -21,18 +22,13 @@ public static class IntroScene
         var tweens = scene.AddSystem(new TweenSystem(scene.Time));
         if (scene.Services.TryGet<IInputState>() is { } input)
             scene.AddSystem(new UISystem(scene, input, scene.Services.TryGet<ITextMeasurer>()));
-        MenuBackdrop.Build(scene, startAngle: 200f, cameraSpeed: 5f);
-        yield return 0.5f;
-
         var canvas = UIFactory.Canvas(scene, "IntroCanvas");
         var root = canvas.Owner;
         root.SetActive(false);
         var shade = UIFactory.Stretch(root, "Shade").Owner.AddBehaviour<UIImage>();
-        shade.Color = new UIColor(0.01f, 0.015f, 0.03f, 0.45f);
+        shade.Color = new UIColor(0.01f, 0.015f, 0.03f, 1f);
 
         var card = UIFactory.Stretch(root, "TitleCard").Owner;
-        var group = card.AddBehaviour<CanvasGroup>();
-        group.Alpha = 0f;
         var title = UIFactory.Text(card, "Title", UIAnchor.Center, Vector2.Zero, new Vector2(1000f, 150f), "BLUEFIRE", 132f);
         title.Owner.GetBehaviour<RectTransform>()!.Place(UIAnchor.Center, new Vector2(0f, -90f), new Vector2(1000f, 150f), UIAnchor.Center);
         title.Bold = true;
@@ -69,10 +65,10 @@ public static class IntroScene
         card.AddBehaviour(new ScreenFocus { first = start });
         root.AddBehaviour(new NewLoad { time = DelaySeconds, sceneName = SceneNames.MainMenu });
         root.AddBehaviour<TimeScaleSetter>();
+        root.AddBehaviour(new TitleBackdrop { shade = shade, startAngle = 200f, cameraSpeed = 5f });
         root.SetActive(true);
 
-        tweens.Fade(group, 1f, 1.2f, Ease.OutQuad).SetDelay(0.3f);
-        card.Transform.LocalScale = new Vector3(0.94f, 0.94f, 1f);
+        card.Transform.LocalScale = new Vector3(0.96f, 0.96f, 1f);
         tweens.Scale(card.Transform, Vector3.One, 1.6f, Ease.OutCubic).SetDelay(0.3f);
         yield return 1f;
     }

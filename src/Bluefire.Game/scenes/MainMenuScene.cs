@@ -47,7 +47,10 @@ public static class MainMenuScene
             WeaponStoreBuilder.Build(scene, menu.StorePanel);
             menu.GunSelectionFallback.SetActive(false);
             if (scene.FindBehaviour<AdServiceScreen>(includeInactive: true) is { } adScreen)
+            {
                 adScreen.weaponAdFollowed = menu.Controller.openStoreAtWeapon;
+                adScreen.levelAdFollowed = menu.Controller.openLevelSelection;
+            }
         }
         // Back in the menu, play has left the level: the ad pacing's one-per-attempt count starts again.
         scene.Services.TryGet<Bluefire.Ads.SimulatedAdService>()?.NewLevelAttempt();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Game.Store;
@@ -32,11 +33,12 @@ public sealed class WeaponInfoCard : Behaviour
     public UIImage? selectBackground;
     public UIText? selectLabel;
 
-    public UIColor buyColor = StoreStyle.Gold;
-    public UIColor selectColor = StoreStyle.Accent;
-    public UIColor equippedColor = StoreStyle.Success;
-    public UIColor affordableColor = StoreStyle.Gold;
-    public UIColor unaffordableColor = StoreStyle.Danger;
+    public UIColor buyColor = Palette.Gold;
+    public UIColor unaffordableBuyColor = Palette.Gold.WithAlpha(0.22f);
+    public UIColor selectColor = Palette.Accent;
+    public UIColor equippedColor = Palette.Success;
+    public UIColor affordableColor = Palette.Gold;
+    public UIColor unaffordableColor = Palette.Danger;
 
     /// <summary>True when the last item shown could not be bought with the balance at the time.</summary>
     public bool IsLocked => lockIcon is { ActiveSelf: true } && priceGroup is { ActiveSelf: true };
@@ -58,17 +60,23 @@ public sealed class WeaponInfoCard : Behaviour
                 priceText.Color = affordable ? affordableColor : unaffordableColor;
             lockIcon?.SetActive(!affordable);
         }
+        // A free weapon's button says "Equipped" itself; a bought one's says "Select" and cannot be pressed, so
+        // only then does the badge tell the player why. The badge and the status share their place on the card.
+        bool badge = equipped && item.isPurchaseable;
+        equippedBadge?.SetActive(badge);
         if (statusText is not null)
         {
-            statusText.Owner.SetActive(owned && !equipped);
+            statusText.Owner.SetActive(owned && !badge);
             statusText.SetText(item.isPurchaseable ? "OWNED" : "FREE");
         }
-        equippedBadge?.SetActive(equipped);
+        // A price the balance does not cover is still pressed (it offers the video), but must not look like a
+        // purchase that will go through: faded gold with gold type instead of solid gold.
+        bool shortOfCash = !owned && !affordable;
         if (selectBackground is not null)
-            selectBackground.Color = equipped ? equippedColor : owned ? selectColor : buyColor;
+            selectBackground.Color = equipped ? equippedColor : owned ? selectColor : shortOfCash ? unaffordableBuyColor : buyColor;
         // Dark type on the gold of a price, white on the rest.
         if (selectLabel is not null)
-            selectLabel.Color = owned ? StoreStyle.Text : StoreStyle.Ink;
+            selectLabel.Color = owned ? Palette.Text : shortOfCash ? Palette.Gold : Palette.Ink;
     }
 
     /// <summary>Shows the browsing position, 1-based, out of the list's length.</summary>

@@ -3,6 +3,7 @@ using Bluefire.Engine.Core;
 using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
 using Bluefire.Game.State;
+using Bluefire.Game.Widgets;
 using Bluefire.Kit.Icons;
 using Bluefire.Kit.Weapons;
 
@@ -86,51 +87,51 @@ public static class WeaponStoreBuilder
         var main = UIFactory.Stretch(root, "MainWeaponStore").Owner;
         store.panel_MainWeaponStore = main.AddBehaviour(new CanvasGroup());
 
-        var loadout = StoreStyle.CardAt(main, "Loadout", UIAnchor.Left, new Vector2(420f, 10f), new Vector2(680f, 430f)).Owner;
-        StoreStyle.Label(loadout, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "PRIMARY WEAPON",
-            StoreStyle.Heading, UIAlign.Left, StoreStyle.Dim, bold: true);
-        StoreStyle.Label(loadout, "SecondaryCaption", UIAnchor.TopRight, new Vector2(-262f, 34f), new Vector2(120f, 24f), "SECONDARY",
-            StoreStyle.Heading, UIAlign.Right, StoreStyle.Dim, bold: true);
-        var secondary = StoreStyle.Label(loadout, "SecondaryName", UIAnchor.TopRight, new Vector2(-110f, 34f), new Vector2(150f, 24f), "",
-            StoreStyle.Heading + 1f, UIAlign.Left, bold: true);
+        var loadout = Recipes.Panel(main, "Loadout", UIAnchor.Left, new Vector2(420f, 10f), new Vector2(678f, 428f), Palette.StoreCard, Sizes.Corner - 1f).Owner;
+        Recipes.Label(loadout, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "PRIMARY WEAPON",
+            Sizes.Small, UIAlign.Left, Palette.Dim, bold: true);
+        Recipes.Label(loadout, "SecondaryCaption", UIAnchor.TopRight, new Vector2(-262f, 34f), new Vector2(120f, 24f), "SECONDARY",
+            Sizes.Small, UIAlign.Right, Palette.Dim, bold: true);
+        var secondary = Recipes.Label(loadout, "SecondaryName", UIAnchor.TopRight, new Vector2(-110f, 34f), new Vector2(150f, 24f), "",
+            Sizes.Small + 1f, UIAlign.Left, bold: true);
         loadout.AddBehaviour(new EquippedNameLabel { text = secondary, key = GameConfiguration.selectedSecondaryWeapon, names = names });
-        StoreStyle.Rule(loadout, UIAnchor.Top, new Vector2(0f, 58f), 620f);
-        var stand = StoreStyle.CardAt(loadout, "PictureStand", UIAnchor.Center, new Vector2(0f, -4f), new Vector2(600f, 262f), StoreStyle.Inset).Owner;
-        var picture = UIFactory.Image(stand, "SelectedWeapon", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 190f), StoreStyle.Text,
+        Recipes.Rule(loadout, UIAnchor.Top, new Vector2(0f, 58f), 620f);
+        var stand = Recipes.Card(loadout, "PictureStand", UIAnchor.Center, new Vector2(0f, -4f), new Vector2(600f, 262f), Palette.InsetLight).Owner;
+        var picture = UIFactory.Image(stand, "SelectedWeapon", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 190f), Palette.Text,
             KitIcons.WeaponSprite(0));
         picture.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Center, new Vector2(0f, -16f), new Vector2(540f, 190f));
         picture.HitTarget = false;
         var pictures = WeaponPicture.Build(picture, previews, new Vector2(520f, 180f));
-        pictures.caption = StoreStyle.Label(stand, "WeaponName", UIAnchor.BottomLeft, new Vector2(220f, -26f), new Vector2(400f, 30f), "",
-            StoreStyle.Body + 2f, UIAlign.Left, bold: true);
+        pictures.caption = Recipes.Label(stand, "WeaponName", UIAnchor.BottomLeft, new Vector2(220f, -26f), new Vector2(400f, 30f), "",
+            Sizes.Body + 2f, UIAlign.Left, bold: true);
         pictures.names = names;
         store.img_SelectedWeapon = picture;
-        store.btn_TapToChangeWeapon = StoreStyle.Button(loadout, "ChangeWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(320f, 60f),
-            "CHANGE WEAPON", StoreStyle.Accent, UIIcons.Settings);
+        store.btn_TapToChangeWeapon = Recipes.SolidButton(loadout, "ChangeWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(320f, 60f),
+            "CHANGE WEAPON", Palette.Accent, UIIcons.Settings);
 
-        var grenades = StoreStyle.CardAt(main, "Grenades", UIAnchor.Right, new Vector2(-280f, 10f), new Vector2(400f, 430f)).Owner;
-        StoreStyle.Label(grenades, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "GRENADES",
-            StoreStyle.Heading, UIAlign.Left, StoreStyle.Dim, bold: true);
-        StoreStyle.Rule(grenades, UIAnchor.Top, new Vector2(0f, 58f), 340f);
-        StoreStyle.Icon(grenades, "GrenadeIcon", UIAnchor.Center, new Vector2(-70f, -70f), new Vector2(110f, 110f), KitIcons.Grenade);
-        StoreStyle.Label(grenades, "Times", UIAnchor.Center, new Vector2(14f, -66f), new Vector2(40f, 40f), "x", 28f, UIAlign.Center, StoreStyle.Dim);
-        store.txt_grenadeQuanity = StoreStyle.Label(grenades, "Count", UIAnchor.Center, new Vector2(90f, -70f), new Vector2(120f, 60f), "0",
+        var grenades = Recipes.Panel(main, "Grenades", UIAnchor.Right, new Vector2(-280f, 10f), new Vector2(398f, 428f), Palette.StoreCard, Sizes.Corner - 1f).Owner;
+        Recipes.Label(grenades, "Heading", UIAnchor.TopLeft, new Vector2(150f, 34f), new Vector2(260f, 24f), "GRENADES",
+            Sizes.Small, UIAlign.Left, Palette.Dim, bold: true);
+        Recipes.Rule(grenades, UIAnchor.Top, new Vector2(0f, 58f), 340f);
+        Recipes.Icon(grenades, "GrenadeIcon", UIAnchor.Center, new Vector2(-70f, -70f), new Vector2(110f, 110f), KitIcons.Grenade);
+        Recipes.Label(grenades, "Times", UIAnchor.Center, new Vector2(14f, -66f), new Vector2(40f, 40f), "x", 28f, UIAlign.Center, Palette.Dim);
+        store.txt_grenadeQuanity = Recipes.Label(grenades, "Count", UIAnchor.Center, new Vector2(90f, -70f), new Vector2(120f, 60f), "0",
             48f, UIAlign.Left, bold: true);
         // Throwables are offered on the levels whose HUD shows their buttons (above 5, except 15).
-        StoreStyle.Label(grenades, "Hint", UIAnchor.Center, new Vector2(0f, 0f), new Vector2(340f, 24f), "Hold G, let go to throw",
-            StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
-        StoreStyle.Label(grenades, "Levels", UIAnchor.Center, new Vector2(0f, 26f), new Vector2(340f, 24f), "From level 6 on, except level 15",
-            StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
-        store.btn_BuyGrenade = StoreStyle.Button(grenades, "BuyGrenade", UIAnchor.Bottom, new Vector2(0f, -122f), new Vector2(320f, 60f),
-            "BUY  " + store.grenadePrice, StoreStyle.Gold, GameIcons.Coins);
-        store.btn_BuyGrenade.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = StoreStyle.Ink;
-        store.btn_WatchVideo = StoreStyle.Button(grenades, "WatchVideo", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(320f, 60f),
-            "FREE  x3", StoreStyle.Neutral, GameIcons.Video);
+        Recipes.Label(grenades, "Hint", UIAnchor.Center, new Vector2(0f, 0f), new Vector2(340f, 24f), "Hold G, let go to throw",
+            Sizes.Fine, UIAlign.Center, Palette.Dim);
+        Recipes.Label(grenades, "Levels", UIAnchor.Center, new Vector2(0f, 26f), new Vector2(340f, 24f), "From level 6 on, except level 15",
+            Sizes.Fine, UIAlign.Center, Palette.Dim);
+        store.btn_BuyGrenade = Recipes.SolidButton(grenades, "BuyGrenade", UIAnchor.Bottom, new Vector2(0f, -122f), new Vector2(320f, 60f),
+            "BUY  " + store.grenadePrice, Palette.Gold, GameIcons.Coins);
+        store.btn_BuyGrenade.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Color = Palette.Ink;
+        store.btn_WatchVideo = Recipes.SolidButton(grenades, "WatchVideo", UIAnchor.Bottom, new Vector2(0f, -50f), new Vector2(320f, 60f),
+            "FREE  x3", Palette.NeutralLight, GameIcons.Video);
 
-        store.btn_Back = StoreStyle.Button(main, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f), "BACK",
-            StoreStyle.Neutral, UIIcons.ArrowLeft);
-        store.btn_Start = StoreStyle.Button(main, "Start", UIAnchor.BottomRight, new Vector2(-230f, -58f), new Vector2(300f, 72f), "START MISSION",
-            StoreStyle.Success, UIIcons.Play, 22f);
+        store.btn_Back = Recipes.SolidButton(main, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f), "BACK",
+            Palette.NeutralLight, UIIcons.ArrowLeft);
+        store.btn_Start = Recipes.SolidButton(main, "Start", UIAnchor.BottomRight, new Vector2(-230f, -58f), new Vector2(300f, 72f), "START MISSION",
+            Palette.Success, UIIcons.Play, 22f);
         LinkMain(store);
     }
 
@@ -156,17 +157,17 @@ public static class WeaponStoreBuilder
         group.BlocksInput = false;
         store.panel_WeaponSelection = group;
 
-        store.btn_PrimaryWeapon = StoreStyle.TabButton(browser, "Primary", UIAnchor.TopLeft, new Vector2(170f, 150f), new Vector2(180f, 46f), "PRIMARY");
-        store.btn_SecondaryWeapon = StoreStyle.TabButton(browser, "Secondary", UIAnchor.TopLeft, new Vector2(362f, 150f), new Vector2(180f, 46f), "SECONDARY");
+        store.btn_PrimaryWeapon = Recipes.TabButton(browser, "Primary", UIAnchor.TopLeft, new Vector2(170f, 150f), new Vector2(180f, 46f), "PRIMARY");
+        store.btn_SecondaryWeapon = Recipes.TabButton(browser, "Secondary", UIAnchor.TopLeft, new Vector2(362f, 150f), new Vector2(180f, 46f), "SECONDARY");
 
         var primary = UIFactory.Stretch(browser, "PrimaryWeapons").Owner;
         store.panel_PrimaryWeapons = primary;
-        store.btn_AssaultWeapon = StoreStyle.TabButton(primary, "Assault", UIAnchor.TopLeft, new Vector2(155f, 206f), new Vector2(150f, 36f), "ASSAULT");
-        store.btn_SniperWeapon = StoreStyle.TabButton(primary, "Sniper", UIAnchor.TopLeft, new Vector2(315f, 206f), new Vector2(150f, 36f), "SNIPER");
+        store.btn_AssaultWeapon = Recipes.TabButton(primary, "Assault", UIAnchor.TopLeft, new Vector2(155f, 206f), new Vector2(150f, 36f), "ASSAULT");
+        store.btn_SniperWeapon = Recipes.TabButton(primary, "Sniper", UIAnchor.TopLeft, new Vector2(315f, 206f), new Vector2(150f, 36f), "SNIPER");
         var secondary = UIFactory.Stretch(browser, "SecondaryWeapons").Owner;
         store.panel_SecondaryWeapons = secondary;
-        store.btn_PistolWeapon = StoreStyle.TabButton(secondary, "Pistol", UIAnchor.TopLeft, new Vector2(155f, 206f), new Vector2(150f, 36f), "PISTOL");
-        store.btn_KnifeWeapon = StoreStyle.TabButton(secondary, "Knife", UIAnchor.TopLeft, new Vector2(315f, 206f), new Vector2(150f, 36f), "KNIFE");
+        store.btn_PistolWeapon = Recipes.TabButton(secondary, "Pistol", UIAnchor.TopLeft, new Vector2(155f, 206f), new Vector2(150f, 36f), "PISTOL");
+        store.btn_KnifeWeapon = Recipes.TabButton(secondary, "Knife", UIAnchor.TopLeft, new Vector2(315f, 206f), new Vector2(150f, 36f), "KNIFE");
         secondary.SetActive(false);
 
         // The preview window: left of the card, below the tabs, above the bottom buttons; the stand shows through it.
@@ -175,74 +176,78 @@ public static class WeaponStoreBuilder
         windowRt.SizeDelta = new Vector2(-(60f + 500f), -(240f + 110f));
         var window = windowRt.Owner;
         Brackets(window);
-        store.btn_PrivousWeapon = StoreStyle.Button(window, "Previous", UIAnchor.Left, new Vector2(44f, 0f), new Vector2(64f, 96f), "",
-            StoreStyle.Neutral);
-        StoreStyle.Icon(store.btn_PrivousWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcons.ArrowLeft);
-        store.btn_NextWeapon = StoreStyle.Button(window, "Next", UIAnchor.Right, new Vector2(-44f, 0f), new Vector2(64f, 96f), "",
-            StoreStyle.Neutral);
-        StoreStyle.Icon(store.btn_NextWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcons.ArrowRight);
+        store.btn_PrivousWeapon = Recipes.SolidButton(window, "Previous", UIAnchor.Left, new Vector2(44f, 0f), new Vector2(64f, 96f), "",
+            Palette.NeutralLight);
+        Recipes.Icon(store.btn_PrivousWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcons.ArrowLeft);
+        store.btn_NextWeapon = Recipes.SolidButton(window, "Next", UIAnchor.Right, new Vector2(-44f, 0f), new Vector2(64f, 96f), "",
+            Palette.NeutralLight);
+        Recipes.Icon(store.btn_NextWeapon.Owner, "Arrow", UIAnchor.Center, Vector2.Zero, new Vector2(34f, 50f), UIIcons.ArrowRight);
 
-        var info = StoreStyle.CardAt(browser, "InfoWeapon", UIAnchor.Right, new Vector2(-270f, 40f), new Vector2(420f, 500f)).Owner;
+        var info = Recipes.Panel(browser, "InfoWeapon", UIAnchor.Right, new Vector2(-270f, 40f), new Vector2(418f, 498f), Palette.StoreCard, Sizes.Corner - 1f).Owner;
         store.panel_InfoWeapon = info;
         var card = info.AddBehaviour(new WeaponInfoCard { fullClip = fullClip });
         store.infoCard = card;
-        card.kindText = StoreStyle.Label(info, "Kind", UIAnchor.TopLeft, new Vector2(160f, 32f), new Vector2(280f, 22f), "",
-            StoreStyle.Small, UIAlign.Left, StoreStyle.Dim, bold: true);
-        card.positionText = StoreStyle.Label(info, "Position", UIAnchor.TopRight, new Vector2(-60f, 32f), new Vector2(80f, 22f), "",
-            StoreStyle.Small, UIAlign.Right, StoreStyle.Dim);
-        store.txt_weaponName = StoreStyle.Label(info, "Name", UIAnchor.TopLeft, new Vector2(200f, 72f), new Vector2(360f, 44f), "",
-            StoreStyle.Title, UIAlign.Left, bold: true);
-        StoreStyle.Rule(info, UIAnchor.Top, new Vector2(0f, 106f), 360f);
+        card.kindText = Recipes.Label(info, "Kind", UIAnchor.TopLeft, new Vector2(160f, 32f), new Vector2(280f, 22f), "",
+            Sizes.Fine, UIAlign.Left, Palette.Dim, bold: true);
+        card.positionText = Recipes.Label(info, "Position", UIAnchor.TopRight, new Vector2(-60f, 32f), new Vector2(80f, 22f), "",
+            Sizes.Fine, UIAlign.Right, Palette.Dim);
+        store.txt_weaponName = Recipes.Label(info, "Name", UIAnchor.TopLeft, new Vector2(200f, 72f), new Vector2(360f, 44f), "",
+            Sizes.CardTitle, UIAlign.Left, bold: true);
+        Recipes.Rule(info, UIAnchor.Top, new Vector2(0f, 106f), 360f);
 
         float y = 138f;
         store.txt_weaponDamage = StatRow(info, "Damage", "DAMAGE", y, out card.damageBar);
         store.txt_weaponStability = StatRow(info, "Stability", "STABILITY", y += 52f, out card.stabilityBar);
         store.txt_weaponScope = StatRow(info, "Scope", "SCOPE", y += 52f, out card.scopeBar);
         store.txt_weaponClip = StatRow(info, "Clip", "CLIP SIZE", y += 52f, out card.clipBar);
-        StoreStyle.Rule(info, UIAnchor.Top, new Vector2(0f, y + 40f), 360f);
+        Recipes.Rule(info, UIAnchor.Top, new Vector2(0f, y + 40f), 360f);
 
         var price = UIFactory.Node(info, "Price", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f));
         price.Pivot = UIAnchor.Center;
         card.priceGroup = price.Owner;
-        card.lockIcon = StoreStyle.Icon(price.Owner, "Lock", UIAnchor.Left, new Vector2(18f, 0f), new Vector2(30f, 30f), UIIcons.Lock, StoreStyle.Danger).Owner;
-        StoreStyle.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-62f, 0f), new Vector2(34f, 34f), GameIcons.Coins, StoreStyle.Gold);
-        card.priceText = StoreStyle.Label(price.Owner, "Amount", UIAnchor.Center, new Vector2(34f, 0f), new Vector2(136f, 40f), "", 28f,
-            UIAlign.Left, StoreStyle.Gold, bold: true);
-        card.statusText = StoreStyle.Label(info, "Status", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f), "", 22f,
-            UIAlign.Center, StoreStyle.Dim, bold: true);
-        var badge = StoreStyle.CardAt(info, "EquippedBadge", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(190f, 38f), StoreStyle.Success.WithAlpha(0.22f));
+        card.lockIcon = Recipes.Icon(price.Owner, "Lock", UIAnchor.Center, new Vector2(-100f, 0f), new Vector2(28f, 28f), UIIcons.Lock, Palette.Danger).Owner;
+        Recipes.Icon(price.Owner, "Coin", UIAnchor.Center, new Vector2(-62f, 0f), new Vector2(34f, 34f), GameIcons.Coins, Palette.Gold);
+        card.priceText = Recipes.Label(price.Owner, "Amount", UIAnchor.Center, new Vector2(34f, 0f), new Vector2(136f, 40f), "", 28f,
+            UIAlign.Left, Palette.Gold, bold: true);
+        card.statusText = Recipes.Label(info, "Status", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(360f, 40f), "", 22f,
+            UIAlign.Center, Palette.Dim, bold: true);
+        var badge = Recipes.Card(info, "EquippedBadge", UIAnchor.Top, new Vector2(0f, y + 74f), new Vector2(190f, 38f), Palette.Success.WithAlpha(0.22f));
         badge.CornerRadius = 19f;
-        StoreStyle.Icon(badge.Owner, "Check", UIAnchor.Left, new Vector2(24f, 0f), new Vector2(22f, 22f), UIIcons.Check, StoreStyle.Success);
-        StoreStyle.Label(badge.Owner, "Text", UIAnchor.Center, new Vector2(14f, 0f), new Vector2(140f, 30f), "EQUIPPED", StoreStyle.Small + 2f,
-            UIAlign.Center, StoreStyle.Success, bold: true);
+        Recipes.Icon(badge.Owner, "Check", UIAnchor.Left, new Vector2(24f, 0f), new Vector2(22f, 22f), UIIcons.Check, Palette.Success);
+        Recipes.Label(badge.Owner, "Text", UIAnchor.Center, new Vector2(14f, 0f), new Vector2(140f, 30f), "EQUIPPED", Sizes.Fine + 2f,
+            UIAlign.Center, Palette.Success, bold: true);
         card.equippedBadge = badge.Owner;
 
-        store.btn_SelectWeapon = StoreStyle.Button(info, "SelectWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(360f, 72f), "",
-            StoreStyle.Accent, fontSize: 21f);
+        store.btn_SelectWeapon = Recipes.SolidButton(info, "SelectWeapon", UIAnchor.Bottom, new Vector2(0f, -52f), new Vector2(360f, 72f), "",
+            Palette.Accent, fontSize: 21f);
         card.selectBackground = store.btn_SelectWeapon.Owner.RequireBehaviour<UIImage>();
         card.selectLabel = store.btn_SelectWeapon.Owner.FindChild("Label")!.RequireBehaviour<UIText>();
         store.btn_BuyWeaponParent = store.btn_SelectWeapon.Owner;
 
-        store.btn_BackFromWeaponSelection = StoreStyle.Button(browser, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f),
-            "BACK", StoreStyle.Neutral, UIIcons.ArrowLeft);
-        StoreStyle.Label(browser, "Keys", UIAnchor.Bottom, new Vector2(-180f, -58f), new Vector2(460f, 24f),
-            "<  >  browse     Enter  buy / equip     Esc  back", StoreStyle.Small, UIAlign.Center, StoreStyle.Dim);
+        store.btn_BackFromWeaponSelection = Recipes.SolidButton(browser, "Back", UIAnchor.BottomLeft, new Vector2(180f, -58f), new Vector2(200f, 64f),
+            "BACK", Palette.NeutralLight, UIIcons.ArrowLeft);
+        Recipes.Label(browser, "Keys", UIAnchor.Bottom, new Vector2(-180f, -58f), new Vector2(460f, 24f),
+            "<  >  browse     Enter  buy / equip     Esc  back", Sizes.Fine, UIAlign.Center, Palette.Dim);
         return windowRt;
     }
 
-    /// <summary>A statistic: its name, its text as the store writes it (": 64%"), and a bar under both.</summary>
+    /// <summary>
+    /// A statistic: its name, its text as the store writes it (": 64%"), and a bar under both. The name ends where
+    /// the text begins, so the text's colon closes the name ("DAMAGE: 64%") and the colons of the rows line up.
+    /// </summary>
     private static UIText StatRow(SceneObject card, string name, string caption, float y, out UIImage? bar)
     {
-        StoreStyle.Label(card, name + "Caption", UIAnchor.Top, new Vector2(-90f, y), new Vector2(180f, 24f), caption, StoreStyle.Small,
-            UIAlign.Left, StoreStyle.Dim, bold: true);
-        var value = StoreStyle.Label(card, name, UIAnchor.Top, new Vector2(110f, y), new Vector2(140f, 24f), "", StoreStyle.Body - 2f,
-            UIAlign.Right, bold: true);
-        var track = UIFactory.Image(card, name + "Track", UIAnchor.Top, Vector2.Zero, new Vector2(360f, 8f), StoreStyle.Track);
+        const float Colon = -75f;
+        Recipes.Label(card, name + "Caption", UIAnchor.Top, new Vector2((Colon - 180f) * 0.5f, y), new Vector2(Colon + 180f, 24f), caption,
+            Sizes.Body - 2f, UIAlign.Right, Palette.Dim, bold: true);
+        var value = Recipes.Label(card, name, UIAnchor.Top, new Vector2((Colon + 180f) * 0.5f, y), new Vector2(180f - Colon, 24f), "",
+            Sizes.Body - 2f, UIAlign.Left, bold: true);
+        var track = UIFactory.Image(card, name + "Track", UIAnchor.Top, Vector2.Zero, new Vector2(360f, 8f), Palette.TrackFaint);
         track.Owner.RequireBehaviour<RectTransform>().Centred(UIAnchor.Top, new Vector2(0f, y + 22f), new Vector2(360f, 8f));
         track.CornerRadius = 4f;
         track.HitTarget = false;
         var fill = UIFactory.Stretch(track.Owner, "Fill").Owner.AddBehaviour<UIImage>();
-        fill.Color = StoreStyle.Accent;
+        fill.Color = Palette.Accent;
         fill.CornerRadius = 4f;
         fill.Fill = ImageFill.Horizontal;
         fill.HitTarget = false;
@@ -272,23 +277,23 @@ public static class WeaponStoreBuilder
         var panelRt = UIFactory.Stretch(root, "NoCash");
         var panel = panelRt.Owner;
         var dim = panel.AddBehaviour<UIImage>();
-        dim.Color = StoreStyle.Backdrop;
+        dim.Color = Palette.StoreBackdrop;
 
-        var card = StoreStyle.CardAt(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 360f), new UIColor(0.07f, 0.085f, 0.12f, 0.97f)).Owner;
-        StoreStyle.Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(72f, 72f), GameIcons.Coins, StoreStyle.Gold);
-        StoreStyle.Label(card, "Title", UIAnchor.Top, new Vector2(0f, 128f), new Vector2(480f, 36f), "NOT ENOUGH DOLLARS", 28f, bold: true);
-        var body = StoreStyle.Label(card, "Body", UIAnchor.Top, new Vector2(0f, 172f), new Vector2(460f, 50f),
-            "Watch a short video and get 100 Dollars.", StoreStyle.Body - 2f, UIAlign.Center, StoreStyle.Dim);
+        var card = Recipes.Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(540f, 360f), new UIColor(0.07f, 0.085f, 0.12f, 0.97f)).Owner;
+        Recipes.Icon(card, "Coins", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(72f, 72f), GameIcons.Coins, Palette.Gold);
+        Recipes.Label(card, "Title", UIAnchor.Top, new Vector2(0f, 128f), new Vector2(480f, 36f), "NOT ENOUGH DOLLARS", 28f, bold: true);
+        var body = Recipes.Label(card, "Body", UIAnchor.Top, new Vector2(0f, 172f), new Vector2(460f, 50f),
+            "Watch a short video and get 100 Dollars.", Sizes.Body - 2f, UIAlign.Center, Palette.Dim);
         body.Wrap = true;
-        var watch = StoreStyle.Button(card, "WatchVideo", UIAnchor.Bottom, new Vector2(-120f, -56f), new Vector2(220f, 60f), "+100",
-            StoreStyle.Accent, GameIcons.Video);
-        var back = StoreStyle.Button(card, "Close", UIAnchor.Bottom, new Vector2(120f, -56f), new Vector2(220f, 60f), "NOT NOW",
-            StoreStyle.Neutral);
+        var watch = Recipes.SolidButton(card, "WatchVideo", UIAnchor.Bottom, new Vector2(-120f, -56f), new Vector2(220f, 60f), "+100",
+            Palette.Accent, GameIcons.Video);
+        var back = Recipes.SolidButton(card, "Close", UIAnchor.Bottom, new Vector2(120f, -56f), new Vector2(220f, 60f), "NOT NOW",
+            Palette.NeutralLight);
 
-        var effect = StoreStyle.CardAt(panel, "NoVideo", UIAnchor.Center, new Vector2(0f, 226f), new Vector2(420f, 48f), StoreStyle.Danger.WithAlpha(0.92f));
+        var effect = Recipes.Card(panel, "NoVideo", UIAnchor.Center, new Vector2(0f, 226f), new Vector2(420f, 48f), Palette.Danger.WithAlpha(0.92f));
         effect.CornerRadius = 24f;
-        StoreStyle.Label(effect.Owner, "Text", UIAnchor.Center, Vector2.Zero, new Vector2(400f, 40f), "No video available right now",
-            StoreStyle.Body - 2f, bold: true);
+        Recipes.Label(effect.Owner, "Text", UIAnchor.Center, Vector2.Zero, new Vector2(400f, 40f), "No video available right now",
+            Sizes.Body - 2f, bold: true);
         effect.Owner.SetActive(false);
 
         var noCash = panel.AddBehaviour(new NoCahPanel { backBtn = back, watchVideoBtn = watch, noCashEffect = effect.Owner });

@@ -98,12 +98,13 @@ public sealed class WeaponStoreKeys : Behaviour
             Screen.Browser => store.btn_SelectWeapon,
             _ => store.btn_TapToChangeWeapon,
         };
-        // The select button cannot take the focus while it shows the equipped weapon: Back holds it meanwhile,
-        // so that the keys keep browsing, and hands it back as soon as the select button can be pressed.
+        // The select button cannot take the focus while it shows the equipped weapon: the next arrow holds it
+        // meanwhile (Enter browses on, where Back would leave), and hands it back once the select button can be
+        // pressed. A list of one has no next arrow to press, so Back holds it then.
         _parked = false;
         if (screen == Screen.Browser && target is not { Interactable: true })
         {
-            target = store.btn_BackFromWeaponSelection;
+            target = Holder();
             _parked = true;
         }
         _ui.SetFocus(target is { Interactable: true, IsLive: true } ? target : null);
@@ -115,13 +116,15 @@ public sealed class WeaponStoreKeys : Behaviour
             return true;
         if (!_parked)
             return false;
-        if (!ReferenceEquals(focused, store!.btn_BackFromWeaponSelection))
+        if (!ReferenceEquals(focused, Holder()))
         {
             _parked = false;
             return false;
         }
-        return store.btn_SelectWeapon is { Interactable: true };
+        return store!.btn_SelectWeapon is { Interactable: true };
     }
+
+    private UIButton? Holder() => store!.btn_NextWeapon is { Interactable: true } next ? next : store.btn_BackFromWeaponSelection;
 
     /// <summary>Left and right on a browser button: browse, and keep the focus where it is.</summary>
     private bool Browse(UINavigation direction)
@@ -165,6 +168,7 @@ public sealed class WeaponStoreKeys : Behaviour
         Link(s.btn_PistolWeapon, top, select);
         Link(s.btn_KnifeWeapon, top, select);
         Link(select, list, back);
+        Link(s.btn_NextWeapon, list, back);
         Link(back, select, null);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Rendering;
 using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Kit.Player;
@@ -28,6 +29,10 @@ public sealed class ViewModelMotion : Behaviour
     private HandWeapon? _magazineOf;
     private Transform? _magazine;
     private Vector3 _magazineRest;
+    private HandWeapon? _sightOf;
+    private Vector3 _sight;
+    private readonly List<MeshRenderer> _stock = [];
+    private bool _stockShows = true;
 
     /// <summary>The rest place of the holder in front of the eye.</summary>
     public Vector3 Rest { get; set; } = PlayerRig.HoldOffset;
@@ -72,11 +77,9 @@ public sealed class ViewModelMotion : Behaviour
                 _swing = 0f;
         }
 
-        // The eye sits just over the top of the weapon, looking along its sights, not through its receiver.
-        float sight = (current?.Muzzle is { } muzzle ? muzzle.Transform.LocalPosition.Y : 0.07f)
-            + (current?.Family == WeaponFamily.Pistol ? 0.035f : 0.075f);
         Hands = new HandsState(current?.Family ?? WeaponFamily.AssaultRifle, _kick, weapons.ReloadProgress, weapons.HandsLowered,
-            _sprint, _aim, _swing, sight);
+            _sprint, _aim, _swing, SightOf(current));
+        ShowStock(_aim < 0.6f);
         var (offset, euler) = ViewModelPose.Weapon(Rest, Hands);
         Transform.LocalPosition = Rest + offset;
         Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(euler.Y * Deg, euler.X * Deg, euler.Z * Deg);
@@ -84,6 +87,37 @@ public sealed class ViewModelMotion : Behaviour
     }
 
     private const float Deg = MathF.PI / 180f;
+
+    /// <summary>The weapon's own sight point, looked up once per weapon taken in hand.</summary>
+    private Vector3 SightOf(HandWeapon? current)
+    {
+        if (!ReferenceEquals(current, _sightOf))
+        {
+            ShowStock(true);
+            _sightOf = current;
+            _sight = current?.Owner.FindDescendant(WeaponModels.SightLine)?.Transform.LocalPosition ?? Vector3.Zero;
+            _stock.Clear();
+            if (current is not null)
+            {
+                foreach (var part in current.Owner.Children)
+                {
+                    if (part.Transform.LocalPosition.Z > _sight.Z + 0.01f && part.GetBehaviour<MeshRenderer>() is { } mesh)
+                        _stock.Add(mesh);
+                }
+            }
+        }
+        return _sight;
+    }
+
+    /// <summary>Down the sights the stock lies against the shoulder under the eye, out of sight, as it would be.</summary>
+    private void ShowStock(bool shows)
+    {
+        if (_stockShows == shows)
+            return;
+        _stockShows = shows;
+        foreach (var mesh in _stock)
+            mesh.Visible = shows;
+    }
 
     private void MoveMagazine(HandWeapon? current, float reload)
     {

@@ -11,9 +11,10 @@ namespace Bluefire.Kit.Player;
 /// <param name="Sprint">Sprint pose blend, 0 to 1.</param>
 /// <param name="Aim">Aim-down-the-sights blend, 0 to 1.</param>
 /// <param name="Swing">Knife stroke progress, 0 to 1; 0 when none runs.</param>
-/// <param name="SightHeight">Height above the weapon's grip at which the eye looks along its sights, in metres.</param>
+/// <param name="Sight">Where the eye looks from down the weapon's sights (the back of its rear sight, on the sight line), in the
+/// weapon model's own space (grip at the origin), in metres.</param>
 public readonly record struct HandsState(WeaponFamily Family, float Kick, float Reload, float Lowered, float Sprint, float Aim, float Swing,
-    float SightHeight);
+    Vector3 Sight);
 
 /// <summary>
 /// The weapon model's pose in front of the eye, as one pure function of what the hands do: where it sits, how it
@@ -23,8 +24,9 @@ public readonly record struct HandsState(WeaponFamily Family, float Kick, float 
 /// </summary>
 public static class ViewModelPose
 {
-    /// <summary>Where the grip sits down the sights: this far along the view (negative: ahead of the eye), in metres.</summary>
-    public const float AimReach = -0.3f;
+    /// <summary>How far ahead of the eye the back of the rear sight sits down the sights, in metres: far enough that the
+    /// gun stays a small, clear silhouette under the centre and the stock falls below the view.</summary>
+    public const float EyeRelief = 0.45f;
 
     /// <summary>How far below its place the magazine drops while out, in metres.</summary>
     public const float MagazineDrop = 0.3f;
@@ -35,12 +37,12 @@ public static class ViewModelPose
         var offset = Vector3.Zero;
         var euler = Vector3.Zero;
 
-        // Down the sights: centred, sight line on the eye, the grip a fixed reach ahead of it (wherever the gun
-        // rests), so the stock meets the cheek behind the eye instead of filling the view.
-        // The gun comes back first and centres after, so its butt is past the eye before it crosses the view.
+        // Down the sights: the sight line runs from the eye through the screen's centre, the rear sight a fixed
+        // relief ahead (wherever the gun rests). The gun comes to its depth first and centres after, so its butt
+        // never sweeps across the view.
         float aim = Smooth(h.Aim);
         float back = Smooth(Math.Min(h.Aim * 2f, 1f));
-        offset += new Vector3(-rest.X * aim, (-rest.Y - h.SightHeight) * aim, (AimReach - rest.Z) * back);
+        offset += new Vector3((-rest.X - h.Sight.X) * aim, (-rest.Y - h.Sight.Y) * aim, (-EyeRelief - h.Sight.Z - rest.Z) * back);
 
         float sprint = Smooth(h.Sprint) * (1f - aim);
         offset += new Vector3(-0.06f, -0.05f, 0.06f) * sprint;

@@ -37,6 +37,12 @@ public static class WeaponFittings
             b.Part("BarrelShroud", PrimitiveKind.Box, new Vector3(0.06f, 0.06f, 0.2f), new Vector3(0f, 0.075f, -0.56f), look.Body);
             b.Part(root, "CarryHandle", PrimitiveKind.Box, new Vector3(0.025f, 0.03f, 0.18f), new Vector3(0f, 0.175f, -0.05f), Vector3.Zero, look.Metal);
             b.Part(root, "HandlePost", PrimitiveKind.Box, new Vector3(0.02f, 0.06f, 0.025f), new Vector3(0f, 0.135f, 0.02f), Vector3.Zero, look.Metal);
+            // The handle carries the rear sight, so the front post stands tall to meet the line over it.
+            b.Part("HandleSightLeft", PrimitiveKind.Box, new Vector3(0.008f, 0.014f, 0.016f), new Vector3(-0.0105f, 0.197f, 0.03f), look.Metal);
+            b.Part("HandleSightRight", PrimitiveKind.Box, new Vector3(0.008f, 0.014f, 0.016f), new Vector3(0.0105f, 0.197f, 0.03f), look.Metal);
+            b.Part("FrontSightTower", PrimitiveKind.Box, new Vector3(0.01f, 0.095f, 0.016f), new Vector3(0f, 0.1525f, -0.52f), look.Body);
+            b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.005f, 0.005f, 0.005f), new Vector3(0f, 0.1975f, -0.5115f), look.SightDot);
+            MoveSightLine(root, new Vector3(0f, 0.2f, 0.038f));
             Bipod(b, look, -0.6f, 0.05f, 0.2f);
         }
         if (info.Range >= 220f)
@@ -46,8 +52,14 @@ public static class WeaponFittings
         }
         if (info.ZoomFieldOfView <= 40f)
         {
-            b.Part(root, "Optic", PrimitiveKind.Cylinder, new Vector3(0.045f, 0.17f, 0.045f), new Vector3(0f, 0.175f, -0.08f), new Vector3(90f, 0f, 0f), look.Body);
-            b.Part(root, "OpticBell", PrimitiveKind.Cylinder, new Vector3(0.055f, 0.04f, 0.055f), new Vector3(0f, 0.175f, -0.17f), new Vector3(90f, 0f, 0f), look.Body);
+            // An open reflex sight ahead of the irons: a hood around a clear window with a lit dot on the line,
+            // so down the sights the eye sees through it rather than into the back of a tube.
+            b.Part("Optic", PrimitiveKind.Box, new Vector3(0.036f, 0.02f, 0.08f), new Vector3(0f, 0.128f, -0.12f), look.Body);
+            b.Part("OpticLeft", PrimitiveKind.Box, new Vector3(0.005f, 0.044f, 0.03f), new Vector3(-0.0205f, 0.16f, -0.14f), look.Body);
+            b.Part("OpticRight", PrimitiveKind.Box, new Vector3(0.005f, 0.044f, 0.03f), new Vector3(0.0205f, 0.16f, -0.14f), look.Body);
+            b.Part("OpticHood", PrimitiveKind.Box, new Vector3(0.046f, 0.006f, 0.03f), new Vector3(0f, 0.185f, -0.14f), look.Body);
+            b.Part("OpticDot", PrimitiveKind.Sphere, new Vector3(0.0035f, 0.0035f, 0.0035f), new Vector3(0f, 0.16f, -0.154f), look.Reticle);
+            MoveSightLine(root, new Vector3(0f, 0.16f, 0.03f));
         }
         if (info.FireRate >= 9f && info.Range <= 160f)
             b.Part(root, "Foregrip", PrimitiveKind.Box, new Vector3(0.035f, 0.1f, 0.038f), new Vector3(0f, -0.005f, -0.42f), new Vector3(8f, 0f, 0f), look.Furniture);
@@ -101,6 +113,12 @@ public static class WeaponFittings
         for (int i = 0; i < 4; i++)
             b.Part(root, "SawTooth", PrimitiveKind.Box, new Vector3(0.011f, 0.011f, 0.006f), new Vector3(-0.015f, 0.11f + i * 0.025f, 0f), new Vector3(0f, 0f, 45f), look.Blade);
         b.Part("Pommel", PrimitiveKind.Sphere, new Vector3(0.04f, 0.03f, 0.04f), new Vector3(0f, -0.06f, 0f), look.Metal);
+    }
+
+    private static void MoveSightLine(SceneObject root, Vector3 to)
+    {
+        if (root.FindDescendant(WeaponModels.SightLine) is { } line)
+            line.Transform.LocalPosition = to;
     }
 
     /// <summary>A barrel that goes on <paramref name="length"/> metres past <paramref name="fromZ"/>, ending in a muzzle brake.</summary>

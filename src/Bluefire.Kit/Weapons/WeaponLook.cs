@@ -11,4 +11,6 @@ public sealed class WeaponLook
     public Material Furniture { get; init; } = Material.Patterned(new Rgba(104, 80, 54), new Rgba(84, 62, 40), SurfacePattern.Stripes, 0.012f, specular: 0.2f);
     public Material Blade { get; init; } = Material.Plain(new Rgba(180, 186, 192), 0.9f);
     public Material Olive { get; init; } = Material.Plain(new Rgba(78, 90, 58), 0.2f);
+    public Material Reticle { get; init; } = new(new Rgba(255, 60, 40)) { Glow = 1f };
+    public Material SightDot { get; init; } = new(new Rgba(150, 255, 120)) { Glow = 1f };
 }

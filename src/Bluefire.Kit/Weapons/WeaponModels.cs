@@ -7,10 +7,15 @@ namespace Bluefire.Kit.Weapons;
 /// <summary>
 /// Hand-held models built from primitives: the grip sits at the root's origin and the muzzle points along -Z.
 /// Each returns the muzzle point (an empty object) where flashes and tracers start, or the root for
-/// models without one.
+/// models without one. Guns also carry a "SightLine" point: the back of the rear sight, at the height of the
+/// line from its notch over the front post (a lit dot just under the post's tip, to find it against anything), where
+/// the eye looks from when the sights are up.
 /// </summary>
 public static class WeaponModels
 {
+    /// <summary>The name of the point the eye looks from down a gun's sights.</summary>
+    public const string SightLine = "SightLine";
+
     public static SceneObject AssaultRifle(SceneObject root, WeaponLook look)
     {
         var b = new ModelBuilder(root);
@@ -29,7 +34,12 @@ public static class WeaponModels
         b.Part("TriggerGuard", PrimitiveKind.Box, new Vector3(0.012f, 0.012f, 0.08f), new Vector3(0f, -0.005f, -0.04f), look.Metal);
         b.Part("Stock", R, new Vector3(0.055f, 0.11f, 0.24f), new Vector3(0f, 0.03f, 0.24f), look.Furniture);
         b.Part("ButtPad", R, new Vector3(0.06f, 0.125f, 0.025f), new Vector3(0f, 0.025f, 0.37f), look.Body);
-        b.Part("Sight", R, new Vector3(0.03f, 0.035f, 0.1f), new Vector3(0f, 0.13f, -0.02f), look.Metal);
+        // The rear sight: two ears on a base, the front post's tip showing between them on the sight line.
+        b.Part("Sight", R, new Vector3(0.03f, 0.014f, 0.06f), new Vector3(0f, 0.125f, 0f), look.Metal);
+        b.Part("SightEarLeft", PrimitiveKind.Box, new Vector3(0.009f, 0.02f, 0.02f), new Vector3(-0.0115f, 0.142f, 0.02f), look.Metal);
+        b.Part("SightEarRight", PrimitiveKind.Box, new Vector3(0.009f, 0.02f, 0.02f), new Vector3(0.0115f, 0.142f, 0.02f), look.Metal);
+        b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.005f, 0.005f, 0.005f), new Vector3(0f, 0.1375f, -0.5105f), look.SightDot);
+        b.Pivot(root, SightLine, new Vector3(0f, 0.14f, 0.03f));
         return b.Pivot(root, "Muzzle", new Vector3(0f, 0.075f, -0.65f));
     }
 
@@ -53,6 +63,7 @@ public static class WeaponModels
         b.Part(root, "BoltHandle", PrimitiveKind.Cylinder, new Vector3(0.012f, 0.06f, 0.012f), new Vector3(0.05f, 0.06f, 0.04f), new Vector3(0f, 0f, 90f), look.Metal);
         b.Part("BoltKnob", PrimitiveKind.Sphere, new Vector3(0.024f, 0.024f, 0.024f), new Vector3(0.082f, 0.06f, 0.04f), look.Metal);
         b.Part(root, "Magazine", R, new Vector3(0.04f, 0.09f, 0.07f), new Vector3(0f, -0.03f, -0.1f), new Vector3(-6f, 0f, 0f), look.Body);
+        b.Pivot(root, SightLine, new Vector3(0f, 0.15f, 0.07f));
         return b.Pivot(root, "Muzzle", new Vector3(0f, 0.07f, -0.86f));
     }
 
@@ -62,8 +73,13 @@ public static class WeaponModels
         const PrimitiveKind R = PrimitiveKind.RoundedBox;
         b.Part("Slide", R, new Vector3(0.035f, 0.04f, 0.2f), new Vector3(0f, 0.07f, -0.06f), look.Metal);
         b.Part("SlideSerrations", PrimitiveKind.Box, new Vector3(0.037f, 0.026f, 0.04f), new Vector3(0f, 0.07f, 0.015f), look.Body);
-        b.Part("RearSight", PrimitiveKind.Box, new Vector3(0.03f, 0.012f, 0.012f), new Vector3(0f, 0.094f, 0.03f), look.Body);
+        // A notched rear sight: the front post's tip sits in the notch, level with the ears' inner shoulders.
+        b.Part("RearSight", PrimitiveKind.Box, new Vector3(0.03f, 0.006f, 0.012f), new Vector3(0f, 0.091f, 0.03f), look.Body);
+        b.Part("RearSightLeft", PrimitiveKind.Box, new Vector3(0.0095f, 0.016f, 0.012f), new Vector3(-0.01025f, 0.096f, 0.03f), look.Body);
+        b.Part("RearSightRight", PrimitiveKind.Box, new Vector3(0.0095f, 0.016f, 0.012f), new Vector3(0.01025f, 0.096f, 0.03f), look.Body);
         b.Part("FrontSight", PrimitiveKind.Box, new Vector3(0.008f, 0.012f, 0.01f), new Vector3(0f, 0.094f, -0.15f), look.Body);
+        b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.004f, 0.004f, 0.004f), new Vector3(0f, 0.098f, -0.1445f), look.SightDot);
+        b.Pivot(root, SightLine, new Vector3(0f, 0.1f, 0.036f));
         b.Part("Frame", R, new Vector3(0.032f, 0.025f, 0.16f), new Vector3(0f, 0.04f, -0.05f), look.Body);
         b.Part("TriggerGuard", PrimitiveKind.Box, new Vector3(0.01f, 0.01f, 0.05f), new Vector3(0f, 0.005f, -0.035f), look.Body);
         b.Part(root, "Grip", R, new Vector3(0.034f, 0.12f, 0.055f), new Vector3(0f, -0.01f, 0.01f), new Vector3(14f, 0f, 0f), look.Body);

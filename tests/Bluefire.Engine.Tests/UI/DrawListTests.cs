@@ -37,6 +37,36 @@ public class DrawListTests
         Assert.Equal(0.25f, items[2].Color.A, 5);
     }
 
+    [Theory]
+    [InlineData("solid", true)]
+    [InlineData("see-through", false)]
+    [InlineData("rounded", false)]
+    [InlineData("short of the edge", false)]
+    [InlineData("picture", false)]
+    [InlineData("half bar", false)]
+    [InlineData("half pie", false)]
+    [InlineData("faded group", false)]
+    public void Only_a_plain_opaque_rectangle_over_the_whole_screen_hides_the_world(string screen, bool hides)
+    {
+        var f = new UIFixture();
+        f.Panel("button", null, new Vector2(500, 300), new Vector2(200, 80));
+        var back = f.Panel("back", null, Vector2.Zero, new Vector2(1280, screen == "short of the edge" ? 719 : 720));
+        back.Color = new UIColor(0.03f, 0.04f, 0.06f, screen == "see-through" ? 0.99f : 1f);
+        if (screen == "rounded")
+            back.CornerRadius = 8f;
+        if (screen == "picture")
+            back.Sprite = new UISprite(Wide);
+        if (screen is "half bar" or "half pie")
+        {
+            back.Fill = screen == "half bar" ? ImageFill.Horizontal : ImageFill.Radial;
+            back.FillAmount = 0.5f;
+        }
+        if (screen == "faded group")
+            back.Owner.AddBehaviour<CanvasGroup>().Alpha = 0.9f;
+
+        Assert.Equal(hides, f.UI.BuildDrawList().HidesScreen(1280f, 720f));
+    }
+
     public static TheoryData<ImageFill, FillOrigin, UIRect, UIRect> Fills => new()
     {
         // the image sits at (100,100) and is 200 x 100; fill amount 0.25

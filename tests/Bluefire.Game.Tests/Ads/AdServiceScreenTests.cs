@@ -62,17 +62,25 @@ public sealed class AdServiceScreenTests : IDisposable
         Assert.False(_screen.Card.ActiveSelf);
     }
 
-    [Fact]
-    public void The_call_to_action_reports_a_click_closes_the_card_and_names_the_weapon_advertised()
+    public static TheoryData<HouseAd, string, int[], int> Followed => new()
     {
-        var weapon = new HouseAd(HouseAdKind.Weapon, "NEW IN THE STORE", "Longbow 338", "One shot.", 10);
-        using var rig = new AdsRig(AdsRig.ServiceSettings() with { HouseAds = [weapon] });
+        { new HouseAd(HouseAdKind.Weapon, "NEW IN THE STORE", "Longbow 338", "One shot.", 10), AdServiceScreen.StoreAction, [10], 0 },
+        { new HouseAd(HouseAdKind.Level, "MORE MISSIONS", "Twenty missions", "Clear one to open the next."), AdServiceScreen.LevelAction, [], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Followed))]
+    public void The_call_to_action_reports_a_click_closes_the_card_and_says_what_was_followed(HouseAd ad, string action, int[] weapons, int campaigns)
+    {
+        using var rig = new AdsRig(AdsRig.ServiceSettings() with { HouseAds = [ad] });
         var input = ScriptedInputRig.Attach(rig.Host);
         rig.Scene.AddSystem(new UISystem(rig.Scene, input.Mapper));
         rig.AddManager();
         var screen = rig.Scene.FindBehaviour<AdServiceScreen>()!;
         var followed = new List<int>();
+        int levelFollows = 0;
         screen.weaponAdFollowed = followed.Add;
+        screen.levelAdFollowed = () => levelFollows++;
         int clicks = 0, closes = 0;
         rig.Ads.InterstitialClicked += () => clicks++;
         rig.Ads.InterstitialClosed += () => closes++;
@@ -81,14 +89,15 @@ public sealed class AdServiceScreenTests : IDisposable
         rig.Step();
 
         // At once, before the close button would be ready.
-        Assert.Equal(AdServiceScreen.StoreAction, screen.ActionLabel!.Text);
+        Assert.Equal(action, screen.ActionLabel!.Text);
         Assert.True(screen.ActionButton!.Click());
         rig.Step(2);
 
         Assert.Equal(1, clicks);
         Assert.Equal(1, closes);
         Assert.False(screen.Card!.ActiveSelf);
-        Assert.Equal([10], followed);
+        Assert.Equal(weapons, followed);
+        Assert.Equal(campaigns, levelFollows);
     }
 
     [Fact]

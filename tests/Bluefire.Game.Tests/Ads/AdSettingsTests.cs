@@ -6,7 +6,7 @@ using Bluefire.Game.Content;
 
 namespace Bluefire.Game.Tests.Ads;
 
-/// <summary>The shipped ad settings file, its checks, and that its house ads name the game's real weapons and levels.</summary>
+/// <summary>The shipped ad settings file, its checks, and that its house ads name the game's real weapons and no single level.</summary>
 public sealed class AdSettingsTests
 {
     private static readonly AdSettings Shipped = AdSettings.Load(ContentFolder.Default);
@@ -24,7 +24,7 @@ public sealed class AdSettingsTests
     }
 
     [Fact]
-    public void Every_house_ad_names_a_weapon_at_its_slot_or_a_level_of_the_game()
+    public void Every_house_ad_names_a_weapon_at_its_slot_or_the_campaign_without_naming_a_level()
     {
         using var weapons = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFolder.Default, "weapons.json")));
         var weaponNames = new Dictionary<int, string>();
@@ -44,7 +44,8 @@ public sealed class AdSettingsTests
             if (ad.Kind == HouseAdKind.Weapon)
                 Assert.True(weaponNames.TryGetValue(ad.WeaponSlot, out var name) && name == ad.Title, $"{ad.Title} is not the weapon at slot {ad.WeaponSlot}");
             else
-                Assert.True(levelNames.Contains(ad.Title), $"{ad.Title} is not a level");
+                // A campaign ad shows before any mission, when every level but the first may still be locked.
+                Assert.False(levelNames.Contains(ad.Title) || ad.Heading == "MISSION BRIEFING", $"{ad.Title} promotes one level, or reads as the player's own briefing");
         }
     }
 

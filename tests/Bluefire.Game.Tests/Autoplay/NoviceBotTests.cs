@@ -62,4 +62,25 @@ public sealed class NoviceBotTests
         Assert.True(fastest > 20f, $"it should have turned at all ({fastest}°/s)");
         Assert.True(fastest <= bot.TurnCap + 0.5f, $"{fastest}°/s over the cap of {bot.TurnCap}");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bot_whose_rifle_is_spent_draws_its_pistol_if_the_pistol_has_rounds(bool pistolLoaded)
+    {
+        using var game = new GameplayFixture(1);
+        var bot = game.Host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour(new AutoPilot { skill = BotSkill.Novice });
+        game.RunUntil(() => bot.HasStarted && !game.Player.Weapons.IsSwitching, seconds: 10);
+        var weapons = game.Player.Weapons;
+        var rifle = weapons.CurrentWeapon!;
+        rifle.Ammo.Set(0, 0);
+        if (!pistolLoaded)
+            weapons.Weapons[1]!.Ammo.Set(0, 0);
+
+        bool drawn = game.RunUntil(() => weapons.CurrentWeapon?.WeaponNumber == 1, seconds: 3);
+
+        Assert.Equal(pistolLoaded, drawn);
+        if (!pistolLoaded)
+            Assert.Same(rifle, weapons.CurrentWeapon);
+    }
 }

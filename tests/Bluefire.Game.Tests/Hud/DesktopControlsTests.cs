@@ -137,17 +137,19 @@ public sealed class DesktopControlsTests : IDisposable
     }
 
     [Fact]
-    public void Tab_opens_and_closes_the_objectives_and_frees_the_cursor_meanwhile()
+    public void Tab_opens_the_objectives_over_a_held_game_and_closes_them_again()
     {
         _f.Keys.Tap(Key.Tab);
         _f.H.Step(2);
         Assert.True(_f.Hud.ObjectiveScreen.ActiveSelf);
         Assert.False(_f.Rig.Mapper.CursorCaptured);
+        Assert.Equal(0f, _f.H.Time.TimeScale);
 
         _f.Keys.Tap(Key.Tab);
         _f.H.Step(2);
         Assert.False(_f.Hud.ObjectiveScreen.ActiveSelf);
         Assert.True(_f.Rig.Mapper.CursorCaptured);
+        Assert.Equal(1f, _f.H.Time.TimeScale);
     }
 
     [Fact]

@@ -23,4 +23,27 @@ public sealed class ScopeOverlayTests
         game.Step(60);
         Assert.False(overlay.lens.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(6)]  // iron sights
+    [InlineData(10)] // scope
+    public void The_crosshair_steps_aside_while_the_sights_are_up_and_comes_back_from_the_hip(int slot)
+    {
+        using var game = new GameplayFixture(1);
+        game.Step(10);
+        var gc = game.Controller;
+        var crosshair = UIController.instanse!.hudParent!.FindChild("Controls")!.FindChild("Crosshair")!.RequireBehaviour<Crosshair>();
+        gc.startMissionOnClick();
+        gc.weaponRack!.Select(slot);
+        game.Step(120);
+        Assert.True(crosshair.dot!.Visible);
+        gc.Zooming();
+        game.Step(30);
+        Assert.False(crosshair.dot.Visible);
+        Assert.False(crosshair.dotOutline!.Visible);
+        Assert.All(crosshair.bars, bar => Assert.False(bar.Owner.GetBehaviour<Engine.UI.UIImage>()!.Visible));
+        gc.Zooming();
+        game.Step(30);
+        Assert.True(crosshair.dot.Visible);
+    }
 }

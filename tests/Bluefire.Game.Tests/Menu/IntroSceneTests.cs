@@ -1,5 +1,6 @@
 using Bluefire.Engine.Core;
 using Bluefire.Engine.Input;
+using Bluefire.Engine.Rendering;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Menu;
 using Bluefire.Game.Scenes;
@@ -13,7 +14,7 @@ public sealed class IntroSceneTests
         yield return 1f;
     }
 
-    private static MenuFixture StartIntro()
+    private static MenuFixture StartIntro(bool step = true)
     {
         var f = new MenuFixture();
         f.H.Host.Scenes.Register(SceneNames.Intro, IntroScene.Build);
@@ -21,7 +22,8 @@ public sealed class IntroSceneTests
         // Whatever froze the scene before, the title card runs.
         f.H.Time.TimeScale = 0f;
         f.H.Host.Scenes.Load(SceneNames.Intro);
-        f.H.Step();
+        if (step)
+            f.H.Step();
         return f;
     }
 
@@ -34,6 +36,24 @@ public sealed class IntroSceneTests
         Assert.Equal(SceneNames.Intro, f.H.Scene.Name);
         f.Seconds(0.2f);
         Assert.Equal(SceneNames.MainMenu, f.H.Scene.Name);
+    }
+
+    [Fact]
+    public void The_card_is_up_on_the_first_frame_and_the_compound_comes_in_behind_it_from_the_next()
+    {
+        // The world's first draw is the slowest frame of the start; the card must not wait for it.
+        using var f = StartIntro(step: false);
+        f.H.Step();
+        Assert.True(f.H.Scene.Find("Title")!.ActiveInHierarchy);
+        Assert.Null(f.H.Scene.FindBehaviour<CameraComponent>());
+        var shade = f.H.Scene.Find("Shade")!.RequireBehaviour<UIImage>();
+        Assert.Equal(1f, shade.Color.A);
+
+        f.H.Step();
+        Assert.NotNull(f.H.Scene.FindBehaviour<CameraComponent>());
+        f.Seconds(1.5f);
+        Assert.Equal(0.45f, shade.Color.A, 3);
+        Assert.Equal(SceneNames.Intro, f.H.Scene.Name);
     }
 
     [Fact]

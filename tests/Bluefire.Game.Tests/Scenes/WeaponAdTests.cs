@@ -5,7 +5,7 @@ using Bluefire.Game.Store;
 
 namespace Bluefire.Game.Tests.Scenes;
 
-/// <summary>An ad for a store weapon, followed in the main menu, opens the weapon store at that weapon.</summary>
+/// <summary>An ad followed in the main menu leads to what it shows: a weapon's ad to the store at that weapon, a campaign ad to the level selection.</summary>
 public sealed class WeaponAdTests
 {
     [Theory]
@@ -31,5 +31,27 @@ public sealed class WeaponAdTests
         Assert.True(store.IsBrowserOpen);
         Assert.Equal(slot, store.currentWeapon!.weaponIndex);
         Assert.Equal(store.currentWeapon.weaponName, store.txt_weaponName!.Text);
+    }
+
+    [Fact]
+    public void Following_a_campaign_ad_from_the_settings_opens_the_level_selection()
+    {
+        using var game = new GameplayFixture(GameplayFixture.AtTitleCard);
+        game.Host.Scenes.Load(Bluefire.Game.Scenes.SceneNames.MainMenu);
+        game.Step(3);
+        var scene = game.Host.Scenes.Current;
+        var menu = scene.FindBehaviour<MainMenuController>()!;
+        Assert.True(game.RunUntil(() => menu.mainMenuParent!.ActiveInHierarchy, 5f));
+        menu.settingsOnClick();
+        game.Step(2);
+
+        scene.FindBehaviour<AdServiceScreen>(includeInactive: true)!.levelAdFollowed!();
+        game.Step(2);
+
+        Assert.True(menu.levelSelectionParent!.ActiveInHierarchy);
+        Assert.False(menu.settingsObj!.ActiveInHierarchy);
+        Assert.False(menu.mainMenuParent!.ActiveInHierarchy);
+        menu.backFomLevelSelection();
+        Assert.True(game.RunUntil(() => menu.mainMenuParent!.ActiveInHierarchy, 2f));
     }
 }

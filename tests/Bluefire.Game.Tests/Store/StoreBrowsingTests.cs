@@ -30,6 +30,27 @@ public sealed class StoreBrowsingTests
     }
 
     [Fact]
+    public void Each_statistic_reads_as_its_name_then_its_value_so_the_colon_closes_the_name()
+    {
+        using var f = new StoreFixture();
+        f.Build();
+        f.Press(f.Store.btn_TapToChangeWeapon);
+        f.Ui.LayoutNow();
+        var s = f.Store;
+        foreach (var value in new[] { s.txt_weaponDamage!, s.txt_weaponStability!, s.txt_weaponScope!, s.txt_weaponClip! })
+        {
+            var caption = value.Owner.Parent!.FindChild(value.Owner.Name + "Caption")!.RequireBehaviour<Engine.UI.UIText>();
+            var v = value.Owner.RequireBehaviour<Engine.UI.RectTransform>().Rect;
+            var c = caption.Owner.RequireBehaviour<Engine.UI.RectTransform>().Rect;
+            Assert.StartsWith(":", value.Text, StringComparison.Ordinal);
+            Assert.Equal(c.X + c.Width, v.X, 1f);
+            Assert.Equal(c.Y, v.Y, 1f);
+            Assert.Equal(Engine.UI.UIAlign.Right, caption.Align);
+            Assert.Equal(Engine.UI.UIAlign.Left, value.Align);
+        }
+    }
+
+    [Fact]
     public void Switching_the_sub_category_shows_its_first_item_and_next_then_its_second()
     {
         using var f = new StoreFixture();

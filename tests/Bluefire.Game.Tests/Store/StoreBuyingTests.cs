@@ -81,6 +81,8 @@ public sealed class StoreBuyingTests
         f.Show("AR-7 Rifle");
         Assert.Equal(WeaponStoreManager.EquippedLabel, f.Store.SelectButtonLabel);
         Assert.False(f.Store.btn_SelectWeapon!.Interactable);
+        // The button says it already: no second "equipped" beside it.
+        Assert.False(f.Store.infoCard!.equippedBadge!.ActiveSelf);
 
         f.Show("Storm LMG");
         Assert.Equal(WeaponStoreManager.SelectLabel, f.Store.SelectButtonLabel);
@@ -140,9 +142,13 @@ public sealed class StoreBuyingTests
         Assert.True(card.priceGroup!.ActiveSelf);
         Assert.Equal("4000", card.priceText!.Text);
         Assert.True(card.IsLocked);
+        // Still pressable (it offers the video), but not dressed as a purchase that will go through.
+        Assert.True(f.Store.btn_SelectWeapon!.Interactable);
+        Assert.Equal(card.unaffordableBuyColor, card.selectBackground!.Color);
 
         f.Show("K4 Carbine");
         Assert.False(card.IsLocked);
+        Assert.Equal(card.buyColor, card.selectBackground.Color);
         f.Press(f.Store.btn_SelectWeapon);
         Assert.False(card.priceGroup.ActiveSelf);
         Assert.True(card.equippedBadge!.ActiveSelf);

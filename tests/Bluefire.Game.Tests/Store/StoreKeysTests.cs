@@ -49,8 +49,9 @@ public sealed class StoreKeysTests
         using var f = new StoreFixture();
         f.Build();
         f.Press(f.Store.btn_TapToChangeWeapon);
-        // The equipped weapon shows first, so Back holds the focus and Up passes over the select button.
-        Assert.Same(f.Store.btn_BackFromWeaponSelection, f.Ui.Focused);
+        // The equipped weapon shows first, so the next arrow holds the focus (Enter browses on rather than
+        // leaving) and Up passes over the select button.
+        Assert.Same(f.Store.btn_NextWeapon, f.Ui.Focused);
         Tap(f, InputAction.NavigateUp);
         Assert.Same(f.Store.btn_SniperWeapon, f.Ui.Focused);
         Tap(f, InputAction.NavigateUp);
@@ -61,6 +62,21 @@ public sealed class StoreKeysTests
         Tap(f, InputAction.Submit);
 
         Assert.Equal("Scout Rifle", f.Store.CurrentItem!.weaponName);
+    }
+
+    [Fact]
+    public void Enter_on_the_equipped_weapon_browses_on_and_the_focus_goes_to_buy()
+    {
+        using var f = new StoreFixture();
+        f.Build();
+        Tap(f, InputAction.Submit);
+        Assert.Equal("AR-7 Rifle", f.Store.CurrentItem!.weaponName);
+
+        Tap(f, InputAction.Submit);
+
+        Assert.True(f.Store.IsBrowserOpen);
+        Assert.Equal("K4 Carbine", f.Store.CurrentItem!.weaponName);
+        Assert.Same(f.Store.btn_SelectWeapon, f.Ui.Focused);
     }
 
     [Fact]
@@ -124,7 +140,7 @@ public sealed class StoreKeysTests
         f.Rig.Input.Hold(InputAction.NavigateRight, 60);
         f.Step(60);
         Assert.NotEqual("K4 Carbine", f.Store.CurrentItem!.weaponName);
-        Assert.Contains(f.Ui.Focused, new UISelectable?[] { button, f.Store.btn_BackFromWeaponSelection });
+        Assert.Contains(f.Ui.Focused, new UISelectable?[] { button, f.Store.btn_NextWeapon });
     }
 
     [Fact]
