@@ -17,7 +17,6 @@ namespace Bluefire.Engine.Raylib.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.35f));
-    private readonly PrimitiveMeshes _meshes = new();
     private readonly RenderSettings _defaultSettings = new();
     private readonly OcclusionTexture _occlusion = new();
     private readonly MeshBatches _batches = new();
@@ -31,16 +30,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _lampDistances = new float[LitShader.MaxPointLights];
     private DirectionalLight? _light;
-    private Programs? _programs;
+    private GpuResources? _gpu;
 
     /// <summary>False when the lighting program did not compile on this machine's drivers.</summary>
     public bool ShaderValid => Ready.Lit.IsValid;
 
     /// <summary>
-    /// The shaders and baked textures, made on the first frame that shows a world: a title card drawn before
+    /// The shaders, meshes and baked textures, made on the first frame that shows a world: a title card drawn before
     /// any camera exists comes up without waiting for them.
     /// </summary>
-    private Programs Ready => _programs ??= new Programs();
+    private GpuResources Ready => _gpu ??= new GpuResources();
 
     /// <summary>When set, told every draw (a benchmark's replay); costs nothing when empty.</summary>
     public IDrawRecorder? Recorder { get; set; }
@@ -118,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
                     culled++;
                     continue;
                 }
-                var mesh = _meshes.Get(r.Primitive, r.Size, out var fit, out _);
+                var mesh = gpu.Meshes.Get(r.Primitive, r.Size, out var fit, out _);
                 var model = r.ModelMatrix;
                 if (r.Primitive is PrimitiveKind.Cylinder or PrimitiveKind.Capsule)
                     model = fit * model;
@@ -319,19 +318,20 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
-        _programs?.Dispose();
         _occlusion.Dispose();
-        _meshes.Dispose();
+        _gpu?.Dispose();
     }
 
-    private sealed class Programs : IDisposable
+    private sealed class GpuResources : IDisposable
     {
         public readonly LitShader Lit = new(instanced: true);
         public readonly SkyPainter Sky = new();
         public readonly ParticlePainter Particles = new();
+        public readonly PrimitiveMeshes Meshes = new();
 
         public void Dispose()
         {
+            Meshes.Dispose();
             Particles.Dispose();
             Sky.Dispose();
             Lit.Dispose();

@@ -180,7 +180,7 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
             _candidates.Clear();
             var sink = new ProxySink(_candidates);
             var box = shape.WorldBoundingBox;
-            _world.PlacePoses(in box, _world.Collisions.MaskFor(trigger.Layer).Bits);
+            _world.CommitPoses(in box, _world.Collisions.MaskFor(trigger.Layer).Bits);
             tree.Query(ref sink, in box);
             for (int i = 0; i < _candidates.Count; i++)
             {

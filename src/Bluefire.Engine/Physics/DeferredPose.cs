@@ -6,8 +6,10 @@ namespace Bluefire.Engine.Physics;
 /// Kinematic bodies that follow an animated pose, such as a character's limbs. Moving a dozen bodies per character
 /// every frame costs the broad phase far more than anything else in a busy scene, so the owner only reports that the
 /// pose moved and how far it can reach (<see cref="Moved"/>); the world asks the owner to place the bodies
-/// (<see cref="IPoseFollower.PlaceBodies"/>) just before a query, a trigger check or a step could meet them, that is
-/// when its region touches where the bodies are or where the pose now is. Made by
+/// (<see cref="IPoseFollower.PlaceBodies"/>) just before a query or a trigger check could meet them, that is when its
+/// region touches where the bodies are or where the pose now is. Placing only holds the bodies' places: rays and shape
+/// casts test the held bodies one by one, and the broad phase's copies follow (<see cref="Commit"/>) only when an
+/// overlap, a trigger, a character's move or a step with a moving body could meet them. Made by
 /// <see cref="PhysicsWorld.CreateDeferredPose"/>.
 /// </summary>
 public sealed class DeferredPose
@@ -19,8 +21,11 @@ public sealed class DeferredPose
     private Vector3 _placedMax;
     private Vector3 _poseMin;
     private Vector3 _poseMax;
+    private Vector3 _committedMin;
+    private Vector3 _committedMax;
     private bool _hasPlaced;
     private bool _placing;
+    private bool _uncommitted;
 
     internal DeferredPose(PhysicsWorld world, IPoseFollower follower, int layer)
     {
@@ -44,6 +49,9 @@ public sealed class DeferredPose
     /// <summary>Upper corner of that region.</summary>
     internal Vector3 Max { get; private set; }
 
+    /// <summary>The bodies of the pose, in the order they were added.</summary>
+    internal List<PhysicsBody> Bodies => _bodies;
+
     /// <summary>
     /// Counts <paramref name="body"/> among the pose's bodies: reading its position or orientation places the pose first,
     /// so whoever looks at it sees it where the pose says.
@@ -55,9 +63,9 @@ public sealed class DeferredPose
             throw new ArgumentException("the body belongs to another world", nameof(body));
         if (IsRemoved)
             throw new InvalidOperationException("the deferred pose has been removed");
-        body.Pose = this;
+        body.FollowPose(this);
         _bodies.Add(body);
-        // Until the pose is first placed, the body may be met where it stands now.
+        // Until the pose is first placed, the body may be met where it stands now, where the solver has it too.
         var shapes = body.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
@@ -68,6 +76,8 @@ public sealed class DeferredPose
             _placedMax = _hasPlaced ? Vector3.Max(_placedMax, max) : max;
             _hasPlaced = true;
         }
+        _committedMin = _placedMin;
+        _committedMax = _placedMax;
         if (_hasPlaced)
         {
             Min = IsPending ? Vector3.Min(_placedMin, _poseMin) : _placedMin;
@@ -96,11 +106,23 @@ public sealed class DeferredPose
             Min = _poseMin;
             Max = _poseMax;
         }
-        if (!IsPending)
-        {
-            IsPending = true;
-            _world.PoseChanged(this);
-        }
+        IsPending = true;
+    }
+
+    /// <summary>
+    /// Moves the solver's copies of the bodies to where the pose puts them (placing it first); the world does this
+    /// before a step that could bring a moving body against them.
+    /// </summary>
+    public void Commit()
+    {
+        Place();
+        if (!_uncommitted)
+            return;
+        _uncommitted = false;
+        for (int i = 0; i < _bodies.Count; i++)
+            _bodies[i].Commit();
+        _committedMin = _placedMin;
+        _committedMax = _placedMax;
     }
 
     /// <summary>Places the bodies now, if the pose moved since they were last placed.</summary>
@@ -118,7 +140,6 @@ public sealed class DeferredPose
             _placing = false;
         }
         IsPending = false;
-        _world.PosePlaced();
         _hasPlaced = true;
         _placedMin = _poseMin;
         _placedMax = _poseMax;
@@ -135,45 +156,33 @@ public sealed class DeferredPose
         for (int i = 0; i < _bodies.Count; i++)
         {
             if (_bodies[i].Pose == this)
-                _bodies[i].Pose = null;
+                _bodies[i].FollowPose(null);
         }
         _bodies.Clear();
-        bool wasPending = IsPending;
         IsPending = false;
-        _world.RemoveDeferredPose(this, wasPending);
+        _world.RemoveDeferredPose(this);
     }
 
+    /// <summary>A body of the pose was held somewhere new: the solver's copies lag behind until the next commit.</summary>
+    internal void HeldMoved() => _uncommitted = true;
+
     /// <summary>True when the box from <paramref name="min"/> to <paramref name="max"/> touches the region.</summary>
-    internal bool Touches(in Vector3 min, in Vector3 max) =>
-        min.X <= Max.X && max.X >= Min.X && min.Y <= Max.Y && max.Y >= Min.Y && min.Z <= Max.Z && max.Z >= Min.Z;
+    internal bool Touches(in Vector3 min, in Vector3 max) => Overlaps(in min, in max, Min, Max);
+
+    /// <summary>
+    /// True when a step could meet the pose in the box: it touches the region, or where the solver's copies still are.
+    /// </summary>
+    internal bool SolverTouches(in Vector3 min, in Vector3 max) =>
+        Touches(in min, in max) || _uncommitted && Overlaps(in min, in max, _committedMin, _committedMax);
+
+    private static bool Overlaps(in Vector3 min, in Vector3 max, Vector3 regionMin, Vector3 regionMax) =>
+        min.X <= regionMax.X && max.X >= regionMin.X && min.Y <= regionMax.Y && max.Y >= regionMin.Y
+        && min.Z <= regionMax.Z && max.Z >= regionMin.Z;
 
     /// <summary>
     /// True when a ray from <paramref name="origin"/> along unit <paramref name="dir"/> for <paramref name="length"/>,
     /// fattened by <paramref name="inflate"/> on every axis, touches the region.
     /// </summary>
-    internal bool TouchesRay(in Vector3 origin, in Vector3 dir, float length, float inflate)
-    {
-        var min = Min - new Vector3(inflate);
-        var max = Max + new Vector3(inflate);
-        float enter = 0f, leave = length;
-        return Slab(origin.X, dir.X, min.X, max.X, ref enter, ref leave)
-               && Slab(origin.Y, dir.Y, min.Y, max.Y, ref enter, ref leave)
-               && Slab(origin.Z, dir.Z, min.Z, max.Z, ref enter, ref leave);
-    }
-
-    private static bool Slab(float origin, float dir, float min, float max, ref float enter, ref float leave)
-    {
-        if (MathF.Abs(dir) < 1e-12f)
-            return origin >= min && origin <= max;
-        float inverse = 1f / dir;
-        float t0 = (min - origin) * inverse;
-        float t1 = (max - origin) * inverse;
-        if (t0 > t1)
-            (t0, t1) = (t1, t0);
-        if (t0 > enter)
-            enter = t0;
-        if (t1 < leave)
-            leave = t1;
-        return enter <= leave;
-    }
+    internal bool TouchesRay(in Vector3 origin, in Vector3 dir, float length, float inflate) =>
+        RayBox.Touches(in origin, in dir, length, Min - new Vector3(inflate), Max + new Vector3(inflate));
 }

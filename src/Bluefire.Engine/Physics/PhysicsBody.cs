@@ -19,6 +19,9 @@ public sealed class PhysicsBody
     private bool _isTrigger;
     private float _mass = 1f;
     private BodyMotion _motion;
+    private Vector3 _heldPosition;
+    private Quaternion _heldOrientation = Quaternion.Identity;
+    private bool _heldMoved;
 
     internal PhysicsBody(PhysicsWorld world, RigidBody rigid, int id, BodyMotion motion, int layer, object? owner)
     {
@@ -102,9 +105,15 @@ public sealed class PhysicsBody
         get
         {
             PlacePose();
-            return _rigid.Position.ToNumerics();
+            return Pose is null ? _rigid.Position.ToNumerics() : _heldPosition;
         }
-        set => _rigid.Position = value.ToJ();
+        set
+        {
+            if (Pose is null)
+                _rigid.Position = value.ToJ();
+            else
+                Hold(value, _heldOrientation);
+        }
     }
 
     /// <summary>
@@ -113,8 +122,14 @@ public sealed class PhysicsBody
     /// </summary>
     public void SetPose(Vector3 position, Quaternion orientation)
     {
+        var turned = Quaternion.Normalize(orientation);
+        if (Pose is not null)
+        {
+            Hold(position, turned);
+            return;
+        }
         _rigid.Data.Position = position.ToJ();
-        _rigid.Orientation = Quaternion.Normalize(orientation).ToJ();
+        _rigid.Orientation = turned.ToJ();
     }
 
     /// <summary>World orientation.</summary>
@@ -123,9 +138,15 @@ public sealed class PhysicsBody
         get
         {
             PlacePose();
-            return _rigid.Orientation.ToNumerics();
+            return Pose is null ? _rigid.Orientation.ToNumerics() : _heldOrientation;
         }
-        set => _rigid.Orientation = Quaternion.Normalize(value).ToJ();
+        set
+        {
+            if (Pose is null)
+                _rigid.Orientation = Quaternion.Normalize(value).ToJ();
+            else
+                Hold(_heldPosition, Quaternion.Normalize(value));
+        }
     }
 
     /// <summary>Linear velocity in metres per second; always zero for a static body, which cannot be given one.</summary>
@@ -229,8 +250,39 @@ public sealed class PhysicsBody
     /// <summary>True while the world watches this kinematic body for a velocity.</summary>
     internal bool InMovingList { get; set; }
 
-    /// <summary>The deferred pose this body follows, if any.</summary>
-    internal DeferredPose? Pose { get; set; }
+    /// <summary>
+    /// The deferred pose this body follows, if any. While it has one, the body's place is held here, where rays and
+    /// shape casts meet it; the broad phase's copy moves only when <see cref="Commit"/> is called.
+    /// </summary>
+    internal DeferredPose? Pose { get; private set; }
+
+    /// <summary>Where a body of a deferred pose is: its queries' truth, ahead of the solver's copy.</summary>
+    internal Vector3 HeldPosition => _heldPosition;
+
+    internal Quaternion HeldOrientation => _heldOrientation;
+
+    /// <summary>Starts holding the body's place for <paramref name="pose"/>, or hands it back to the solver (null).</summary>
+    internal void FollowPose(DeferredPose? pose)
+    {
+        if (Pose is not null)
+            Commit();
+        if (pose is not null)
+        {
+            _heldPosition = _rigid.Position.ToNumerics();
+            _heldOrientation = _rigid.Orientation.ToNumerics();
+        }
+        Pose = pose;
+    }
+
+    /// <summary>Puts the solver's copy where the body is held; the broad phase is updated only if it moved.</summary>
+    internal void Commit()
+    {
+        if (!_heldMoved)
+            return;
+        _heldMoved = false;
+        _rigid.Data.Position = _heldPosition.ToJ();
+        _rigid.Orientation = _heldOrientation.ToJ();
+    }
 
     /// <summary>Marks bodies already taken by the query under way, so a body with several shapes is listed once.</summary>
     internal int QueryStamp { get; set; }
@@ -269,12 +321,32 @@ public sealed class PhysicsBody
         _shapes.Clear();
     }
 
-    /// <summary>Changes the velocity at once by <paramref name="impulse"/> / mass; at a point it spins the body too.</summary>
-    public void AddImpulse(Vector3 impulse, Vector3? atPoint = null)
+    /// <summary>
+    /// Changes the velocity at once by <paramref name="impulse"/> / mass; at a point it spins the body too. A sleeping
+    /// body wakes for it, unless <paramref name="wake"/> is false: then only an awake body feels it, and it does not put
+    /// off the body's sleep either (a steady pull must not keep a body at rest awake for ever).
+    /// </summary>
+    public void AddImpulse(Vector3 impulse, Vector3? atPoint = null, bool wake = true)
     {
         if (_motion != BodyMotion.Dynamic)
             return;
         var j = impulse.ToJ();
+        if (!wake)
+        {
+            ref var data = ref _rigid.Data;
+            if (!_rigid.IsActive)
+            {
+                // The last pull may have been given just as the body fell asleep: it must not move the body when it wakes.
+                data.Velocity = JVector.Zero;
+                data.AngularVelocity = JVector.Zero;
+                return;
+            }
+            // Straight into the velocities: the body's own impulse would restart its wait for sleep.
+            data.Velocity += JVector.Multiply(in j, in data.InverseMassVector);
+            if (atPoint is { } at)
+                data.AngularVelocity += JVector.Transform(JVector.Cross(at.ToJ() - data.Position, j), data.InverseInertiaWorld);
+            return;
+        }
         if (atPoint is { } p)
         {
             var jp = p.ToJ();
@@ -358,6 +430,16 @@ public sealed class PhysicsBody
     {
         if (Pose is { IsPending: true } pose)
             pose.Place();
+    }
+
+    private void Hold(Vector3 position, Quaternion orientation)
+    {
+        if (position == _heldPosition && orientation == _heldOrientation)
+            return;
+        _heldPosition = position;
+        _heldOrientation = orientation;
+        _heldMoved = true;
+        Pose!.HeldMoved();
     }
 
     /// <summary>Changes the height of a capsule added by <see cref="AddCapsule"/> in place (crouching).</summary>

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Bluefire.Engine.Physics;
 
 // Deferred poses: bodies that follow an animation are placed only when a query, a trigger or a step could meet them.
+// Rays and shape casts test the held bodies one by one; everything that reads the broad phase (overlaps, triggers,
+// character motors, the solver) has the solver's copies brought up to date first.
 public sealed partial class PhysicsWorld
 {
     // How far a moving body's box is grown before a step, beyond its own travel: covers speculative contacts.
@@ -11,8 +15,6 @@ public sealed partial class PhysicsWorld
 
     private readonly List<DeferredPose> _poses = new();
     private readonly List<PhysicsBody> _dynamicBodies = new();
-    private int _pendingPoses;
-    private uint _pendingLayers;
 
     /// <summary>
     /// Starts deferring the placement of <paramref name="follower"/>'s kinematic bodies on <paramref name="layer"/>;
@@ -31,30 +33,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Places every pose still waiting; for callers about to read the bodies directly.</summary>
     public void PlaceAllPoses()
     {
-        if (_pendingPoses == 0)
-            return;
         for (int i = 0; i < _poses.Count; i++)
             _poses[i].Place();
     }
 
-    internal void PoseChanged(DeferredPose pose)
-    {
-        _pendingPoses++;
-        _pendingLayers |= 1u << pose.Layer;
-    }
-
-    internal void PosePlaced()
-    {
-        if (--_pendingPoses == 0)
-            _pendingLayers = 0;
-    }
-
-    internal void RemoveDeferredPose(DeferredPose pose, bool wasPending)
-    {
-        _poses.Remove(pose);
-        if (wasPending)
-            PosePlaced();
-    }
+    internal void RemoveDeferredPose(DeferredPose pose) => _poses.Remove(pose);
 
     internal void MotionChanged(PhysicsBody body, BodyMotion before, BodyMotion after)
     {
@@ -66,54 +49,113 @@ public sealed partial class PhysicsWorld
             _dynamicBodies.Remove(body);
     }
 
-    /// <summary>Places the waiting poses on <paramref name="layers"/> whose region touches the box.</summary>
-    internal void PlacePoses(in Vector3 min, in Vector3 max, uint layers)
+    /// <summary>Brings the solver's copies of the poses on <paramref name="layers"/> that a box could meet up to date.</summary>
+    internal void CommitPoses(in Vector3 min, in Vector3 max, uint layers)
     {
-        if (_pendingPoses == 0 || (_pendingLayers & layers) == 0)
-            return;
         for (int i = 0; i < _poses.Count; i++)
         {
             var pose = _poses[i];
-            if (pose.IsPending && (layers & (1u << pose.Layer)) != 0 && pose.Touches(in min, in max))
-                pose.Place();
+            if ((layers & (1u << pose.Layer)) != 0 && pose.SolverTouches(in min, in max))
+                pose.Commit();
         }
     }
 
-    internal void PlacePoses(in JBoundingBox box, uint layers)
+    internal void CommitPoses(in JBoundingBox box, uint layers)
     {
-        if (_pendingPoses == 0 || (_pendingLayers & layers) == 0)
+        if (_poses.Count == 0)
             return;
         var min = box.Min.ToNumerics();
         var max = box.Max.ToNumerics();
-        PlacePoses(in min, in max, layers);
+        CommitPoses(in min, in max, layers);
     }
 
-    /// <summary>Places the waiting poses on <paramref name="layers"/> that a ray, fattened by <paramref name="inflate"/>, could meet.</summary>
-    internal void PlacePosesAlongRay(in Vector3 origin, in Vector3 dir, float length, float inflate, uint layers)
+    /// <summary>
+    /// The nearest shape of a held body along the ray, fattened by <paramref name="radius"/> for a shape cast, that
+    /// <paramref name="test"/> strikes closer than <paramref name="best"/>; the poses it could meet are placed first.
+    /// </summary>
+    private bool NearestHeld<T>(in Vector3 origin, in Vector3 dir, float radius, ref float best, ref T test, out RaycastHit hit)
+        where T : struct, IHeldShapeTest
     {
-        if (_pendingPoses == 0 || (_pendingLayers & layers) == 0)
-            return;
-        for (int i = 0; i < _poses.Count; i++)
+        hit = default;
+        bool found = false;
+        uint layers = _queryMask.Bits;
+        for (int p = 0; p < _poses.Count; p++)
         {
-            var pose = _poses[i];
-            if (pose.IsPending && (layers & (1u << pose.Layer)) != 0 && pose.TouchesRay(in origin, in dir, length, inflate))
-                pose.Place();
+            var pose = _poses[p];
+            if ((layers & (1u << pose.Layer)) == 0 || !pose.TouchesRay(in origin, in dir, best, radius))
+                continue;
+            pose.Place();
+            var bodies = pose.Bodies;
+            for (int b = 0; b < bodies.Count; b++)
+            {
+                var body = bodies[b];
+                if (!AcceptBody(body))
+                    continue;
+                var at = body.HeldPosition.ToJ();
+                var turn = body.HeldOrientation.ToJ();
+                var shapes = body.Shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    var shape = shapes[s];
+                    shape.CalculateBoundingBox(in turn, in at, out var box);
+                    var inflate = new Vector3(radius);
+                    if (!RayBox.Touches(in origin, in dir, best, box.Min.ToNumerics() - inflate, box.Max.ToNumerics() + inflate))
+                        continue;
+                    if (!test.Test(shape, in turn, in at, out var point, out var normal, out float lambda) || lambda > best)
+                        continue;
+                    best = lambda;
+                    hit = new RaycastHit(body, point, normal, lambda);
+                    found = true;
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Every shape of a held body that the ray strikes within <paramref name="length"/>, added to <paramref name="into"/>.</summary>
+    private void AllHeldAlongRay(in Vector3 origin, in Vector3 dir, float length, List<RaycastHit> into)
+    {
+        var test = new RayTest(origin, dir);
+        uint layers = _queryMask.Bits;
+        for (int p = 0; p < _poses.Count; p++)
+        {
+            var pose = _poses[p];
+            if ((layers & (1u << pose.Layer)) == 0 || !pose.TouchesRay(in origin, in dir, length, 0f))
+                continue;
+            pose.Place();
+            var bodies = pose.Bodies;
+            for (int b = 0; b < bodies.Count; b++)
+            {
+                var body = bodies[b];
+                if (!AcceptBody(body))
+                    continue;
+                var at = body.HeldPosition.ToJ();
+                var turn = body.HeldOrientation.ToJ();
+                var shapes = body.Shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    shapes[s].CalculateBoundingBox(in turn, in at, out var box);
+                    if (RayBox.Touches(in origin, in dir, length, box.Min.ToNumerics(), box.Max.ToNumerics())
+                        && test.Test(shapes[s], in turn, in at, out var point, out var normal, out float lambda) && lambda < length)
+                        into.Add(new RaycastHit(body, point, normal, lambda));
+                }
+            }
         }
     }
 
     /// <summary>
-    /// Before a step: kinematic bodies only ever collide with dynamic ones, so the waiting poses that a dynamic body
-    /// colliding with their layer could reach during the step are placed.
+    /// Before a step: kinematic bodies only ever collide with dynamic ones, so the poses that a dynamic body colliding
+    /// with their layer could reach during the step have the solver's copies brought up to date.
     /// </summary>
-    private void PlacePosesNearMovers(float dt)
+    private void CommitPosesNearMovers(float dt)
     {
-        if (_pendingPoses == 0)
+        if (_poses.Count == 0)
             return;
-        for (int i = 0; i < _dynamicBodies.Count && _pendingPoses > 0; i++)
+        for (int i = 0; i < _dynamicBodies.Count; i++)
         {
             var body = _dynamicBodies[i];
             uint layers = Collisions.MaskFor(body.Layer).Bits;
-            if (body.IsTrigger || (layers & _pendingLayers) == 0 || body.ShapeCount == 0)
+            if (body.IsTrigger || body.ShapeCount == 0)
                 continue;
             var shapes = body.Shapes;
             var box = shapes[0].WorldBoundingBox;
@@ -122,7 +164,64 @@ public sealed partial class PhysicsWorld
             float reach = body.Rigid.Velocity.Length() * dt + StepReachMargin;
             var min = box.Min.ToNumerics() - new Vector3(reach);
             var max = box.Max.ToNumerics() + new Vector3(reach);
-            PlacePoses(in min, in max, layers);
+            CommitPoses(in min, in max, layers);
+        }
+    }
+
+    /// <summary>How a ray or a shape cast meets one shape of a held body, in world space.</summary>
+    private interface IHeldShapeTest
+    {
+        bool Test(RigidBodyShape shape, in JQuaternion turn, in JVector at, out Vector3 point, out Vector3 normal, out float lambda);
+    }
+
+    private readonly struct RayTest : IHeldShapeTest
+    {
+        private readonly Vector3 _origin;
+        private readonly Vector3 _dir;
+
+        public RayTest(Vector3 origin, Vector3 dir)
+        {
+            _origin = origin;
+            _dir = dir;
+        }
+
+        public bool Test(RigidBodyShape shape, in JQuaternion turn, in JVector at, out Vector3 point, out Vector3 normal, out float lambda)
+        {
+            var localOrigin = JVector.ConjugatedTransform(_origin.ToJ() - at, in turn);
+            var localDir = JVector.ConjugatedTransform(_dir.ToJ(), in turn);
+            bool struck = shape.LocalRayCast(in localOrigin, in localDir, out var n, out lambda);
+            normal = JVector.Transform(in n, in turn).ToNumerics();
+            point = _origin + _dir * lambda;
+            return struck;
+        }
+    }
+
+    /// <summary>A sphere or capsule swept from where it stands along a unit direction.</summary>
+    private readonly struct SweepTest<TSupport> : IHeldShapeTest where TSupport : ISupportMappable
+    {
+        private readonly TSupport _support;
+        private readonly JQuaternion _turn;
+        private readonly JVector _from;
+        private readonly JVector _dir;
+
+        public SweepTest(TSupport support, JQuaternion turn, JVector from, JVector dir)
+        {
+            _support = support;
+            _turn = turn;
+            _from = from;
+            _dir = dir;
+        }
+
+        public bool Test(RigidBodyShape shape, in JQuaternion turn, in JVector at, out Vector3 point, out Vector3 normal, out float lambda)
+        {
+            bool struck = NarrowPhase.Sweep(in _support, in shape, in _turn, in turn, in _from, in at, in _dir, JVector.Zero,
+                out _, out var pointB, out var n, out lambda);
+            point = pointB.ToNumerics();
+            // The sweep's normal points from the cast shape into the body struck; a hit reports the surface facing the caster.
+            normal = -n.ToNumerics();
+            if (normal.LengthSquared() < 1e-12f)
+                normal = -_dir.ToNumerics();
+            return struck;
         }
     }
 }

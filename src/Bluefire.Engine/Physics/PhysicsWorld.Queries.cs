@@ -36,14 +36,22 @@ public sealed partial class PhysicsWorld
         if (!TryUnit(direction, out var dir) || !(maxDistance > 0f))
             return false;
         SetQuery(mask, includeTriggers, ignore);
-        PlacePosesAlongRay(in origin, in dir, maxDistance, 0f, mask.Bits);
         var o = origin.ToJ();
         var d = dir.ToJ();
-        if (!_world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda))
-            return false;
-        var body = BodyOf(proxy)!;
-        hit = new RaycastHit(body, origin + dir * lambda, normal.ToNumerics(), lambda);
-        return true;
+        float best = maxDistance;
+        bool found = _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda);
+        if (found)
+        {
+            best = lambda;
+            hit = new RaycastHit(BodyOf(proxy)!, origin + dir * lambda, normal.ToNumerics(), lambda);
+        }
+        var test = new RayTest(origin, dir);
+        if (NearestHeld(in origin, in dir, 0f, ref best, ref test, out var held))
+        {
+            hit = held;
+            found = true;
+        }
+        return found;
     }
 
     /// <summary>
@@ -57,16 +65,16 @@ public sealed partial class PhysicsWorld
         if (!TryUnit(direction, out var dir) || !(maxDistance > 0f))
             return 0;
         SetQuery(mask, includeTriggers, ignore);
-        PlacePosesAlongRay(in origin, in dir, maxDistance, 0f, mask.Bits);
         var o = origin.ToJ();
         var d = dir.ToJ();
         _queryCandidates.Clear();
         var sink = new ProxySink(_queryCandidates);
         _world.DynamicTree.Query(ref sink, in o, in d);
+        AllHeldAlongRay(in origin, in dir, maxDistance, results);
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
             var proxy = _queryCandidates[i];
-            if (!AcceptProxy(proxy))
+            if (!AcceptRayProxy(proxy))
                 continue;
             var shape = (RigidBodyShape)proxy;
             if (shape.RayCast(in o, in d, out var normal, out var lambda) && lambda >= 0f && lambda < maxDistance)
@@ -95,14 +103,12 @@ public sealed partial class PhysicsWorld
         if (!TryUnit(direction, out var dir) || !(maxDistance > 0f) || !(radius > 0f))
             return false;
         SetQuery(mask, includeTriggers, ignore);
-        PlacePosesAlongRay(in origin, in dir, maxDistance, radius, mask.Bits);
         var o = origin.ToJ();
         var d = dir.ToJ();
-        if (!_world.DynamicTree.SweepCastSphere(radius, in o, in d, maxDistance, _sweepPre, null,
-                out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        hit = SweepHit(proxy, pointB, normal, lambda, dir);
-        return true;
+        bool found = _world.DynamicTree.SweepCastSphere(radius, in o, in d, maxDistance, _sweepPre, null,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        return NearestSweep(found, proxy, pointB, normal, lambda, SupportPrimitives.CreateSphere(radius), JQuaternion.Identity,
+            in origin, in dir, radius, maxDistance, out hit);
     }
 
     /// <summary>
@@ -118,15 +124,14 @@ public sealed partial class PhysicsWorld
         SetQuery(mask, includeTriggers, ignore);
         var axis = point2 - point1;
         var mid = (point1 + point2) * 0.5f;
-        PlacePosesAlongRay(in mid, in dir, maxDistance, radius + axis.Length() * 0.5f, mask.Bits);
+        float half = axis.Length() * 0.5f;
         var rot = JitterMath.FromUpTo(axis).ToJ();
         var centre = mid.ToJ();
         var d = dir.ToJ();
-        if (!_world.DynamicTree.SweepCastCapsule(radius, axis.Length() * 0.5f, in rot, in centre, in d, maxDistance, _sweepPre, null,
-                out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        hit = SweepHit(proxy, pointB, normal, lambda, dir);
-        return true;
+        bool found = _world.DynamicTree.SweepCastCapsule(radius, half, in rot, in centre, in d, maxDistance, _sweepPre, null,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        return NearestSweep(found, proxy, pointB, normal, lambda, SupportPrimitives.CreateCapsule(radius, half), rot,
+            in mid, in dir, radius + half, maxDistance, out hit);
     }
 
     /// <summary>Every body overlapping the sphere, in creation order. <paramref name="results"/> is cleared first.</summary>
@@ -179,12 +184,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The broad-phase candidates whose bounds touch <paramref name="box"/>; the list is cleared first. Waiting poses
-    /// on <paramref name="layers"/> that the box touches are placed first.
+    /// The broad-phase candidates whose bounds touch <paramref name="box"/>; the list is cleared first. The poses on
+    /// <paramref name="layers"/> that the box could meet are brought up to date in the broad phase first.
     /// </summary>
     internal void CollectCandidates(in JBoundingBox box, List<IDynamicTreeProxy> into, uint layers = uint.MaxValue)
     {
-        PlacePoses(in box, layers);
+        CommitPoses(in box, layers);
         into.Clear();
         var sink = new ProxySink(into);
         _world.DynamicTree.Query(ref sink, in box);
@@ -222,13 +227,28 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    private RaycastHit SweepHit(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, Vector3 dir)
+    /// <summary>The nearer of the broad phase's sweep hit (when <paramref name="found"/>) and the held bodies' one.</summary>
+    private bool NearestSweep<T>(bool found, IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, T support,
+        JQuaternion turn, in Vector3 from, in Vector3 dir, float reach, float maxDistance, out RaycastHit hit) where T : ISupportMappable
     {
-        // The sweep's normal points from the cast shape into the body struck; a hit reports the surface facing the caster.
-        var n = -normal.ToNumerics();
-        if (n.LengthSquared() < 1e-12f)
-            n = -dir;
-        return new RaycastHit(BodyOf(proxy)!, pointB.ToNumerics(), n, lambda);
+        hit = default;
+        float best = maxDistance;
+        if (found)
+        {
+            // The sweep's normal points from the cast shape into the body struck; a hit reports the surface facing the caster.
+            var n = -normal.ToNumerics();
+            if (n.LengthSquared() < 1e-12f)
+                n = -dir;
+            hit = new RaycastHit(BodyOf(proxy)!, pointB.ToNumerics(), n, lambda);
+            best = lambda;
+        }
+        var test = new SweepTest<T>(support, turn, from.ToJ(), dir.ToJ());
+        if (NearestHeld(in from, in dir, reach, ref best, ref test, out var held))
+        {
+            hit = held;
+            found = true;
+        }
+        return found;
     }
 
     private void SetQuery(LayerMask mask, bool includeTriggers, PhysicsBody? ignore)
@@ -238,10 +258,13 @@ public sealed partial class PhysicsWorld
         _queryIgnore = ignore;
     }
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy)
+    private bool AcceptProxy(IDynamicTreeProxy proxy) => BodyOf(proxy) is { } body && AcceptBody(body);
+
+    /// <summary>Rays and shape casts meet the bodies of deferred poses where they are held, not in the broad phase.</summary>
+    private bool AcceptRayProxy(IDynamicTreeProxy proxy) => BodyOf(proxy) is { Pose: null } body && AcceptBody(body);
+
+    private bool AcceptBody(PhysicsBody body)
     {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not PhysicsBody body)
-            return false;
         if (body == _queryIgnore || body.IsRemoved)
             return false;
         if (body.IsTrigger && !_queryTriggers)

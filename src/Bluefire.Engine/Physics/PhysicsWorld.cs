@@ -28,8 +28,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _contacts = new ContactTracker(this);
         _world.BroadPhaseFilter = _contacts;
         _world.NarrowPhaseFilter = _contacts;
-        _rayPre = AcceptProxy;
-        _sweepPre = AcceptProxy;
+        _rayPre = AcceptRayProxy;
+        _sweepPre = AcceptRayProxy;
     }
 
     /// <summary>Which layers collide with which; changes take effect from the next step.</summary>
@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _contacts.BeginStep();
         if (dt > 0f)
         {
-            PlacePosesNearMovers(dt);
+            CommitPosesNearMovers(dt);
             if (!IsQuiet())
             {
                 _stepping = true;

@@ -204,8 +204,10 @@ internal sealed class EnemyBody : IPoseFollower
                 var error = pb - pa;
                 float inverseMass = 1f / a.Mass + 1f / b.Mass;
                 var impulse = -(vb - va + error * (JointStiffness / dt)) * (JointSoftness / inverseMass);
-                b.AddImpulse(impulse, pb);
-                a.AddImpulse(-impulse, pa);
+                // A steady pull: it holds a hanging limb up without keeping a body at rest from falling asleep (a body
+                // that never sleeps costs the solver for the rest of the level).
+                b.AddImpulse(impulse, pb, wake: false);
+                a.AddImpulse(-impulse, pa, wake: false);
             }
         }
     }

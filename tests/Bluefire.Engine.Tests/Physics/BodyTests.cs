@@ -175,6 +175,31 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_steady_pull_given_without_waking_lets_a_resting_body_sleep_and_leaves_a_sleeper_still()
+    {
+        using var world = PhysicsFixtures.WorldWithFloor();
+        var pulled = Crate(world);
+        var pushed = world.CreateBox(new Vector3(3f, 0.5f, 0f), Vector3.One, BodyMotion.Dynamic, PhysicsLayers.Default);
+        pushed.Mass = 10f;
+
+        // A tiny sideways nudge every step: friction takes it out again, as it does a rag-doll's joint pull.
+        for (int i = 0; i < 240; i++)
+        {
+            pulled.AddImpulse(new Vector3(0.01f, 0f, 0f), pulled.Position + Vector3.UnitY * 0.5f, wake: false);
+            pushed.AddImpulse(new Vector3(0.01f, 0f, 0f), pushed.Position + Vector3.UnitY * 0.5f);
+            world.Step(PhysicsFixtures.Dt);
+        }
+
+        Assert.True(pulled.IsSleeping);
+        Assert.False(pushed.IsSleeping);
+        pulled.AddImpulse(new Vector3(50f, 0f, 0f), wake: false);
+        world.Run(2);
+        Assert.True(pulled.IsSleeping);
+        Assert.Equal(Vector3.Zero, pulled.Velocity);
+        Assert.Equal(0f, pulled.Position.X, 1e-2f);
+    }
+
+    [Fact]
     public void A_removed_body_is_gone_from_the_world_and_its_queries()
     {
         using var world = new PhysicsWorld();

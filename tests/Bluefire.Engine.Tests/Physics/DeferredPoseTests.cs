@@ -25,18 +25,21 @@ public class DeferredPoseTests
 
         public Vector3 Wanted { get; private set; }
 
+        public Quaternion WantedTurn { get; private set; } = Quaternion.Identity;
+
         public int Placements { get; private set; }
 
-        public void MoveTo(Vector3 at)
+        public void MoveTo(Vector3 at, Quaternion? turn = null)
         {
             Wanted = at;
+            WantedTurn = turn ?? Quaternion.Identity;
             Pose.Moved(at, 1f);
         }
 
         public void PlaceBodies()
         {
             Placements++;
-            Body.SetPose(Wanted, Quaternion.Identity);
+            Body.SetPose(Wanted, WantedTurn);
         }
     }
 
@@ -79,6 +82,68 @@ public class DeferredPoseTests
         Assert.Equal(0, far.Placements);
         Assert.True(far.Pose.IsPending);
         Assert.False(Meets(world, query, 0f, near));
+    }
+
+    /// <summary>The named cast from in front of and a little above the point at x = 4, aimed down at it.</summary>
+    private static bool Cast(PhysicsWorld world, string query, out RaycastHit hit)
+    {
+        var mask = LayerMask.Of(Layer);
+        var from = new Vector3(4.2f, 1.3f, 6f);
+        var toward = Vector3.Normalize(new Vector3(4f, 0.6f, 0f) - from);
+        var hits = new List<RaycastHit>();
+        hit = default;
+        switch (query)
+        {
+            case "ray":
+                return world.Raycast(from, toward, 20f, mask, out hit);
+            case "all":
+                bool any = world.RaycastAll(from, toward, 20f, mask, hits) > 0;
+                hit = any ? hits[0] : default;
+                return any;
+            case "sphere":
+                return world.SphereCast(from, 0.2f, toward, 20f, mask, out hit);
+            default:
+                return world.CapsuleCast(from, from + Vector3.UnitY * 0.3f, 0.2f, toward, 20f, mask, out hit);
+        }
+    }
+
+    public static TheoryData<string> Casts => new() { "ray", "all", "sphere", "capsule" };
+
+    [Theory]
+    [MemberData(nameof(Casts))]
+    public void A_moved_pose_is_met_by_rays_and_casts_as_a_body_standing_there_is(string query)
+    {
+        var turn = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, -0.2f);
+        using var deferred = new PhysicsWorld();
+        var block = new Block(deferred, new Vector3(0f, 0.5f, 0f));
+        block.MoveTo(new Vector3(4f, 0.5f, 0f), turn);
+        using var plain = new PhysicsWorld();
+        var standing = plain.CreateBox(new Vector3(4f, 0.5f, 0f), Vector3.One, BodyMotion.Kinematic, Layer);
+        standing.Orientation = turn;
+
+        Assert.True(Cast(plain, query, out var expected));
+        Assert.True(Cast(deferred, query, out var met));
+
+        Assert.Same(block.Body, met.Body);
+        Assert.Equal(expected.Distance, met.Distance, 1e-3f);
+        Assert.True(Vector3.Distance(expected.Point, met.Point) < 1e-3f, $"{expected.Point} vs {met.Point}");
+        Assert.True(Vector3.Distance(expected.Normal, met.Normal) < 1e-3f, $"{expected.Normal} vs {met.Normal}");
+    }
+
+    [Fact]
+    public void Rays_meet_a_pose_where_it_is_held_and_only_a_step_that_could_meet_it_moves_the_solvers_copy()
+    {
+        using var world = new PhysicsWorld();
+        var block = new Block(world, new Vector3(0f, 0.5f, 0f));
+        block.MoveTo(new Vector3(6f, 0.5f, 0f));
+
+        Assert.True(world.Raycast(new Vector3(6f, 0.5f, 10f), -Vector3.UnitZ, 20f, LayerMask.Of(Layer), out _));
+        world.Step(PhysicsFixtures.Dt);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), block.Body.Rigid.Position.ToNumerics());
+
+        world.CreateSphere(new Vector3(6f, 1.6f, 0f), 0.25f, BodyMotion.Dynamic, PhysicsLayers.Default);
+        world.Step(PhysicsFixtures.Dt);
+        Assert.Equal(new Vector3(6f, 0.5f, 0f), block.Body.Rigid.Position.ToNumerics());
     }
 
     [Fact]

@@ -112,8 +112,10 @@ public sealed class EnemyDeathTests
         }
         else
         {
-            // Still on the ground where it fell, not sunk through the floor nor flung away.
+            // Still on the ground where it fell, not sunk through the floor nor flung away, and asleep: a body lying
+            // there for the rest of the level costs the solver nothing.
             Assert.All(rig.Parts, p => Assert.NotNull(p.Body));
+            Assert.All(rig.Parts, p => Assert.True(p.Body!.IsSleeping, $"{p.Object.Name} asleep"));
             Assert.All(rig.Parts, p => Assert.InRange(p.Object.Transform.Position.Y, -0.05f, 0.8f));
             Assert.InRange(rig.Torso.Transform.Position.Z, torsoSoon.Z - 3f, torsoSoon.Z + 0.5f);
         }
