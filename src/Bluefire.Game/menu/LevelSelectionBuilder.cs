@@ -26,9 +26,11 @@ internal static class LevelSelectionBuilder
         const int columns = 5, rows = 2, perPage = columns * rows;
         int count = levels.Count;
         int pageCount = Math.Max(1, (count + perPage - 1) / perPage);
-        var area = new Vector2(760f, 260f);
+        var area = new Vector2(760f, 300f);
         float cell = MathF.Min(176f, MathF.Min((area.X - 130f) / columns, (area.Y - 24f) / rows));
-        var tile = new Vector2(cell * 0.94f, cell * 0.84f);
+        // Room round each tile for the next level's highlight to grow into without touching its neighbours.
+        float across = (cell - 10f) / (1f + (LevelBtnController.HighlightScale - 1f) * 0.5f);
+        var tile = new Vector2(across, MathF.Min(across, cell * 0.8f));
         var board = Panel(screen, "Missions", UIAnchor.TopLeft, new Vector2(74f + area.X * 0.5f, 216f + area.Y * 0.5f), area);
         var pager = new LevelPages { perPage = perPage };
         var buttons = new List<UIButton>(count);
@@ -83,12 +85,14 @@ internal static class LevelSelectionBuilder
         background.CornerRadius = PanelCorner;
         // The first child holds the picture and, above it, the level's number: the label a locked level hides.
         var label = UIFactory.Stretch(obj, "Label").Owner;
-        var picture = Icon(label, "Picture", UIAnchor.Center, new Vector2(0f, -size * 0.13f), new Vector2(size * 0.5f, size * 0.5f), new UISprite(UIIcons.Star), Gold);
-        var number = Label(label, "Number", UIAnchor.Center, new Vector2(0f, -size * 0.115f), new Vector2(size, size * 0.4f),
+        var picture = Icon(label, "Picture", UIAnchor.Center, new Vector2(0f, -size * 0.15f), new Vector2(size * 0.46f, size * 0.46f), new UISprite(UIIcons.Star), Gold);
+        var number = Label(label, "Number", UIAnchor.Center, new Vector2(0f, -size * 0.135f), new Vector2(size, size * 0.4f),
             level.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), size * 0.16f, color: new UIColor(0.1f, 0.07f, 0.02f), bold: true);
         number.HitTarget = false;
-        // The name stays on a locked tile too, so the player sees what lies ahead.
-        var name = Label(obj, "Name", UIAnchor.Bottom, new Vector2(0f, -size * 0.15f), new Vector2(tile.X - 8f, size * 0.26f), level.Name.ToUpperInvariant(), 12.5f, color: Dim, bold: true);
+        // The name stays on a locked tile too, so the player sees what lies ahead; a long one breaks between words
+        // onto a second line rather than run to the tile's edges.
+        var name = Label(obj, "Name", UIAnchor.Bottom, new Vector2(0f, -size * 0.2f), new Vector2(tile.X - 14f, size * 0.34f), level.Name.ToUpperInvariant(), 12f, color: Dim, bold: true);
+        name.Wrap = true;
         name.HitTarget = false;
 
         var button = obj.AddBehaviour<UIButton>();
