@@ -51,6 +51,15 @@ public sealed class GameplaySceneTests
         Assert.EndsWith(campaign.Find(level)!.Name.ToUpperInvariant(), heading.Text, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_bot_wins_for_a_player_who_plays_with_the_look_inverted()
+    {
+        using var game = new GameplayFixture(1);
+        game.Player.InvertLook = true;
+        var result = game.PlayWithBot(1);
+        Assert.True(result.Won, result.ToString());
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
