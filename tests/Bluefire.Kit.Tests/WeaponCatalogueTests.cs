@@ -101,4 +101,22 @@ public sealed class WeaponCatalogueTests
         var pistol = catalogue.All.First(w => w.SecondaryType == SecondaryWeaponType.Pistol);
         Assert.True(WeaponStoreStats.From(sniper).Scope > WeaponStoreStats.From(pistol).Scope);
     }
+
+    [Fact]
+    public void Every_bought_weapon_beats_each_cheaper_one_of_its_kind_on_some_store_bar()
+    {
+        // A price the player pays must buy something the store can show him, never a weapon worse on every bar.
+        var all = KitFixture.Catalogue.All;
+        foreach (var bought in all.Where(w => w.isPurchaseable))
+        {
+            var mine = WeaponStoreStats.From(bought);
+            foreach (var cheaper in all.Where(w => w.Family == bought.Family && w.weaponPrice < bought.weaponPrice))
+            {
+                var theirs = WeaponStoreStats.From(cheaper);
+                bool better = mine.Damage > theirs.Damage || mine.Stability > theirs.Stability || mine.Scope > theirs.Scope
+                    || mine.ClipSize > theirs.ClipSize;
+                Assert.True(better, $"{bought.Name} (${bought.weaponPrice}) is no better than {cheaper.Name} (${cheaper.weaponPrice}) on any bar");
+            }
+        }
+    }
 }

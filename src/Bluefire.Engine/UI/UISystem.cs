@@ -338,7 +338,7 @@ public sealed class UISystem : IFrameSystem
             handler.LaidOutBy = this;
             current = handler;
             if (blocks)
-                AddHit(rect, handler);
+                AddHit(rect, handler, obj);
             if (handler is UISelectable selectable)
             {
                 AddSelectable(selectable);
@@ -354,7 +354,7 @@ public sealed class UISystem : IFrameSystem
             if (!graphic.Visible)
                 continue;
             if (graphic.HitTarget && blocks)
-                AddHit(rect, current);
+                AddHit(rect, current, obj);
             // A branch faded to nothing still lays out and takes the pointer; it just draws nothing.
             if (_emit && alpha > 0f)
                 graphic.Emit(_drawList, new UIEmitContext(rect, pivot, rotation, unitsToPixels, alpha, Measurer));
@@ -479,11 +479,12 @@ public sealed class UISystem : IFrameSystem
     {
         if (_focused is not null && !_focused.IsInteractable)
             ReturnFocus();
-        else if (_focused is not null && IsCovered(_focused))
+        else if (_focused is not null && IsCovered(_focused, out var cover))
         {
             // A question opened over the focused widget owns the keys: the focus moves into it (or nowhere)
-            // and comes back when it closes.
-            FocusFirst();
+            // and comes back when it closes. Into the question itself, not whatever else is reachable first
+            // (a strip along the top of the screen on a canvas above both).
+            FocusFirstWithin(cover.Parent ?? cover);
         }
         var input = Input;
         if (!NavigationEnabled || input.CursorCaptured)
@@ -542,10 +543,46 @@ public sealed class UISystem : IFrameSystem
         _ => InputAction.NavigateRight,
     };
 
+    /// <summary>True when something else catches the pointer at the middle of <paramref name="s"/>; <paramref name="cover"/> is the object it belongs to.</summary>
+    private bool IsCovered(UISelectable s, out SceneObject cover)
+    {
+        cover = s.Owner;
+        var point = s.Rect.Center;
+        for (int i = _hitCount - 1; i >= 0; i--)
+        {
+            ref readonly var hit = ref _hits[i];
+            if (!hit.Rect.Contains(point))
+                continue;
+            cover = hit.Source;
+            return !ReferenceEquals(hit.Handler, s);
+        }
+        return false;
+    }
+
+    /// <summary>Focuses the first reachable widget under <paramref name="root"/>, as <see cref="FocusFirst"/> orders them, or none.</summary>
+    private void FocusFirstWithin(SceneObject root)
+    {
+        UISelectable? best = null;
+        for (int i = 0; i < _selectableCount; i++)
+        {
+            var s = _selectables[i];
+            if (!IsReachable(s) || !IsUnder(s.Owner, root))
+                continue;
+            if (best is null || s.Rect.Y < best.Rect.Y || (s.Rect.Y == best.Rect.Y && s.Rect.X < best.Rect.X))
+                best = s;
+        }
+        SetFocus(best);
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, root))
+                return true;
+        return false;
+    }
+
     /// <summary>Interactable, navigable and not covered: the top-most thing at its centre is itself.</summary>
-    /// <summary>True when something else catches the pointer at the middle of <paramref name="s"/>.</summary>
-    private bool IsCovered(UISelectable s) =>
-        HitTestCore(s.Rect.Center, out bool over) is var top && over && !ReferenceEquals(top, s);
 
     private bool IsReachable(UISelectable s) =>
         s.Navigable && s.IsInteractable && ReferenceEquals(HitTestCore(s.Rect.Center, out _), s);
@@ -565,13 +602,13 @@ public sealed class UISystem : IFrameSystem
         return null;
     }
 
-    private void AddHit(in UIRect rect, UIInteractive? handler)
+    private void AddHit(in UIRect rect, UIInteractive? handler, SceneObject source)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
         if (_hitCount == _hits.Length)
             Array.Resize(ref _hits, _hits.Length * 2);
-        _hits[_hitCount++] = new HitEntry(rect, handler);
+        _hits[_hitCount++] = new HitEntry(rect, handler, source);
     }
 
     private void AddSelectable(UISelectable s)
@@ -622,7 +659,8 @@ public sealed class UISystem : IFrameSystem
         _scan.Clear();
     }
 
-    private readonly record struct HitEntry(UIRect Rect, UIInteractive? Handler);
+    /// <summary>A rectangle that takes the pointer: whose handler gets it, and the object whose widget laid it out.</summary>
+    private readonly record struct HitEntry(UIRect Rect, UIInteractive? Handler, SceneObject Source);
 
     private readonly struct NodeState
     {

@@ -330,10 +330,13 @@ public sealed partial class AutoPilot : Behaviour
         Scene.FindBehaviours(_pickups);
         PickupItem? best = null;
         float bestDistance = float.MaxValue;
+        bool hurt = _player!.HitPoints < 60f;
+        // On his last clip a player goes for the rounds lying about.
+        bool lowOnRounds = _player.Weapons.CurrentWeapon is { Info.ClipSize: > 0 } gun && gun.Ammo.Spare < gun.Info.ClipSize;
         foreach (var p in _pickups)
         {
-            // Objectives first; a medical kit too once hurt.
-            bool wanted = p.ObjectiveIndex > 0 || (p.Kind == PickupKind.Health && _player!.HitPoints < 60f);
+            // Objectives first; a medical kit too once hurt, rounds once short.
+            bool wanted = p.ObjectiveIndex > 0 || (p.Kind == PickupKind.Health && hurt) || (p.Kind == PickupKind.Ammunition && lowOnRounds);
             if (p.IsTaken || !wanted)
                 continue;
             float d = Vector3.Distance(_player!.Transform.Position, p.Transform.Position);
@@ -424,7 +427,8 @@ public sealed partial class AutoPilot : Behaviour
         float factor = LookRules.SensitivityFactor(_player.Sensitivity) * _player.DegreesPerLookUnit;
         // The look axis turns right for positive values, which lowers the yaw.
         input.LookHorizontal = -Math.Clamp(yawError, -maxStep, maxStep) / factor;
-        input.LookVertical = Math.Clamp(pitchError, -maxStep, maxStep) / factor;
+        // The player's own invert-look setting turns the vertical axis round; the bot aims through it.
+        input.LookVertical = (_player.InvertLook ? -1f : 1f) * Math.Clamp(pitchError, -maxStep, maxStep) / factor;
         return MathF.Sqrt(yawError * yawError + pitchError * pitchError);
     }
 

@@ -2,12 +2,10 @@ using System.Numerics;
 using Bluefire.Engine.Audio;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
-using Bluefire.Game.Widgets;
 using Bluefire.Kit.Audio;
 using Bluefire.Kit.Player;
 using static Bluefire.Game.Widgets.Palette;
 using static Bluefire.Game.Widgets.Recipes;
-using static Bluefire.Game.Widgets.Sizes;
 
 namespace Bluefire.Game.Hud;
 

@@ -60,6 +60,9 @@ public sealed class MainMenuCanvas
     /// <summary>An empty panel on the store screen for the store's own content.</summary>
     public required SceneObject StoreContent { get; init; }
 
+    /// <summary>The store's way to the missions, whose loadout sells the weapons.</summary>
+    public required UIButton StoreMissions { get; init; }
+
     // Settings.
     public required UIButton Sound { get; init; }
     public required UISlider Sensitivity { get; init; }

@@ -309,6 +309,13 @@ public sealed class MainMenuController : Behaviour, IWeaponStoreHost
         levelSelectionParent.SetActive(true);
     }
 
+    /// <summary>The store's button to the missions: weapons are sold on the loadout that follows the level selection.</summary>
+    public void missionsFromStore()
+    {
+        Click();
+        openLevelSelection();
+    }
+
     // Once the mission is loading, a followed ad has nowhere to lead: the gameplay scene is on its way.
     private bool IsLoadingMission => loadingScreen is { ActiveSelf: true };
 

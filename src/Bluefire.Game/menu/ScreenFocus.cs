@@ -13,6 +13,9 @@ public sealed class ScreenFocus : Behaviour
     /// <summary>The button that gets the focus.</summary>
     public UISelectable? first;
 
+    /// <summary>The button that gets it when <see cref="first"/> is hidden (a video offer in a game without ads).</summary>
+    public UISelectable? fallback;
+
     /// <summary>True: on coming back, the button of this screen that had the focus when it closed gets it again.</summary>
     public bool returnToLast;
 
@@ -39,10 +42,13 @@ public sealed class ScreenFocus : Behaviour
     {
         if (!_pending)
             return;
-        var target = _last is { IsLive: true, Interactable: true, Navigable: true } ? _last : first;
+        var target = _last is { IsLive: true, Interactable: true, Navigable: true } ? _last
+            : first is { IsLive: true } || fallback is null ? first : fallback;
         var ui = Scene.GetSystem<UISystem>();
-        // A question on a canvas drawn above this screen's keeps the focus; the screen takes it once the question is gone.
-        if (target is { IsLive: true } && ui?.Focused is { IsInteractable: true } focused && DrawnAbove(focused, target))
+        // A question on a canvas drawn above this screen's keeps the focus; the screen takes it once the question is
+        // gone. Something drawn above that leaves the button uncovered (the ad banner along the top) is no question.
+        if (target is { IsLive: true } && ui?.Focused is { IsInteractable: true } focused && DrawnAbove(focused, target)
+            && !ReferenceEquals(ui.HitTest(target.Rect.Center), target))
             return;
         _pending = false;
         _last = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Menu;
 
 namespace Bluefire.Game.Widgets;
 
@@ -151,5 +152,16 @@ public static partial class Recipes
         var line = Label(screen, "Subtitle", UIAnchor.TopLeft, new Vector2(124f + 300f, 170f), new Vector2(600f, 26f), subtitle, Sizes.Small + 2f, UIAlign.Left,
             Palette.Dim, bold: true);
         return (back, line);
+    }
+
+    /// <summary>A menu button with a soft glow behind it that pulses, to show the way on.</summary>
+    public static UIButton PulsingButton(SceneObject parent, string name, Vector2 anchor, Vector2 centre, Vector2 size, string text, UIColor color, UIIcon icon)
+    {
+        var glow = UIFactory.Image(parent, name + "Glow", anchor, Vector2.Zero, size + new Vector2(18f, 18f), color.WithAlpha(0.55f));
+        glow.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, size + new Vector2(18f, 18f));
+        glow.CornerRadius = MathF.Min(size.Y * 0.5f, 14f) + 9f;
+        glow.HitTarget = false;
+        glow.Owner.AddBehaviour<LevelBtnAnimationController>();
+        return Button(parent, name, anchor, centre, size, text, color, icon, 28f);
     }
 }

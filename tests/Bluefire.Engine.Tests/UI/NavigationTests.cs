@@ -139,6 +139,28 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_dialog_takes_the_focus_into_its_own_button_not_a_strip_drawn_above_everything()
+    {
+        var f = new UIFixture();
+        var play = f.Button("play", null, new Vector2(100, 300), new Vector2(200, 60));
+        // A banner along the top, on a canvas above every screen, reachable all along.
+        var top = f.Harness.Create("Top");
+        top.AddBehaviour<Canvas>().SortOrder = 1000;
+        var strip = f.Node("strip", top, new Vector2(340, 8), new Vector2(600, 60));
+        strip.AddBehaviour<UIImage>();
+        strip.AddBehaviour<UIButton>();
+        f.Step();
+        f.UI.SetFocus(play);
+
+        var dialog = f.Node("dialog", null, Vector2.Zero, new Vector2(1280, 720));
+        f.Panel("dim", dialog, Vector2.Zero, new Vector2(1280, 720));
+        var take = f.Button("take", dialog, new Vector2(500, 400), new Vector2(200, 60));
+        f.Step();
+
+        Assert.Same(take, f.UI.Focused);
+    }
+
+    [Fact]
     public void Focus_is_not_handed_back_to_a_widget_that_went_away_with_the_dialog()
     {
         var f = new UIFixture();

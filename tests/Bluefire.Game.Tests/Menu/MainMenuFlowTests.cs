@@ -26,8 +26,10 @@ public sealed class MainMenuFlowTests
         Assert.True(MenuFixture.Shown(c.welcomeMsgObj));
     }
 
-    [Fact]
-    public void Enter_tapped_as_the_welcome_opens_takes_the_cash_and_never_presses_the_menu_behind_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_tapped_as_the_welcome_opens_takes_the_cash_and_never_presses_the_menu_behind_it(bool banner)
     {
         int opensAfter;
         using (var first = new MenuFixture())
@@ -38,6 +40,14 @@ public sealed class MainMenuFlowTests
         }
         using var f = new MenuFixture();
         f.Build();
+        // The ad banner: a button along the top of the screen, on the ad canvas above every screen.
+        int bannerClicks = 0;
+        if (banner)
+        {
+            var ads = Engine.UI.UIFactory.Canvas(f.H.Scene, "AdServiceScreen", Bluefire.Game.Ads.AdServiceScreenBuilder.SortOrder);
+            Engine.UI.UIFactory.Button(ads.Owner, "Banner", Engine.UI.UIAnchor.Top, new System.Numerics.Vector2(0f, 8f),
+                new System.Numerics.Vector2(620f, 64f), "VIEW", Engine.UI.UIColor.White).AddListener(() => bannerClicks++);
+        }
         f.H.Step(opensAfter - 1);
         Assert.Equal("Play", f.Ui.Focused?.Owner.Name);
 
@@ -50,6 +60,7 @@ public sealed class MainMenuFlowTests
 
         Assert.False(MenuFixture.Shown(f.Controller.levelSelectionParent));
         Assert.Equal(MainMenuController.StartCash, f.Dollars);
+        Assert.Equal(0, bannerClicks);
     }
 
     [Fact]
@@ -147,6 +158,35 @@ public sealed class MainMenuFlowTests
         f.H.Step();
         Assert.True(MenuFixture.Shown(c.levelSelectionParent));
         Assert.True(MenuFixture.Shown(c.mainBg));
+        Assert.True(menu.LevelsBack.Click());
+        f.Seconds(0.3f);
+        Assert.Equal(0, c.menuState);
+        Assert.True(MenuFixture.Shown(c.mainMenuParent));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_store_leads_to_the_missions_whose_loadout_sells_the_weapons(bool ads)
+    {
+        using var f = new MenuFixture(withAds: ads);
+        f.Prefs.Store.SetInt(PreferenceKeys.StartCashAwarded, 1);
+        var menu = f.Build();
+        var c = f.Controller;
+        f.Seconds(2.05f);
+        Assert.True(menu.Store.Click());
+        f.H.Step(2);
+        // The video is the store's first offer; without ads the way to the weapons takes the focus instead.
+        Assert.Same(ads ? menu.StoreVideo : menu.StoreMissions, f.Ui.Focused);
+
+        Assert.True(menu.StoreMissions.Click());
+        f.H.Step();
+        Assert.False(MenuFixture.Shown(c.storeParent));
+        Assert.True(MenuFixture.Shown(c.levelSelectionParent));
+        Assert.True(menu.LevelsNext.Click());
+        f.H.Step();
+        Assert.True(MenuFixture.Shown(c.gunSelectionParent));
+        Assert.True(menu.GunsBack.Click());
         Assert.True(menu.LevelsBack.Click());
         f.Seconds(0.3f);
         Assert.Equal(0, c.menuState);
