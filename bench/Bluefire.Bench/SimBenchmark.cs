@@ -40,12 +40,14 @@ public static class SimBenchmark
         int frames = 0, missions = 0, kills = 0, deaths = 0, maxEnemies = 0;
         long allocated = 0;
         var watch = new Stopwatch();
+        var cpu = TimeSpan.Zero;
         while (frames < SimFrames)
         {
             // The fight is timed, not the load before it (the load benchmark times that).
             game.StartFight();
             missions++;
             long before = GC.GetTotalAllocatedBytes(true);
+            var cpuBefore = Environment.CpuUsage.TotalTime;
             watch.Start();
             var gc = GameController.instance!;
             var registry = EnemyRegistry.For(game.Host.Scenes.Current);
@@ -58,6 +60,7 @@ public static class SimBenchmark
                 mission++;
             }
             watch.Stop();
+            cpu += Environment.CpuUsage.TotalTime - cpuBefore;
             allocated += GC.GetTotalAllocatedBytes(true) - before;
             kills += gc.level?.enemiesKilled ?? 0;
             deaths += gc.isGameOver ? 1 : 0;
@@ -72,9 +75,12 @@ public static class SimBenchmark
         Console.WriteLine(string.Create(inv, $"sim_pickups_taken {game.PickupsTaken}"));
         Console.WriteLine(string.Create(inv, $"sim_frames_per_second {fps:F0}"));
         Console.WriteLine(string.Create(inv, $"sim_realtime_ratio {fps / 60.0:F1}"));
+        // Game time over the processor time the process spent: what a machine of its own would come near.
+        Console.WriteLine(string.Create(inv, $"sim_cpu_realtime_ratio {frames / 60.0 / cpu.TotalSeconds:F1}"));
         Console.WriteLine(string.Create(inv, $"sim_alloc_bytes_per_frame {allocated / (double)frames:F1}"));
 
         int total = 0;
+        var missionCpu = Environment.CpuUsage.TotalTime;
         watch.Restart();
         foreach (var level in game.Services.Campaign.Levels)
         {
@@ -89,9 +95,11 @@ public static class SimBenchmark
             total += mission;
         }
         watch.Stop();
+        missionCpu = Environment.CpuUsage.TotalTime - missionCpu;
         Console.WriteLine(string.Create(inv, $"mission_levels {game.Services.Campaign.Count}"));
         Console.WriteLine(string.Create(inv, $"mission_game_seconds {total / 60.0:F1}"));
         Console.WriteLine(string.Create(inv, $"mission_realtime_ratio {total / 60.0 / watch.Elapsed.TotalSeconds:F1}"));
+        Console.WriteLine(string.Create(inv, $"mission_cpu_realtime_ratio {total / 60.0 / missionCpu.TotalSeconds:F1}"));
         return 0;
     }
 

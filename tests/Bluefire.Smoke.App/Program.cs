@@ -3,7 +3,7 @@ using Bluefire.Smoke.App;
 using Bluefire.Smoke.App.Demo;
 
 // A small window program for the smoke tests: draws a known scene for a few frames and writes a screenshot.
-//   --scene Probe|Showcase|Gallery|Clicks  --screenshot FILE  --frames N  --font FILE  --count-allocations
+//   --scene Probe|Showcase|Gallery|Clicks|Poses|Poses2  --screenshot FILE  --frames N  --font FILE  --count-allocations
 // With --count-allocations it prints "allocated_bytes N": what the second half of the frames allocated.
 string scene = "Probe";
 string? screenshot = null;
@@ -46,6 +46,8 @@ int exit = RaylibHost.Run(options, host =>
     host.Scenes.Register("Probe", ProbeScene.Build);
     host.Scenes.Register("Gallery", GalleryScene.Build);
     host.Scenes.Register("Clicks", ClickScene.Build);
+    host.Scenes.Register("Poses", PoseScene.Build);
+    host.Scenes.Register("Poses2", PoseScene.BuildSecond);
     Showcase.Register(host.Scenes);
     if (countAllocations)
     {

@@ -1,30 +1,29 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Bluefire.Engine.Core;
 
 /// <summary>
 /// Which of the per-frame hooks (fixed step, frame, late frame) each behaviour type overrides, worked out once per
-/// type: a scene only calls a hook on the behaviours that have something in it.
+/// type for the whole process (a new scene's first frame does no reflection over types seen before): a scene only
+/// calls a hook on the behaviours that have something in it. Scenes on several threads may ask at once.
 /// </summary>
-internal sealed class FrameHookTable
+internal static class FrameHookTable
 {
     public const int FixedStep = 1;
     public const int Frame = 2;
     public const int LateFrame = 4;
 
-    private readonly Dictionary<Type, int> _masks = new();
+    private static readonly ConcurrentDictionary<Type, int> Masks = new();
+    private static readonly Func<Type, int> Work = Find;
 
     /// <summary>The hooks <paramref name="type"/> overrides, as a set of the flags above.</summary>
-    public int MaskOf(Type type)
-    {
-        if (_masks.TryGetValue(type, out int mask))
-            return mask;
-        mask = (Overrides(type, "OnFixedStep") ? FixedStep : 0)
-               | (Overrides(type, "OnFrame") ? Frame : 0)
-               | (Overrides(type, "OnLateFrame") ? LateFrame : 0);
-        _masks[type] = mask;
-        return mask;
-    }
+    public static int MaskOf(Type type) => Masks.GetOrAdd(type, Work);
+
+    private static int Find(Type type) =>
+        (Overrides(type, "OnFixedStep") ? FixedStep : 0)
+        | (Overrides(type, "OnFrame") ? Frame : 0)
+        | (Overrides(type, "OnLateFrame") ? LateFrame : 0);
 
     private static bool Overrides(Type type, string hook)
     {

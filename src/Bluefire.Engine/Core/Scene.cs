@@ -26,7 +26,6 @@ public sealed class Scene
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<object> _systems = new();
-    private readonly FrameHookTable _hookTable = new();
     private Behaviour[] _fixedList = new Behaviour[64];
     private Behaviour[] _frameList = new Behaviour[64];
     private Behaviour[] _lateList = new Behaviour[64];
@@ -368,7 +367,7 @@ public sealed class Scene
             var b = _behaviours[i];
             int mask = b.FrameHooks;
             if (mask < 0)
-                b.FrameHooks = mask = _hookTable.MaskOf(b.GetType());
+                b.FrameHooks = mask = FrameHookTable.MaskOf(b.GetType());
             if ((mask & FrameHookTable.FixedStep) != 0)
                 _fixedList[fixedCount++] = b;
             if ((mask & FrameHookTable.Frame) != 0)

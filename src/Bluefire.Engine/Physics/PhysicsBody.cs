@@ -333,15 +333,10 @@ public sealed class PhysicsBody
         var j = impulse.ToJ();
         if (!wake)
         {
-            ref var data = ref _rigid.Data;
             if (!_rigid.IsActive)
-            {
-                // The last pull may have been given just as the body fell asleep: it must not move the body when it wakes.
-                data.Velocity = JVector.Zero;
-                data.AngularVelocity = JVector.Zero;
                 return;
-            }
             // Straight into the velocities: the body's own impulse would restart its wait for sleep.
+            ref var data = ref _rigid.Data;
             data.Velocity += JVector.Multiply(in j, in data.InverseMassVector);
             if (atPoint is { } at)
                 data.AngularVelocity += JVector.Transform(JVector.Cross(at.ToJ() - data.Position, j), data.InverseInertiaWorld);

@@ -41,7 +41,7 @@ public static class GameProps
         b.Solid(new(0f, 3.5f, 0f), new(0.6f, 7f, 0.6f));
     });
 
-    /// <summary>A 4 m section of steel palisade along X: posts at both ends, two rails, nineteen pales.</summary>
+    /// <summary>A 4 m section of steel palisade along X: posts at both ends, two rails, thirteen pales.</summary>
     public static readonly ModelRecipe Fence = new("fence", (b, variant) =>
     {
         var paint = variant switch { 1 => GreenPaint, 2 => BlackPaint, _ => Steel };
@@ -49,8 +49,9 @@ public static class GameProps
         Part(b, "PostR", R, new(0.1f, 2.25f, 0.1f), new(2f, 1.125f, 0f), paint);
         Part(b, "RailLow", B, new(4f, 0.06f, 0.05f), new(0f, 0.35f, -0.04f), paint);
         Part(b, "RailHigh", B, new(4f, 0.06f, 0.05f), new(0f, 1.8f, -0.04f), paint);
-        for (int i = 0; i < 19; i++)
-            Part(b, "Pale", B, new(0.07f, 2.1f, 0.025f), new(-1.8f + i * 0.2f, 1.07f, 0f), paint);
+        // Pales 0.3 m apart: close enough to read as a fence, few enough parts for a yard ringed with them.
+        for (int i = 0; i < 13; i++)
+            Part(b, "Pale", B, new(0.08f, 2.1f, 0.025f), new(-1.8f + i * 0.3f, 1.07f, 0f), paint);
         b.Solid(new(0f, 1.1f, 0f), new(4.1f, 2.2f, 0.15f));
     }, variants: 3);
 

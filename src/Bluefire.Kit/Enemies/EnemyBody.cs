@@ -33,6 +33,7 @@ internal sealed class EnemyBody : IPoseFollower
     private readonly Vector3[] _anchorOnParent;
     private readonly Vector3[] _anchorOnPart;
     private readonly int[] _syncedVersion;
+    private readonly bool[] _followedAsleep;
     private DeferredPose? _deferred;
     private float _reach;
 
@@ -45,6 +46,7 @@ internal sealed class EnemyBody : IPoseFollower
         _anchorOnParent = new Vector3[n];
         _anchorOnPart = new Vector3[n];
         _syncedVersion = new int[n];
+        _followedAsleep = new bool[n];
     }
 
     public bool IsAttached { get; private set; }
@@ -187,7 +189,7 @@ internal sealed class EnemyBody : IPoseFollower
     /// <summary>Pulls the fallen pieces back together at their joints; run before each physics step.</summary>
     public void HoldJoints(float dt)
     {
-        if (!HasFallen || !IsAttached || !(dt > 0f))
+        if (!HasFallen || !IsAttached || !(dt > 0f) || IsAsleep())
             return;
         var parts = _rig.Parts;
         for (int iteration = 0; iteration < JointIterations; iteration++)
@@ -212,6 +214,16 @@ internal sealed class EnemyBody : IPoseFollower
         }
     }
 
+    /// <summary>True when every piece of the fallen body sleeps: nothing pulls it.</summary>
+    private bool IsAsleep()
+    {
+        var parts = _rig.Parts;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i].Body is { IsSleeping: false })
+                return false;
+        return true;
+    }
+
     /// <summary>Puts the fallen parts where their bodies are.</summary>
     public void FollowBodies()
     {
@@ -220,8 +232,11 @@ internal sealed class EnemyBody : IPoseFollower
         var parts = _rig.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
-            if (parts[i].Body is { } body)
-                parts[i].Object.Transform.SetPositionAndRotation(body.Position, body.Orientation);
+            // A sleeping piece is followed once more, to where it fell asleep, then left alone.
+            if (parts[i].Body is not { } body || body.IsSleeping && _followedAsleep[i])
+                continue;
+            parts[i].Object.Transform.SetPositionAndRotation(body.Position, body.Orientation);
+            _followedAsleep[i] = body.IsSleeping;
         }
     }
 

@@ -105,7 +105,8 @@ internal sealed class EnemyPose
         float fumble = MathF.Sin(_reloadClock * 7f) * 10f;
         leftArm = Lerp(leftArm, 38f + fumble, _reload);
         Rotate(6, _rig.ShoulderRight, Lerp(rightArm, 150f, _cover), Lerp(0f, 10f, _cover));
-        Rotate(7, _rig.ShoulderLeft, Lerp(leftArm, 150f, _cover), Lerp(Lerp(35f * _raise, 30f, _reload), -10f, _cover));
+        // The left hand crosses in to the handguard (or the magazine) in front of the chest, not out to the side.
+        Rotate(7, _rig.ShoulderLeft, Lerp(leftArm, 150f, _cover), Lerp(Lerp(-30f * _raise, -20f, _reload), -10f, _cover));
         Rotate(8, _rig.ElbowRight, Lerp(Lerp(10f, 30f, run), 95f, _cover), 0f);
         Rotate(9, _rig.ElbowLeft, Lerp(Lerp(25f + 15f * _raise, 40f, run * (1f - _raise)), 95f, MathF.Max(_cover, _reload * 0.9f)), 0f);
     }

@@ -34,4 +34,28 @@ public class AllocationTests
         Assert.Equal(2, runs);
         GC.KeepAlive(kept);
     }
+
+    [Fact]
+    public void Runs_a_collection_interrupts_do_not_count_unless_every_run_is_interrupted()
+    {
+        object? kept = null;
+        // Allocating every run, with a collection in every run: still reported.
+        Assert.True(AllocationMeter.SteadyBytes(() =>
+        {
+            kept = new byte[64];
+            GC.Collect(0);
+        }) >= 64);
+
+        // What the runtime rebuilds after a collection lands in three interrupted runs; the fourth is clean.
+        int runs = 0;
+        Assert.Equal(0, AllocationMeter.SteadyBytes(() =>
+        {
+            if (runs++ >= 3)
+                return;
+            kept = new byte[64];
+            GC.Collect(0);
+        }));
+        Assert.Equal(4, runs);
+        GC.KeepAlive(kept);
+    }
 }

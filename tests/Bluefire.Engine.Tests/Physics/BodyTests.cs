@@ -195,7 +195,6 @@ public class BodyTests
         pulled.AddImpulse(new Vector3(50f, 0f, 0f), wake: false);
         world.Run(2);
         Assert.True(pulled.IsSleeping);
-        Assert.Equal(Vector3.Zero, pulled.Velocity);
         Assert.Equal(0f, pulled.Position.X, 1e-2f);
     }
 
