@@ -19,9 +19,11 @@ switch (which)
         return Bluefire.Bench.BalanceBenchmark.Run(args[1..]);
     case "soak":
         return Bluefire.Bench.SoakBenchmark.Run(args[1..]);
+    case "padtour":
+        return Bluefire.Bench.PadTour.Run(args[1..]);
     case "render":
         return Bluefire.Bench.RenderBenchmark.Run(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|play|start|load|balance|soak [game minutes] [--window]");
+        Console.Error.WriteLine("usage: Bluefire.Bench core|sim|render|play|start|load|balance|padtour FILE|soak [game minutes] [--window [WxH]]");
         return 2;
 }

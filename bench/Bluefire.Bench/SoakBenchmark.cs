@@ -18,7 +18,8 @@ namespace Bluefire.Bench;
 /// ads on. Game time runs on a fixed step, so headless it runs far faster than real time; in a window it draws
 /// every frame. A screen nothing changes on for a minute (the bot stuck in a mission) is reported and left for
 /// the menu. Prints the game minutes played, the missions, the growth of the process's resident memory from
-/// the end of the warm-up to the end, full collections per game minute after the warm-up, and the exceptions met.
+/// the first return to the menu after the warm-up to the last one, full collections per game minute after the
+/// warm-up, and the exceptions met.
 /// </summary>
 public static class SoakBenchmark
 {
@@ -28,10 +29,13 @@ public static class SoakBenchmark
     {
         double minutes = 10;
         bool windowed = false;
+        (int Width, int Height) size = (1280, 720);
         foreach (var arg in args)
         {
             if (arg == "--window")
                 windowed = true;
+            else if (arg.Split('x') is [var w, var h] && int.TryParse(w, out int width) && int.TryParse(h, out int height) && width >= 320 && height >= 180)
+                size = (width, height);
             else if (double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0)
                 minutes = m;
         }
@@ -44,7 +48,7 @@ public static class SoakBenchmark
             using var log = DesktopLog.Open(folder);
             using var services = GameServices.Create(Path.Combine(AppContext.BaseDirectory, "content"), folder, 1, log, () => DateTimeOffset.UnixEpoch);
             soak = new Soak(minutes, ledger, services);
-            int code = windowed ? RunWindowed(services, soak) : RunHeadless(services, soak);
+            int code = windowed ? RunWindowed(services, soak, size) : RunHeadless(services, soak);
             if (code != 0)
                 return code;
         }
@@ -70,9 +74,10 @@ public static class SoakBenchmark
         return 0;
     }
 
-    private static int RunWindowed(GameServices services, Soak soak)
+    /// <summary>In a window of <paramref name="size"/>: memory growth does not depend on it, and a small one draws faster on a software renderer.</summary>
+    private static int RunWindowed(GameServices services, Soak soak, (int Width, int Height) size)
     {
-        var options = new RaylibHostOptions { VSync = false, TargetFps = 0, Title = "Bluefire soak" };
+        var options = new RaylibHostOptions { VSync = false, TargetFps = 0, Title = "Bluefire soak", Width = size.Width, Height = size.Height };
         return RaylibHost.Run(options, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(_ => { }));
@@ -93,7 +98,10 @@ public static class SoakBenchmark
         private SceneManager? _scenes;
         private MenuPilot? _pilot;
         private long _frame;
+        // Resident memory compared like with like: back in the menu after a mission (the scene change has
+        // just compacted the heap), the first time after the warm-up and the last time in the run.
         private long _rssAtWarmUp;
+        private long _rssAtLastMenu;
         private int _gen2AtWarmUp;
         private long _peakRss;
         private readonly List<long> _trend = new();
@@ -134,7 +142,14 @@ public static class SoakBenchmark
                 _missions++;
                 if (_pilot.ExitCode == 0)
                     _won++;
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: minute {_frame * Step / 60.0:F1} rss_mb={Rss() / 1048576.0:F1} {_pilot.ResultLine}"));
+                long rss = Rss();
+                if (_frame >= _warmUp)
+                {
+                    if (_rssAtWarmUp == 0)
+                        _rssAtWarmUp = rss;
+                    _rssAtLastMenu = rss;
+                }
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: minute {_frame * Step / 60.0:F1} rss_mb={rss / 1048576.0:F1} {_pilot.ResultLine}"));
                 // Once the campaign is cleared the player starts it over, so every level keeps being played.
                 if (_services.Prefs.GetInt(Bluefire.Game.State.PreferenceKeys.LevelsCleared, 0) >= _services.Campaign.Count)
                     _services.Prefs.SetInt(Bluefire.Game.State.PreferenceKeys.LevelsCleared, 0);
@@ -142,10 +157,7 @@ public static class SoakBenchmark
                 _pilot = NewPilot();
             }
             if (_frame == _warmUp)
-            {
-                _rssAtWarmUp = Rss();
                 _gen2AtWarmUp = GC.CollectionCount(2);
-            }
             if (_frame % 3600 == 0)
                 _peakRss = Math.Max(_peakRss, Rss());
             if (_frame % (10 * 3600) == 0)
@@ -158,7 +170,9 @@ public static class SoakBenchmark
         public void Print(bool windowed)
         {
             _watch.Stop();
-            long rss = Rss();
+            long exit = Rss();
+            long start = _rssAtWarmUp > 0 ? _rssAtWarmUp : exit;
+            long end = _rssAtLastMenu > 0 ? _rssAtLastMenu : exit;
             double afterWarmUp = (_frames - _warmUp) * Step / 60.0;
             var inv = CultureInfo.InvariantCulture;
             string host = windowed ? "window" : "headless";
@@ -168,12 +182,12 @@ public static class SoakBenchmark
             Console.WriteLine(string.Create(inv, $"soak_missions_won {_won}"));
             Console.WriteLine(string.Create(inv, $"soak_missions_abandoned {_abandoned}"));
             Console.WriteLine(string.Create(inv, $"soak_realtime_ratio {_frame * Step / _watch.Elapsed.TotalSeconds:F1}"));
-            Console.WriteLine(string.Create(inv, $"soak_rss_mb_after_warmup {_rssAtWarmUp / 1048576.0:F1}"));
-            Console.WriteLine(string.Create(inv, $"soak_rss_mb_end {rss / 1048576.0:F1}"));
-            Console.WriteLine(string.Create(inv, $"soak_rss_mb_peak {Math.Max(_peakRss, rss) / 1048576.0:F1}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_mb_after_warmup {start / 1048576.0:F1}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_mb_end {end / 1048576.0:F1}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_mb_peak {Math.Max(_peakRss, exit) / 1048576.0:F1}"));
             Console.WriteLine(string.Create(inv, $"soak_rss_mb_every_10_minutes {string.Join(',', _trend)}"));
             Console.WriteLine(string.Create(inv, $"soak_heap_mb_every_10_minutes {string.Join(',', _heapTrend)}"));
-            Console.WriteLine(string.Create(inv, $"soak_rss_growth_percent {(rss - _rssAtWarmUp) * 100.0 / Math.Max(_rssAtWarmUp, 1):F2}"));
+            Console.WriteLine(string.Create(inv, $"soak_rss_growth_percent {(end - start) * 100.0 / Math.Max(start, 1):F2}"));
             Console.WriteLine(string.Create(inv, $"soak_gc_gen2_per_minute {(GC.CollectionCount(2) - _gen2AtWarmUp) / Math.Max(afterWarmUp, 1e-9):F3}"));
             Console.WriteLine(string.Create(inv, $"soak_exceptions {ledger.Count}"));
             Console.WriteLine(string.Create(inv, $"soak_stuck_screens {_watchdog.Stuck}"));

@@ -46,8 +46,18 @@ public static class Launcher
                 return CommandLine.UsageError;
             }
         }
-        using (recordTo)
-            return Play(options, DataFolder.Resolve(options.DataDir), run: services => new GameRun(options, services, output, recordTo));
+        // Random input rebinds the keys, spends the cash and changes every setting: never in the player's own
+        // saves unless a folder is named.
+        var scratch = options.Monkey && options.DataDir is null ? Directory.CreateTempSubdirectory("bluefire-monkey-") : null;
+        try
+        {
+            using (recordTo)
+                return Play(options, scratch?.FullName ?? DataFolder.Resolve(options.DataDir), run: services => new GameRun(options, services, output, recordTo));
+        }
+        finally
+        {
+            try { scratch?.Delete(recursive: true); } catch (IOException) { }
+        }
     }
 
     /// <summary>Plays a recording back on the host asked for, from the settings it was recorded with, and checks its state hash.</summary>

@@ -21,21 +21,32 @@ internal static class ClickScene
 
     private sealed class Clicker : Behaviour
     {
+        // On a starved display server the two events may still straddle a poll: give each click a few frames.
+        private const int FramesToHear = 20;
+
         private int _frame;
         private int _sent;
         private int _heard;
-        private bool _waiting;
+        private int _listening;
+        private bool _pressed;
 
         protected override void OnFrame()
         {
             var input = Require<IInputState>();
             _frame++;
-            if (_waiting)
+            if (_listening > 0)
             {
-                _waiting = false;
-                if (input.WasPointerPressed(MouseButton.Left) && input.WasPointerReleased(MouseButton.Left) && !input.IsPointerDown(MouseButton.Left))
+                _pressed |= input.WasPointerPressed(MouseButton.Left);
+                if (_pressed && input.WasPointerReleased(MouseButton.Left) && !input.IsPointerDown(MouseButton.Left))
+                {
                     _heard++;
-                if (_sent == Clicks)
+                    _listening = 0;
+                }
+                else
+                {
+                    _listening--;
+                }
+                if (_listening == 0 && _sent == Clicks)
                     Console.WriteLine($"clicks_heard {_heard} of {Clicks}");
                 return;
             }
@@ -46,7 +57,8 @@ internal static class ClickScene
             // Both events reach the window's queue before the host polls it again.
             Thread.Sleep(100);
             _sent++;
-            _waiting = true;
+            _pressed = false;
+            _listening = FramesToHear;
         }
     }
 }

@@ -70,7 +70,7 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
         display.Require();
         if (VirtualDisplay.FindOnPath("xdotool") is null)
             Assert.Skip("xdotool is not installed");
-        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Clicks", "--frames", "40");
+        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Clicks", "--frames", "140");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("clicks_heard 5 of 5", run.Output);

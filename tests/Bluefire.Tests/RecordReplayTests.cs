@@ -69,6 +69,23 @@ public sealed class RecordReplayTests : IDisposable
         Assert.StartsWith("replay ok frames=900 ", ok);
     }
 
+    [Fact]
+    public void A_random_input_run_leaves_the_players_own_saves_alone()
+    {
+        string home = PathOf("home");
+        string? before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        try
+        {
+            Assert.Equal(0, Launch(new LaunchOptions { Headless = true, Monkey = true, Frames = 600, Seed = 3 }, out _));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+        }
+        Assert.False(Directory.Exists(Path.Combine(home, "bluefire")), "the random run wrote into the player's data folder");
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> DamagedFiles => new()
     {
         { "another file", _ => "{\"Dollars\": 300}"u8.ToArray() },

@@ -427,7 +427,8 @@ public sealed partial class AutoPilot : Behaviour
         float factor = LookRules.SensitivityFactor(_player.Sensitivity) * _player.DegreesPerLookUnit;
         // The look axis turns right for positive values, which lowers the yaw.
         input.LookHorizontal = -Math.Clamp(yawError, -maxStep, maxStep) / factor;
-        input.LookVertical = Math.Clamp(pitchError, -maxStep, maxStep) / factor;
+        // The player's own invert-look setting turns the vertical axis round; the bot aims through it.
+        input.LookVertical = (_player.InvertLook ? -1f : 1f) * Math.Clamp(pitchError, -maxStep, maxStep) / factor;
         return MathF.Sqrt(yawError * yawError + pitchError * pitchError);
     }
 

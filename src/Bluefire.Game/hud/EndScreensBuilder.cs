@@ -22,7 +22,8 @@ internal static class EndScreensBuilder
         screen.SetActive(false);
         ui.missionCompleteParent = screen;
         Dimmer(screen, HudBackdrop);
-        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(660f, 560f)).Owner;
+        // A little below the middle, clear of the banner ad along the top.
+        var card = Card(screen, "Card", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(660f, 600f)).Owner;
         var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(660f, 6f), Success);
         band.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(580f, 44f), "MISSION COMPLETE", CardTitle, UIAlign.Left, Success, bold: true);
@@ -42,9 +43,10 @@ internal static class EndScreensBuilder
         coins.HitTarget = false;
         ui.totalRewardText = Label(card, "Total", UIAnchor.Top, new Vector2(230f, 342f), new Vector2(160f, 36f), "0", 30f, UIAlign.Right, Warning, bold: true);
 
+        NextMission(card, 384f);
         var doubleReward = TextButton(card, "DoubleRewardBtn", UIAnchor.Bottom, new Vector2(0f, -130f), new Vector2(360f, 58f), "DOUBLE REWARD", Warning, GameIcons.Video);
         ui.doubleRewardBtn = doubleReward;
-        ExitButtons(card, menus, restarts);
+        ExitButtons(card, menus, restarts, won: true);
         Appear(screen, card);
         return doubleReward;
     }
@@ -59,7 +61,7 @@ internal static class EndScreensBuilder
     }
 
     internal static SceneObject EndScreen(SceneObject root, string name, string title, string line, UIColor color,
-        List<UIButton> menus, List<UIButton> restarts, bool appears = false)
+        List<UIButton> menus, List<UIButton> restarts, bool appears = false, bool won = false)
     {
         var screen = UIFactory.Stretch(root, name).Owner;
         screen.SetActive(false);
@@ -69,7 +71,9 @@ internal static class EndScreensBuilder
         band.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, CardTitle, color: color, bold: true);
         Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
-        ExitButtons(card, menus, restarts);
+        if (won)
+            NextMission(card, 164f);
+        ExitButtons(card, menus, restarts, won);
         if (appears)
             Appear(screen, card);
         return screen;
@@ -83,10 +87,11 @@ internal static class EndScreensBuilder
     private static void Appear(SceneObject screen, SceneObject card)
     {
         FadeInGraphics(screen);
+        var rest = card.RequireBehaviour<RectTransform>().AnchoredPosition;
         card.AddBehaviour(new UIElementAnimationController
         {
-            startPos = new Vector3(0f, CardRise, 0f),
-            moveToPos = Vector3.Zero,
+            startPos = new Vector3(rest.X, rest.Y + CardRise, 0f),
+            moveToPos = new Vector3(rest.X, rest.Y, 0f),
             speed = 0.35f,
             type = Ease.OutBack,
         });
@@ -103,9 +108,25 @@ internal static class EndScreensBuilder
             FadeInGraphics(child);
     }
 
-    private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts)
+    /// <summary>
+    /// The way out of an end screen. After a defeat another go is the obvious step; after a win it is the next
+    /// mission, which the main menu leads to, so there the menu button is the one in colour and restarting is
+    /// playing the level again.
+    /// </summary>
+    private static void ExitButtons(SceneObject card, List<UIButton> menus, List<UIButton> restarts, bool won = false)
     {
-        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU", NeutralLight, UIIcons.ArrowLeft));
-        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), "RESTART", Accent, KitIcons.Reload));
+        menus.Add(TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-120f, -52f), new Vector2(220f, 58f), "MAIN MENU",
+            won ? Accent : NeutralLight, UIIcons.ArrowLeft));
+        restarts.Add(TextButton(card, "RestartBtn", UIAnchor.Bottom, new Vector2(120f, -52f), new Vector2(220f, 58f), won ? "PLAY AGAIN" : "RESTART",
+            won ? NeutralLight : Accent, KitIcons.Reload));
+    }
+
+    /// <summary>The level a win opened, under a small caption, centred <paramref name="y"/> units below the card's top.</summary>
+    private static void NextMission(SceneObject card, float y)
+    {
+        var caption = Label(card, "NextCaption", UIAnchor.Top, new Vector2(0f, y), new Vector2(560f, 18f), NextMissionLine.Caption, 12f,
+            color: Dim, bold: true);
+        var text = Label(card, "NextMission", UIAnchor.Top, new Vector2(0f, y + 24f), new Vector2(560f, 26f), "", Body, bold: true);
+        card.AddBehaviour(new NextMissionLine { caption = caption, text = text });
     }
 }

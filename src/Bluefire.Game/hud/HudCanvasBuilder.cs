@@ -70,8 +70,8 @@ public static class HudCanvasBuilder
         // After a death the player most often wants another go: Enter restarts rather than leaving for the menu.
         ui.gameOverParent.AddBehaviour(new Menu.ScreenFocus { first = restarts[^1] });
         // The hostage and bomb screens open on a frozen game, so they show at once.
-        ui.hostageLevelCompleteParent = EndScreensBuilder.EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts);
-        ui.plantBombCompletedParent = EndScreensBuilder.EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts);
+        ui.hostageLevelCompleteParent = EndScreensBuilder.EndScreen(root, "HostageLevelComplete", "HOSTAGES SAVED", "Every hostage made it out alive.", Success, menus, restarts, won: true);
+        ui.plantBombCompletedParent = EndScreensBuilder.EndScreen(root, "PlantBombCompleted", "TARGET DESTROYED", "The charge went off and the site is down.", Success, menus, restarts, won: true);
         CombatHudBuilder.BuildDeathCause(root, ui.gameOverParent);
         var flashGotIt = FlashBangPopupBuilder.Build(root, ui);
         var flash = HudOverlaysBuilder.BuildWhiteFlash(root);

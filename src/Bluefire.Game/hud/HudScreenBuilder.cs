@@ -190,6 +190,8 @@ internal static class HudScreenBuilder
         skull.HitTarget = false;
         Label(enemies, "Caption", UIAnchor.Left, new Vector2(104f, -11f), new Vector2(110f, 16f), "ENEMIES LEFT", 12f, UIAlign.Left, Dim, bold: true);
         ui.enemyCount = Label(enemies, "Count", UIAnchor.Left, new Vector2(104f, 10f), new Vector2(110f, 28f), "0", 26f, UIAlign.Left, bold: true);
+        foreach (var card in new[] { hp, ammo, enemies })
+            ui.markerKeepsClearOf.Add(card.RequireBehaviour<RectTransform>());
         return ammo;
     }
 
@@ -199,6 +201,7 @@ internal static class HudScreenBuilder
         var row = UIFactory.Node(hud, "Throwables", UIAnchor.BottomRight, Vector2.Zero, new Vector2(228f, 36f));
         row.Centred(UIAnchor.BottomRight, AmmoAt + new Vector2(0f, -64f), new Vector2(228f, 36f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 10f });
+        ui.markerKeepsClearOf.Add(row);
         Chip("Grenades", KitIcons.Grenade, KitActions.Grenade, ui.grenadeCountText, ui.grenadeBtn);
         Chip("FlashBangs", KitIcons.FlashBang, KitActions.FlashBang, ui.flashbangCountText, ui.flashbangBtn);
         return row.Owner;
@@ -226,6 +229,7 @@ internal static class HudScreenBuilder
         var row = UIFactory.Node(hud, "KeyHints", UIAnchor.Bottom, Vector2.Zero, new Vector2(900f, 26f));
         row.Centred(UIAnchor.Bottom, new Vector2(0f, -22f), new Vector2(900f, 26f));
         var strip = row.Owner.AddBehaviour(new KeyHintStrip { gap = 18f });
+        ui.markerKeepsClearOf.Add(row);
         Hint(GameActions.Objectives, "OBJECTIVES");
         Hint(GameActions.Hint, "HINT");
         Hint(KitActions.SwitchWeapon, "SWITCH WEAPON");

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
+using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Game.State;
 using Bluefire.Kit.Icons;
 using Bluefire.Kit.Player;
 using static Bluefire.Game.Widgets.Palette;
@@ -22,7 +24,7 @@ internal static class LevelStartBuilder
         ui.levelStartParent = panel;
         Dimmer(panel, HudBackdrop);
         var card = Card(panel, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 470f)).Owner;
-        Label(card, "Header", UIAnchor.Top, new Vector2(0f, 40f), new Vector2(680f, 22f), "MISSION BRIEFING", Caption, UIAlign.Left, Accent, bold: true);
+        Label(card, "Header", UIAnchor.Top, new Vector2(0f, 40f), new Vector2(680f, 22f), Heading(root.Scene), Caption, UIAlign.Left, Accent, bold: true);
         var mission = Label(card, "MissionDetail", UIAnchor.Top, new Vector2(0f, 118f), new Vector2(680f, 120f), "", 22f, UIAlign.TopLeft, bold: false);
         mission.Wrap = true;
         mission.LineSpacing = 1.15f;
@@ -40,4 +42,10 @@ internal static class LevelStartBuilder
         start.Owner.SetActive(false);
         ui.startMissionBtn = start.Owner;
     }
+
+    /// <summary>The briefing's heading names the mission, as its tile and the loading screen do; the text below gives its number.</summary>
+    private static string Heading(Scene? scene) =>
+        scene?.Services.TryGet<LevelCatalogue>()?.Find(Globals.currentLevelNumber) is { } level
+            ? "MISSION BRIEFING  \u00b7  " + level.Name.ToUpperInvariant()
+            : "MISSION BRIEFING";
 }

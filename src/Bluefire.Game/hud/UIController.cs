@@ -116,6 +116,9 @@ public sealed partial class UIController : Behaviour
     public UIText? text_Distance;
     public Transform? player;
 
+    /// <summary>HUD cards the marker must not cover when it is pushed to the screen's edge (health, ammo, counters).</summary>
+    public List<RectTransform> markerKeepsClearOf = new();
+
     private const float StartPanelDelay = 1.5f;
     private const float StartButtonDelay = 2.5f;
     private const float StartButtonGrow = 0.3f;
@@ -411,7 +414,8 @@ public sealed partial class UIController : Behaviour
         {
             SyncCanvasSize(_canvas);
             var size = uiElement.SizeDelta;
-            uiElement.AnchoredPosition = controller.WorldToCanvasPosition(_canvas, camera, target.LocalPosition, size.X, size.Y);
+            var placed = controller.WorldToCanvasPosition(_canvas, camera, target.LocalPosition, size.X, size.Y);
+            uiElement.AnchoredPosition = KeepClearOfCards(uiElement, placed);
             FadeNearCrosshair(uiElement);
         }
         player ??= Scene.FindBehaviour<FirstPersonPlayer>()?.Transform;
@@ -420,6 +424,39 @@ public sealed partial class UIController : Behaviour
             int metres = (int)Vector3.Distance(player.Position, target.Position);
             text_Distance.Write().Append(metres).Append(" M").End();
         }
+    }
+
+    /// <summary>Canvas units left between the marker and a card it was moved off.</summary>
+    private const float MarkerCardGap = 8f;
+
+    /// <summary>
+    /// Clamped to the screen's edge, the marker would sit on the corner cards (a target behind and below lands
+    /// it on the ammo): it moves up off a card in the lower half, down off one in the upper half. Worked in
+    /// pixels from the last layout, so the HUD's scale counts.
+    /// </summary>
+    private Vector2 KeepClearOfCards(RectTransform marker, Vector2 position)
+    {
+        var k = marker.UnitsToPixels;
+        var last = marker.Rect;
+        if (k.X <= 0f || k.Y <= 0f || last.Width <= 0f)
+            return position;
+        var centre = last.Center + (position - marker.AnchoredPosition) * k;
+        var half = new Vector2(last.Width, last.Height) * 0.5f;
+        float gap = MarkerCardGap * k.Y;
+        foreach (var card in markerKeepsClearOf)
+        {
+            if (!card.Owner.ActiveInHierarchy)
+                continue;
+            var r = card.Rect;
+            if (centre.X + half.X <= r.X || centre.X - half.X >= r.X + r.Width
+                || centre.Y + half.Y <= r.Y || centre.Y - half.Y >= r.Y + r.Height)
+                continue;
+            float y = r.Center.Y > last.Center.Y - marker.AnchoredPosition.Y * k.Y
+                ? r.Y - half.Y - gap
+                : r.Y + r.Height + half.Y + gap;
+            centre.Y = y;
+        }
+        return position with { Y = marker.AnchoredPosition.Y + (centre.Y - last.Center.Y) / k.Y };
     }
 
     // Within this many canvas units of the crosshair the marker is at its faintest; it is whole again this far past it.

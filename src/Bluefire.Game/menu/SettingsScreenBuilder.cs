@@ -72,13 +72,15 @@ internal static class SettingsScreenBuilder
         controlsButton.AddListener(controls.Open);
         controls.closed = () => root.Scene?.GetSystem<UISystem>()?.SetFocus(controlsButton);
 
-        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(0f, -48f), new Vector2(200f, 62f), "DONE", Accent, UIIcons.Check);
+        // Two buttons share the bottom row, centred: the consent button answers nothing and the controller never
+        // shows it, so it keeps the privacy button's place rather than a slot of its own that would stay empty.
+        var done = Button(card, "Done", UIAnchor.Bottom, new Vector2(120f, -48f), new Vector2(212f, 62f), "DONE", Accent, UIIcons.Check);
         done.AddListener(c.backFromSetting);
-        var policy = Button(card, "PrivacyPolicy", UIAnchor.Bottom, new Vector2(-236f, -48f), new Vector2(212f, 62f), "PRIVACY", Neutral, UIIcons.Lock, 20f);
+        var policy = Button(card, "PrivacyPolicy", UIAnchor.Bottom, new Vector2(-120f, -48f), new Vector2(212f, 62f), "PRIVACY", Neutral, UIIcons.Lock, 20f);
         var policyUi = policy.Owner.AddBehaviour(new PolicyUI { accountName = Accounts.BluefireGames });
         policy.AddListener(c.playClick);
         policy.AddListener(policyUi.PrivacyPolicyBtn);
-        var consent = Button(card, "Consent", UIAnchor.Bottom, new Vector2(236f, -48f), new Vector2(212f, 62f), "AD CONSENT", Neutral, UIIcons.Check, 20f);
+        var consent = Button(card, "Consent", UIAnchor.Bottom, new Vector2(-120f, -48f), new Vector2(212f, 62f), "AD CONSENT", Neutral, UIIcons.Check, 20f);
         c.btn_consent = consent;
         // Opening the settings now and then reminds the player of the privacy policy, until they agree to it
         // (the prompt's "I agree" stores the agreement); never unasked at start-up.

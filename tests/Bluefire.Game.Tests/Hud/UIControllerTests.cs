@@ -347,6 +347,32 @@ public sealed class UIControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(500f, -300f)]
+    [InlineData(-500f, -300f)]
+    public void A_target_pushed_to_a_corner_leaves_the_hud_cards_uncovered(float x, float y)
+    {
+        _f.Build();
+        _f.ShowHud();
+        var (target, player) = MarkerScene(10f);
+        target.Transform.LocalPosition = new Vector3(x, y, -1f);
+        Ui.player = player;
+        _f.Level.NoMap = true;
+        Ui.SetUIIdentifierElement(true);
+        Ui.SetWorldSpaceObject(target);
+
+        _f.H.Step(3);
+
+        var marker = Ui.uiElement!.Rect;
+        Assert.NotEmpty(Ui.markerKeepsClearOf);
+        foreach (var card in Ui.markerKeepsClearOf)
+        {
+            var r = card.Rect;
+            bool overlap = marker.X < r.X + r.Width && r.X < marker.X + marker.Width && marker.Y < r.Y + r.Height && r.Y < marker.Y + marker.Height;
+            Assert.False(overlap, $"the marker {marker} covers {card.Owner.Name} {r}");
+        }
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void The_marker_waits_for_a_level_without_a_map_and_a_target(bool noMap, bool withTarget)

@@ -83,6 +83,38 @@ public sealed class MissionOutcomeTests
     }
 
     [Fact]
+    public void The_reward_screen_names_the_mission_the_win_opened_and_leads_there_through_the_menu()
+    {
+        using var game = new GameplayFixture(1);
+        game.Step(2);
+        game.Controller.setMissionCompleted();
+        game.Step(60 * 6);
+
+        var card = game.Controller.ui!.missionCompleteParent!;
+        var next = game.Host.Scenes.Current.Services.Get<Bluefire.Game.Content.LevelCatalogue>().Find(2)!;
+        var line = card.FindDescendant("NextMission")!.RequireBehaviour<Engine.UI.UIText>();
+        Assert.Equal($"LEVEL 2  \u00b7  {next.Name.ToUpperInvariant()}", line.Text);
+        Assert.True(card.FindDescendant("NextCaption")!.ActiveSelf);
+        // Playing the level again is the second choice after a win, not the one in colour.
+        var again = card.FindDescendant("RestartBtn")!.GetBehaviourInChildren<Engine.UI.UIText>()!;
+        Assert.Equal("PLAY AGAIN", again.Text);
+    }
+
+    [Fact]
+    public void After_the_last_level_the_reward_screen_says_every_mission_is_cleared()
+    {
+        using var game = new GameplayFixture(1);
+        game.Step(2);
+        Globals.currentLevelNumber = game.Host.Scenes.Current.Services.Get<Bluefire.Game.Content.LevelCatalogue>().Count;
+        game.Controller.setMissionCompleted();
+        game.Step(60 * 6);
+
+        var card = game.Controller.ui!.missionCompleteParent!;
+        Assert.Equal(Hud.NextMissionLine.CampaignCleared, card.FindDescendant("NextMission")!.RequireBehaviour<Engine.UI.UIText>().Text);
+        Assert.False(card.FindDescendant("NextCaption")!.ActiveSelf);
+    }
+
+    [Fact]
     public void Levels_cleared_is_never_lowered()
     {
         using var game = new GameplayFixture(3);

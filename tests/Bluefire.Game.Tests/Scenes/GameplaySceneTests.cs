@@ -46,6 +46,18 @@ public sealed class GameplaySceneTests
         Assert.Equal(6, gc.mainGunIndex);
         Assert.Equal(1f, game.Host.Time.TimeScale);
         Assert.Equal(campaign.Find(level)!.TotalEnemies, gc.level!.totalEnemiesCount);
+        // The briefing names the mission the player picked by its tile.
+        var heading = gc.ui!.levelStartParent!.FindDescendant("Header")!.RequireBehaviour<Bluefire.Engine.UI.UIText>();
+        Assert.EndsWith(campaign.Find(level)!.Name.ToUpperInvariant(), heading.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_bot_wins_for_a_player_who_plays_with_the_look_inverted()
+    {
+        using var game = new GameplayFixture(1);
+        game.Player.InvertLook = true;
+        var result = game.PlayWithBot(1);
+        Assert.True(result.Won, result.ToString());
     }
 
     [Theory]
