@@ -147,6 +147,12 @@ public sealed class SceneRenderer : IDisposable
         LastStats = new RenderStats(_cameras.Count, considered, drawn, culled, particles, calls);
     }
 
+    /// <summary>
+    /// Gets ready to draw <paramref name="scene"/> soon (one built behind a loading screen): its baked maps are made
+    /// on a worker now instead of in its first frame. Cheap to call every frame.
+    /// </summary>
+    public void Prepare(Scene scene) => scene.GetSystem<RenderSettings>()?.GroundOcclusion?.Prepare();
+
     /// <summary>Clears the frame where no world is to be seen.</summary>
     public void DrawNothing()
     {

@@ -284,8 +284,10 @@ public sealed class Scene
             }
             if (!root.IsDestroying)
                 MarkDestroying(root);
-            DestroyNow(root);
+            DestroyTree(root);
         }
+        _behaviours.RemoveAll(IsRemovedPredicate);
+        _listVersion++;
         _destroyQueue.Clear();
         foreach (var obj in kept)
             Detach(obj);
@@ -467,8 +469,18 @@ public sealed class Scene
     {
         if (obj.IsDestroyed)
             return;
+        DestroyTree(obj);
+        // One sweep for the whole tree: a sweep per object made tearing down a large menu quadratic.
+        _behaviours.RemoveAll(IsRemovedPredicate);
+        _listVersion++;
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
         foreach (var child in obj.ChildList.ToArray())
-            DestroyNow(child);
+            DestroyTree(child);
         foreach (var b in obj.BehaviourList)
         {
             if (b.WasCreated)
@@ -482,8 +494,6 @@ public sealed class Scene
         else
             obj.DetachFromParentForDestroy();
         obj.IsDestroyed = true;
-        _behaviours.RemoveAll(IsRemovedPredicate);
-        _listVersion++;
     }
 
     private static SceneObject CopyTree(SceneObject source, CloneMap map)

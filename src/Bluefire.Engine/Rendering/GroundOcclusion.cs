@@ -7,7 +7,8 @@ namespace Bluefire.Engine.Rendering;
 /// Ambient occlusion baked for a level's static boxes: a map over the ground of how much of the sky each spot
 /// sees, darkest in the corners and along the foot of walls, crates and vehicles, and how tall the nearby cover
 /// is, so the lit program darkens the ground and the bottom of what stands on it, fading out with height.
-/// The map is made on first use, so a host that never draws (headless) never pays for it.
+/// The map is made on first use, so a host that never draws (headless) never pays for it; a host that will
+/// draw it soon can have it made on a worker first (<see cref="Prepare"/>).
 /// </summary>
 public sealed class GroundOcclusion
 {
@@ -16,6 +17,7 @@ public sealed class GroundOcclusion
 
     private readonly NavBox[] _boxes;
     private byte[]? _texels;
+    private Task<byte[]>? _baking;
 
     /// <param name="boxes">Solid boxes standing on the ground (others are left out by height).</param>
     /// <param name="min">One corner of the ground covered (x, z).</param>
@@ -58,7 +60,17 @@ public sealed class GroundOcclusion
     /// Four bytes a texel, rows along x, one row per z step: red is how much is hidden (0 open ground, 255 inside a
     /// footprint), green the height of the cover around (of <see cref="MaxHeight"/>). Made on the first call.
     /// </summary>
-    public ReadOnlySpan<byte> Texels => _texels ??= Bake();
+    public ReadOnlySpan<byte> Texels => _texels ??= _baking?.GetAwaiter().GetResult() ?? Bake();
+
+    /// <summary>
+    /// Starts making the map on a worker, so the first frame that shows it does not (a loading screen calls this
+    /// while it is up). Once is enough; <see cref="Texels"/> waits for the worker when it is not done yet.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_texels is null)
+            _baking ??= Task.Run(Bake);
+    }
 
     private byte[] Bake()
     {

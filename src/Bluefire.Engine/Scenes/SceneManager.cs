@@ -43,6 +43,9 @@ public sealed class SceneManager
     /// <summary>The background load under way, if any.</summary>
     public SceneLoadOperation? BackgroundLoad => _background;
 
+    /// <summary>The scene a background load has finished building, while it waits to take over; null otherwise.</summary>
+    public Scene? BuiltInBackground => _background is { IsBuilt: true } ? _backgroundScene : null;
+
     public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);

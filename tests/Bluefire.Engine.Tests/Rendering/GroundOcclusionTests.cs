@@ -34,6 +34,16 @@ public class GroundOcclusionTests
         Assert.Equal(0f, At(map, 8f, 8f).Height);
     }
 
+    [Fact]
+    public void A_map_made_ahead_on_a_worker_is_the_map_made_on_first_use()
+    {
+        var turned = new NavBox(new Vector3(-5f, 1f, 4f), new Vector3(1.5f, 1f, 0.5f));
+        var ahead = Map(Block, turned);
+        ahead.Prepare();
+        ahead.Prepare();
+        Assert.Equal(Map(Block, turned).Texels.ToArray(), ahead.Texels.ToArray());
+    }
+
     public static TheoryData<string, NavBox, float> Boxes => new()
     {
         // What does not stand on the ground (a roof, a lamp head) or barely rises from it (the floor) leaves no mark.
