@@ -54,10 +54,10 @@ internal static class PauseMenuBuilder
         var display = TextButton(card, "DisplayBtn", UIAnchor.Top, new Vector2(-117f, 384f), new Vector2(226f, 52f), "DISPLAY & HUD", NeutralLight, UIIcons.Settings);
         var controls = TextButton(card, "ControlsBtn", UIAnchor.Top, new Vector2(117f, 384f), new Vector2(226f, 52f), "CONTROLS", NeutralLight, UIIcons.Settings);
 
-        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-126f, -52f), new Vector2(236f, 62f), "MAIN MENU", NeutralLight, UIIcons.ArrowLeft);
+        var leave = TextButton(card, "MainMenuBtn", UIAnchor.Bottom, new Vector2(-115f, -52f), new Vector2(214f, 62f), "MAIN MENU", NeutralLight, UIIcons.ArrowLeft);
         leave.AddListener(ui.askLeaveMission);
         ui.leaveMissionBtn = leave;
-        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(126f, -52f), new Vector2(236f, 62f), "RESUME", Accent, UIIcons.Play);
+        var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(115f, -52f), new Vector2(214f, 62f), "RESUME", Accent, UIIcons.Play);
         resume.AddListener(() => GameController.In(root.Scene)?.resumeGameOnclick());
         return new PauseParts(resume, sound, slider, fireMode, display, controls);
     }
