@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
+using Bluefire.Engine.Scenes;
 using Bluefire.Engine.Rendering;
 using Bluefire.Game.State;
 using Bluefire.Game.Store;
@@ -10,21 +11,38 @@ using Bluefire.Kit.Weapons;
 namespace Bluefire.Smoke.App;
 
 /// <summary>
-/// The first rifle as the player holds it, in front of soldiers 20 and 25 m off, at the game's default fields of
-/// view: "Sights" down the iron sights (the front post on the nearer man's chest), "Hip" at rest. For judging how
-/// much of a man the gun hides.
+/// A catalogue weapon as the player holds it, in front of soldiers 20 and 25 m off, at the game's default fields of
+/// view, for judging how much of a man the gun hides: "Sights" down the first rifle's iron sights (the front post on
+/// the nearer man's chest), "SightsLmg", "SightsCarbine" (reflex sight) and "SightsPistol" the same, "Hip" the first
+/// rifle at rest. The weapons come from the repository's content folder.
 /// </summary>
 public static class SightScene
 {
-    /// <summary>The first rifle's zoom, as its catalogue entry has it.</summary>
-    private const float RifleZoom = 42f;
+    private static readonly Lazy<WeaponCatalogue> Catalogue = new(() => WeaponCatalogue.Load(ContentFile()));
 
-    public static IEnumerable<float> Build(Scene scene) => Build(scene, aim: 1f);
-
-    public static IEnumerable<float> BuildHip(Scene scene) => Build(scene, aim: 0f);
-
-    private static IEnumerable<float> Build(Scene scene, float aim)
+    public static void Register(SceneManager scenes)
     {
+        scenes.Register("Sights", s => Build(s, 6, aim: 1f));
+        scenes.Register("SightsLmg", s => Build(s, 8, aim: 1f));
+        scenes.Register("SightsCarbine", s => Build(s, 5, aim: 1f));
+        scenes.Register("SightsPistol", s => Build(s, 1, aim: 1f));
+        scenes.Register("Hip", s => Build(s, 6, aim: 0f));
+    }
+
+    private static string ContentFile()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "content", WeaponCatalogue.FileName);
+            if (File.Exists(path))
+                return path;
+        }
+        throw new FileNotFoundException("no content folder above " + AppContext.BaseDirectory);
+    }
+
+    private static IEnumerable<float> Build(Scene scene, int slot, float aim)
+    {
+        var info = Catalogue.Value.All.First(w => w.Slot == slot);
         scene.AddSystem(new RenderSettings());
         scene.CreateObject("Sun").AddBehaviour<DirectionalLight>().PointAlong(new Vector3(-0.4f, -0.75f, -0.5f));
         scene.CreateObject("Ground").AddBehaviour<MeshRenderer>().Set(PrimitiveKind.Plane, new Vector3(200f, 1f, 200f),
@@ -43,7 +61,7 @@ public static class SightScene
         eye.Transform.LookAt(new Vector3(0f, 1.3f, -20f));
         float world = DisplaySettings.VerticalOf(PreferenceKeys.FieldOfViewDefault);
         var camera = eye.AddBehaviour<CameraComponent>();
-        camera.FieldOfView = aim > 0f ? RifleZoom * world / WeaponInfo.BaseFieldOfView : world;
+        camera.FieldOfView = aim > 0f ? info.ZoomFieldOfView * world / WeaponInfo.BaseFieldOfView : world;
         camera.Clear = CameraClear.Sky;
         var hands = scene.CreateObject("ViewModelCamera", eye);
         hands.AddBehaviour(new CameraComponent
@@ -57,10 +75,10 @@ public static class SightScene
 
         var holder = scene.CreateObject("WeaponHolder", eye);
         holder.Layer = RenderLayers.ViewModel;
-        var rifle = scene.CreateObject("Rifle", holder);
-        PlayerRig.BuildModel(rifle, WeaponFamily.AssaultRifle, new WeaponLook());
+        var rifle = scene.CreateObject(info.Name, holder);
+        PlayerRig.BuildModel(rifle, info, new WeaponLook());
         var sight = rifle.FindDescendant(WeaponModels.SightLine)!.Transform.LocalPosition;
-        var pose = new HandsState(WeaponFamily.AssaultRifle, 0f, 0f, 0f, 0f, aim, 0f, sight);
+        var pose = new HandsState(info.Family, 0f, 0f, 0f, 0f, aim, 0f, sight);
         var (offset, euler) = ViewModelPose.Weapon(PlayerRig.HoldOffset, pose);
         holder.Transform.LocalPosition = PlayerRig.HoldOffset + offset;
         holder.Transform.LocalEulerAngles = euler;
