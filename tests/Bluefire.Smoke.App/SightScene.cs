@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bluefire.Engine.Core;
-using Bluefire.Engine.Scenes;
 using Bluefire.Engine.Rendering;
+using Bluefire.Engine.Scenes;
 using Bluefire.Game.State;
 using Bluefire.Game.Store;
 using Bluefire.Kit.Enemies;
