@@ -220,14 +220,7 @@ public sealed class Scene
         if (!IsRunning)
             throw new InvalidOperationException($"scene \"{Name}\" is not running");
         RefreshFrameList();
-
-        for (int i = 0; i < _pendingStart.Count; i++)
-        {
-            var b = _pendingStart[i];
-            if (b.IsLive && !b.HasStarted)
-                Invoke(b, SceneHook.BeforeFirstFrame);
-        }
-        _pendingStart.Clear();
+        StartPending();
 
         for (int step = 0; step < Time.FixedStepsThisFrame; step++)
         {
@@ -243,6 +236,18 @@ public sealed class Scene
         RunHook(SceneHook.LateFrame);
 
         EndOfFrame();
+    }
+
+    /// <summary>Runs the before-first-frame hooks of behaviours that became live and have not had them yet.</summary>
+    internal void StartPending()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.IsLive && !b.HasStarted)
+                Invoke(b, SceneHook.BeforeFirstFrame);
+        }
+        _pendingStart.Clear();
     }
 
     /// <summary>Carries out the destructions asked for so far.</summary>
