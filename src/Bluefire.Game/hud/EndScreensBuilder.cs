@@ -66,8 +66,9 @@ internal static class EndScreensBuilder
         var screen = UIFactory.Stretch(root, name).Owner;
         screen.SetActive(false);
         Dimmer(screen, HudBackdrop);
-        // Solid: a hint button or timer left up behind the card must not show through its text.
-        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 300f), CardSolid).Owner;
+        // Solid: a hint button or timer left up behind the card must not show through its text. A win has the next
+        // mission to name under its line; a defeat's card is shorter, so its buttons sit under its line.
+        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, won ? 300f : 250f), CardSolid).Owner;
         var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(600f, 6f), color);
         band.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, CardTitle, color: color, bold: true);
