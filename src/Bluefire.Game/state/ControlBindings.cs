@@ -103,8 +103,10 @@ public static class ControlBindings
     {
         var list = table.Get(action);
         int seen = 0;
-        foreach (var b in list)
+        // By index: a foreach over the read-only list would box its enumerator each time a key cap asks.
+        for (int i = 0; i < list.Count; i++)
         {
+            var b = list[i];
             if (b.IsKeyboardOrMouse != (slot < KeySlots))
                 continue;
             if (slot >= KeySlots || seen == slot)
