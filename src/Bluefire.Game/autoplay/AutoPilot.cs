@@ -266,15 +266,26 @@ public sealed partial class AutoPilot : Behaviour
         float bestScore = float.MaxValue;
         visible = false;
         var active = _enemies!.Active;
+        // The nearest one scores its distance at worst: one farther than that plus the bonus for being seen cannot
+        // win, so its sight line is never cast.
+        float nearest = float.MaxValue;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var enemy = active[i];
+            if (!enemy.IsDead && enemy.IsLive)
+                nearest = MathF.Min(nearest, Vector3.Distance(eye, enemy.DamageCentre));
+        }
         for (int i = 0; i < active.Count; i++)
         {
             var enemy = active[i];
             if (enemy.IsDead || !enemy.IsLive)
                 continue;
             var point = enemy.DamageCentre;
+            float distance = Vector3.Distance(eye, point);
+            if (distance - SeenBonus > nearest)
+                continue;
             bool seen = CanSee(eye, point, enemy);
-            // A visible enemy is worth a detour of 20 m over one behind a wall.
-            float score = Vector3.Distance(eye, point) - (seen ? 20f : 0f);
+            float score = distance - (seen ? SeenBonus : 0f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -284,6 +295,9 @@ public sealed partial class AutoPilot : Behaviour
         }
         return best;
     }
+
+    /// <summary>Metres of detour a visible enemy is worth over one behind a wall.</summary>
+    private const float SeenBonus = 20f;
 
     private bool CanSee(Vector3 eye, Vector3 point, EnemyCharacter enemy)
     {
