@@ -130,6 +130,7 @@ internal sealed class GameRun : IDisposable
         _sceneManager = scenes;
         if (_recorder is not null || _replay is not null)
             _hash = new GameStateHash(scenes, _services.Prefs);
+        _recorder?.FollowSettings(_services.Prefs, PreferenceKeys.IsSetting);
         // Random and replayed runs list each failure once; the log would repeat it every frame it happens.
         var logged = Options.Monkey || _replay is not null ? null : scenes.ErrorSink;
         scenes.ErrorSink = (e, b) =>
@@ -183,6 +184,7 @@ internal sealed class GameRun : IDisposable
     /// <summary>Closes a recording, and prints the verdict of a replay or a random-input run; returns the exit code.</summary>
     public int Finish(long frames)
     {
+        _replay?.ApplySettings(_services.Prefs);
         ulong hash = _hash?.Compute() ?? 0;
         _recorder?.Finish(hash);
         if (_replay is not null)
@@ -222,6 +224,7 @@ internal sealed class GameRun : IDisposable
         _sceneSeconds[scene.Name] = _sceneSeconds.GetValueOrDefault(scene.Name) + (_loop?.FrameSeconds ?? 0.0);
         if (_hash is not null)
         {
+            _replay?.ApplySettings(_services.Prefs);
             ulong hash = _hash.Compute();
             _recorder?.EndFrame(hash);
             if (_replay is not null && _divergedAt == 0 && !_replay.Matches(hash))

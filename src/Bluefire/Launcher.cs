@@ -202,7 +202,9 @@ public static class Launcher
                 host.FrameSource = game.NextReplayFrame;
             host.FrameCompleted += () => frames++;
             host.Stats.Visible = services.Prefs.GetInt(PreferenceKeys.StatsOverlay, 0) == 1;
-            host.Stats.Toggled += shown => services.Prefs.SetInt(PreferenceKeys.StatsOverlay, shown ? 1 : 0);
+            // A replay sets the recorded run's settings itself; F3 pressed while watching one changes nothing.
+            if (options.Replay is null)
+                host.Stats.Toggled += shown => services.Prefs.SetInt(PreferenceKeys.StatsOverlay, shown ? 1 : 0);
             game.Start(host.Scenes);
         });
         if (code == RaylibHost.NoDisplayExitCode && frames == 0)

@@ -1,4 +1,10 @@
+using Bluefire.Engine.Audio;
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.Input.Recording;
+using Bluefire.Engine.Platform;
+using Bluefire.Engine.Prefs;
+using Bluefire.Game.Scenes;
+using Bluefire.Game.State;
 
 namespace Bluefire.Tests;
 
@@ -67,6 +73,47 @@ public sealed class RecordReplayTests : IDisposable
 
         Assert.Equal(0, Replay("monkey.rec", out var ok));
         Assert.StartsWith("replay ok frames=900 ", ok);
+    }
+
+    /// <summary>
+    /// A headless bot mission recorded as the launcher records one, with the window's part played by
+    /// <paramref name="window"/> before each frame: what a window changes outside the game's own input (F3 shows
+    /// its statistics, F11 goes full screen, and the menu stores it), which a replay's host does not do again.
+    /// </summary>
+    private void RecordWithTheWindowChangingSettings(string file, int frames, Action<PreferenceStore, int> window)
+    {
+        var options = Recorded(file, frames);
+        GameServices.ResetSharedInstances();
+        using var services = GameServices.Create(Game.Content.ContentFolder.Default, options.DataDir!, options.Seed, new MemoryLog(), () => DateTimeOffset.Now);
+        using var run = new GameRun(options, services, TextWriter.Null, File.Create(options.Record!));
+        var host = new HeadlessHost();
+        ScriptedInputRig.Attach(host, filter: run.Filter);
+        services.Wire(host.Services, host.Loop, host.Scenes, new NullAudioDevice());
+        run.Attach(host.Loop, host.Scenes);
+        run.Start(host.Scenes);
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            window(services.Prefs, frame);
+            run.StepHeadless(host);
+        }
+        run.Finish(frames);
+    }
+
+    [Fact]
+    public void Settings_the_window_changed_mid_run_are_set_again_at_the_same_frame_of_the_replay()
+    {
+        RecordWithTheWindowChangingSettings("window.rec", frames: 300, (prefs, frame) =>
+        {
+            if (frame == 100)
+                prefs.SetInt(PreferenceKeys.StatsOverlay, 1);
+            if (frame == 180)
+                prefs.SetInt(PreferenceKeys.Fullscreen, 1);
+            if (frame == 250)
+                prefs.SetInt(PreferenceKeys.StatsOverlay, 0);
+        });
+
+        Assert.Equal(0, Replay("window.rec", out var ok));
+        Assert.StartsWith("replay ok frames=300 ", ok);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bluefire.Engine.Time;
 
 namespace Bluefire.Engine.Core;
@@ -26,6 +27,7 @@ public sealed class Scene
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<object> _systems = new();
+    private readonly BehaviourIndex _index = new();
     private Behaviour[] _fixedList = new Behaviour[64];
     private Behaviour[] _frameList = new Behaviour[64];
     private Behaviour[] _lateList = new Behaviour[64];
@@ -190,18 +192,26 @@ public sealed class Scene
     /// <summary>The first live behaviour of type <typeparamref name="T"/>, or null.</summary>
     public T? FindBehaviour<T>(bool includeInactive = false) where T : class
     {
-        foreach (var b in _behaviours)
-            if (b is T t && !b.IsDestroyed && (includeInactive || b.IsLive))
-                return t;
+        var list = _index.Of<T>(_behaviours);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.IsDestroyed && (includeInactive || b.IsLive))
+                return Unsafe.As<T>(b);
+        }
         return null;
     }
 
-    /// <summary>Adds every behaviour of type <typeparamref name="T"/> to <paramref name="results"/>.</summary>
+    /// <summary>Adds every behaviour of type <typeparamref name="T"/> to <paramref name="results"/>, in the order they joined the scene.</summary>
     public void FindBehaviours<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var b in _behaviours)
-            if (b is T t && !b.IsDestroyed && (includeInactive || b.IsLive))
-                results.Add(t);
+        var list = _index.Of<T>(_behaviours);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.IsDestroyed && (includeInactive || b.IsLive))
+                results.Add(Unsafe.As<T>(b));
+        }
     }
 
     /// <summary>Runs one frame; see the type's summary for the order.</summary>
@@ -210,14 +220,7 @@ public sealed class Scene
         if (!IsRunning)
             throw new InvalidOperationException($"scene \"{Name}\" is not running");
         RefreshFrameList();
-
-        for (int i = 0; i < _pendingStart.Count; i++)
-        {
-            var b = _pendingStart[i];
-            if (b.IsLive && !b.HasStarted)
-                Invoke(b, SceneHook.BeforeFirstFrame);
-        }
-        _pendingStart.Clear();
+        StartPending();
 
         for (int step = 0; step < Time.FixedStepsThisFrame; step++)
         {
@@ -233,6 +236,18 @@ public sealed class Scene
         RunHook(SceneHook.LateFrame);
 
         EndOfFrame();
+    }
+
+    /// <summary>Runs the before-first-frame hooks of behaviours that became live and have not had them yet.</summary>
+    internal void StartPending()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.IsLive && !b.HasStarted)
+                Invoke(b, SceneHook.BeforeFirstFrame);
+        }
+        _pendingStart.Clear();
     }
 
     /// <summary>Carries out the destructions asked for so far.</summary>
@@ -254,8 +269,7 @@ public sealed class Scene
                 if (b.IsAttached) b.Owner.BehaviourList.Remove(b);
             }
             _behaviourRemovals.Clear();
-            _behaviours.RemoveAll(IsRemovedPredicate);
-            _listVersion++;
+            SweepRemoved();
         }
     }
 
@@ -286,8 +300,7 @@ public sealed class Scene
                 MarkDestroying(root);
             DestroyTree(root);
         }
-        _behaviours.RemoveAll(IsRemovedPredicate);
-        _listVersion++;
+        SweepRemoved();
         _destroyQueue.Clear();
         foreach (var obj in kept)
             Detach(obj);
@@ -312,6 +325,7 @@ public sealed class Scene
     internal void Register(Behaviour behaviour)
     {
         _behaviours.Add(behaviour);
+        _index.Added(behaviour);
         _listVersion++;
     }
 
@@ -415,7 +429,10 @@ public sealed class Scene
     private void RegisterRecursive(SceneObject obj)
     {
         foreach (var b in obj.BehaviourList)
+        {
             _behaviours.Add(b);
+            _index.Added(b);
+        }
         _listVersion++;
         foreach (var child in obj.ChildList)
             RegisterRecursive(child);
@@ -424,7 +441,10 @@ public sealed class Scene
     private void UnregisterRecursive(SceneObject obj)
     {
         foreach (var b in obj.BehaviourList)
+        {
             _behaviours.Remove(b);
+            _index.Removed(b);
+        }
         foreach (var child in obj.ChildList)
             UnregisterRecursive(child);
     }
@@ -465,14 +485,20 @@ public sealed class Scene
             MarkDestroying(child);
     }
 
+    private void SweepRemoved()
+    {
+        _behaviours.RemoveAll(IsRemovedPredicate);
+        _index.SweepRemoved();
+        _listVersion++;
+    }
+
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed)
             return;
         DestroyTree(obj);
         // One sweep for the whole tree: a sweep per object made tearing down a large menu quadratic.
-        _behaviours.RemoveAll(IsRemovedPredicate);
-        _listVersion++;
+        SweepRemoved();
     }
 
     private void DestroyTree(SceneObject obj)

@@ -76,13 +76,35 @@ public sealed partial class PhysicsWorld
     private bool NearestHeld<T>(in Vector3 origin, in Vector3 dir, float radius, ref float best, ref T test, out RaycastHit hit)
         where T : struct, IHeldShapeTest
     {
-        hit = default;
-        bool found = false;
+        var nearest = new NearestHit(best);
+        WalkHeld(in origin, in dir, radius, ref test, ref nearest);
+        best = nearest.Reach;
+        hit = nearest.Hit;
+        return nearest.Found;
+    }
+
+    /// <summary>Every shape of a held body that the ray strikes within <paramref name="length"/>, added to <paramref name="into"/>.</summary>
+    private void AllHeldAlongRay(in Vector3 origin, in Vector3 dir, float length, List<RaycastHit> into)
+    {
+        var test = new RayTest(origin, dir);
+        var all = new EveryHit(length, into);
+        WalkHeld(in origin, in dir, 0f, ref test, ref all);
+    }
+
+    /// <summary>
+    /// Offers <paramref name="hits"/> every shape of a held body on the queried layers that <paramref name="test"/>
+    /// strikes within the sink's reach; a pose is placed only when its region meets the ray.
+    /// </summary>
+    private void WalkHeld<TTest, THits>(in Vector3 origin, in Vector3 dir, float radius, ref TTest test, ref THits hits)
+        where TTest : struct, IHeldShapeTest
+        where THits : struct, IHeldHits
+    {
         uint layers = _queryMask.Bits;
+        var inflate = new Vector3(radius);
         for (int p = 0; p < _poses.Count; p++)
         {
             var pose = _poses[p];
-            if ((layers & (1u << pose.Layer)) == 0 || !pose.TouchesRay(in origin, in dir, best, radius))
+            if ((layers & (1u << pose.Layer)) == 0 || !pose.TouchesRay(in origin, in dir, hits.Reach, radius))
                 continue;
             pose.Place();
             var bodies = pose.Bodies;
@@ -98,48 +120,59 @@ public sealed partial class PhysicsWorld
                 {
                     var shape = shapes[s];
                     shape.CalculateBoundingBox(in turn, in at, out var box);
-                    var inflate = new Vector3(radius);
-                    if (!RayBox.Touches(in origin, in dir, best, box.Min.ToNumerics() - inflate, box.Max.ToNumerics() + inflate))
-                        continue;
-                    if (!test.Test(shape, in turn, in at, out var point, out var normal, out float lambda) || lambda > best)
-                        continue;
-                    best = lambda;
-                    hit = new RaycastHit(body, point, normal, lambda);
-                    found = true;
+                    if (RayBox.Touches(in origin, in dir, hits.Reach, box.Min.ToNumerics() - inflate, box.Max.ToNumerics() + inflate)
+                        && test.Test(shape, in turn, in at, out var point, out var normal, out float lambda))
+                        hits.Offer(body, point, normal, lambda);
                 }
             }
         }
-        return found;
     }
 
-    /// <summary>Every shape of a held body that the ray strikes within <paramref name="length"/>, added to <paramref name="into"/>.</summary>
-    private void AllHeldAlongRay(in Vector3 origin, in Vector3 dir, float length, List<RaycastHit> into)
+    /// <summary>Where the walk over held bodies puts what it strikes.</summary>
+    private interface IHeldHits
     {
-        var test = new RayTest(origin, dir);
-        uint layers = _queryMask.Bits;
-        for (int p = 0; p < _poses.Count; p++)
+        /// <summary>How far along the ray a shape can still matter.</summary>
+        float Reach { get; }
+
+        void Offer(PhysicsBody body, Vector3 point, Vector3 normal, float lambda);
+    }
+
+    /// <summary>Keeps the closest hit; the reach shrinks to it.</summary>
+    private struct NearestHit : IHeldHits
+    {
+        public NearestHit(float reach) => Reach = reach;
+
+        public float Reach { get; private set; }
+        public RaycastHit Hit { get; private set; }
+        public bool Found { get; private set; }
+
+        public void Offer(PhysicsBody body, Vector3 point, Vector3 normal, float lambda)
         {
-            var pose = _poses[p];
-            if ((layers & (1u << pose.Layer)) == 0 || !pose.TouchesRay(in origin, in dir, length, 0f))
-                continue;
-            pose.Place();
-            var bodies = pose.Bodies;
-            for (int b = 0; b < bodies.Count; b++)
-            {
-                var body = bodies[b];
-                if (!AcceptBody(body))
-                    continue;
-                var at = body.HeldPosition.ToJ();
-                var turn = body.HeldOrientation.ToJ();
-                var shapes = body.Shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    shapes[s].CalculateBoundingBox(in turn, in at, out var box);
-                    if (RayBox.Touches(in origin, in dir, length, box.Min.ToNumerics(), box.Max.ToNumerics())
-                        && test.Test(shapes[s], in turn, in at, out var point, out var normal, out float lambda) && lambda < length)
-                        into.Add(new RaycastHit(body, point, normal, lambda));
-                }
-            }
+            if (lambda > Reach)
+                return;
+            Reach = lambda;
+            Hit = new RaycastHit(body, point, normal, lambda);
+            Found = true;
+        }
+    }
+
+    /// <summary>Keeps every hit short of a fixed length.</summary>
+    private readonly struct EveryHit : IHeldHits
+    {
+        private readonly List<RaycastHit> _into;
+
+        public EveryHit(float length, List<RaycastHit> into)
+        {
+            Reach = length;
+            _into = into;
+        }
+
+        public float Reach { get; }
+
+        public void Offer(PhysicsBody body, Vector3 point, Vector3 normal, float lambda)
+        {
+            if (lambda < Reach)
+                _into.Add(new RaycastHit(body, point, normal, lambda));
         }
     }
 

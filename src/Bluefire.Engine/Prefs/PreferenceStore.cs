@@ -122,8 +122,14 @@ public sealed class PreferenceStore : IDisposable
         return hash;
     }
 
+    /// <summary>Raised after a key got a new value or lost its value, with the key (not for a value set again unchanged).</summary>
+    public event Action<string>? Changed;
+
     /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => key is not null && values.ContainsKey(key);
+
+    /// <summary>The type <paramref name="key"/>'s value was stored with, or <see cref="PreferenceKind.None"/>.</summary>
+    public PreferenceKind KindOf(string key) => key is not null && values.TryGetValue(key, out var entry) ? entry.Kind : PreferenceKind.None;
 
     /// <summary>The int stored at <paramref name="key"/>, or 0 when absent or stored with another type.</summary>
     public int GetInt(string key) => GetInt(key, 0);
@@ -164,6 +170,7 @@ public sealed class PreferenceStore : IDisposable
         }
 
         changed = true;
+        Changed?.Invoke(key);
         return true;
     }
 
@@ -175,8 +182,11 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
+        string[]? removed = Changed is null ? null : [.. values.Keys];
         values.Clear();
         changed = true;
+        foreach (string key in removed ?? [])
+            Changed!.Invoke(key);
     }
 
     /// <summary>
@@ -247,6 +257,7 @@ public sealed class PreferenceStore : IDisposable
 
         slot = entry;
         changed = true;
+        Changed?.Invoke(key);
     }
 
     private void SubmitSnapshot()

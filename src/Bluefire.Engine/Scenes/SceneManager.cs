@@ -5,7 +5,8 @@ namespace Bluefire.Engine.Scenes;
 
 /// <summary>
 /// Owns the running scene and the builders of every scene by name. Switches happen at the end of a
-/// frame: the old scene is torn down (objects kept across loads move over untouched), the new one starts.
+/// frame: the old scene is torn down (objects kept across loads move over untouched), the new one starts
+/// and gets its before-first-frame hooks there and then, ahead of the frame drawn next.
 /// </summary>
 public sealed class SceneManager
 {
@@ -88,20 +89,37 @@ public sealed class SceneManager
             _inFrame = false;
         }
 
+        Scene next;
         if (_pendingImmediate is { } name)
         {
             _pendingImmediate = null;
             CancelBackground();
-            Switch(BuildNow(name));
+            next = BuildNow(name);
+            Switch(next);
         }
         else if (_background is { IsBuilt: true, AllowActivation: true } op && _backgroundScene is { } built)
         {
             _background = null;
             _backgroundScene = null;
             _backgroundSteps = null;
-            Switch(built);
+            next = built;
+            Switch(next);
             op.Progress = 1f;
             op.IsDone = true;
+        }
+        else
+            return;
+
+        // The frame drawn next shows the new scene before its first frame runs: its behaviours take their first
+        // places now (weapons put away, screens hidden), so that frame is not one of everything at once.
+        _inFrame = true;
+        try
+        {
+            next.StartPending();
+        }
+        finally
+        {
+            _inFrame = false;
         }
     }
 

@@ -48,6 +48,8 @@ public sealed class UISystem : IFrameSystem
     // returns to the newest earlier widget that can still take it, as a player expects after a pop-up.
     private readonly UISelectable?[] _focusHistory = new UISelectable?[8];
     private int _focusHistoryCount;
+    // The focus went to nothing because a question with no button to reach yet covered it: it comes back once uncovered.
+    private bool _coveredAway;
     private Vector2 _lastPointer;
     private UINavigation _heldDirection;
     private bool _holding;
@@ -137,6 +139,7 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Moves the navigation focus (null clears it).</summary>
     public void SetFocus(UISelectable? selectable)
     {
+        _coveredAway = false;
         if (ReferenceEquals(selectable, _focused))
             return;
         if (_focused is not null)
@@ -178,6 +181,22 @@ public sealed class UISystem : IFrameSystem
                 return;
             }
         }
+    }
+
+    /// <summary>The widget a question covered gets the focus back once the question is gone (or gives up when its own screen went too).</summary>
+    private void TakeBackCoveredFocus()
+    {
+        var earlier = _focusHistoryCount > 0 ? _focusHistory[_focusHistoryCount - 1] : null;
+        if (earlier is not { IsLive: true })
+        {
+            _coveredAway = false;
+            return;
+        }
+        if (!IsReachable(earlier))
+            return;
+        _focusHistory[--_focusHistoryCount] = null;
+        _coveredAway = false;
+        MoveFocus(earlier);
     }
 
     /// <summary>Puts the focus on the top-left-most widget that navigation can reach now.</summary>
@@ -485,7 +504,10 @@ public sealed class UISystem : IFrameSystem
             // and comes back when it closes. Into the question itself, not whatever else is reachable first
             // (a strip along the top of the screen on a canvas above both).
             FocusFirstWithin(cover.Parent ?? cover);
+            _coveredAway = _focused is null;
         }
+        else if (_focused is null && _coveredAway)
+            TakeBackCoveredFocus();
         var input = Input;
         if (!NavigationEnabled || input.CursorCaptured)
             return;

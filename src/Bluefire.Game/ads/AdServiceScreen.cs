@@ -57,6 +57,7 @@ public sealed class AdServiceScreen : Behaviour
     private AdBannerSize _bannerSize;
     private HouseAd? _cardShown;
     private AdScreenKind _kindShown;
+    private bool _closableShown;
 
     protected override void OnCreated()
     {
@@ -121,6 +122,7 @@ public sealed class AdServiceScreen : Behaviour
         {
             _cardShown = null;
             _kindShown = AdScreenKind.None;
+            _closableShown = false;
             return;
         }
         if (!ReferenceEquals(ad, _cardShown) || kind != _kindShown)
@@ -136,6 +138,13 @@ public sealed class AdServiceScreen : Behaviour
         float total = service.ScreenCloseDelaySeconds;
         if (CloseButton is { } close)
             close.Interactable = canClose;
+        // Enter never follows an ad by surprise: until the card may be closed the keys reach none of its buttons,
+        // and then the close button has the focus; the call to action is a deliberate step away from it.
+        if (ActionButton is { } action)
+            action.Navigable = canClose;
+        if (canClose && !_closableShown && CloseButton is { } closeNow)
+            Scene.GetSystem<UISystem>()?.SetFocus(closeNow);
+        _closableShown = canClose;
         CloseCross?.Owner.SetActive(canClose);
         CloseCount?.Owner.SetActive(!canClose);
         CloseCount?.SetNumber((int)MathF.Ceiling(left));

@@ -41,7 +41,8 @@ public static class PolicyPromptTemplate
         agree.Owner.FindChild("Label")!.RequireBehaviour<UIText>().Bold = true;
         var policy = read.Owner.AddBehaviour(new PolicyUI { accountName = Accounts.BluefireGames });
 
-        root.AddBehaviour(new ScreenFocus { first = agree });
+        // Consent is given by choosing it: Enter on the prompt as it opens puts the question off.
+        root.AddBehaviour(new ScreenFocus { first = later });
         root.AddBehaviour(new PolicyPrompt { agreeButton = agree, laterButton = later, readButton = read, policy = policy });
         return root;
     }

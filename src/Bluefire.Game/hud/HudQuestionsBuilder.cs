@@ -18,22 +18,22 @@ internal static class HudQuestionsBuilder
 {
     internal static void Build(SceneObject root, UIController ui)
     {
-        ui.leaveMissionDialog = Question(root, "LeaveMissionDialog", "LEAVE THE MISSION?", "This mission's progress will be lost.",
-            "STAY", ui.leaveMissionNo, "MAIN MENU", ui.leaveMissionYes, UIIcons.ArrowLeft);
-        ui.quitGameDialog = Question(root, "QuitGameDialog", "LEAVING ALREADY?", "This mission's progress will be lost.",
-            "STAY", ui.quitGameNo, "QUIT", ui.quitGameYes, UIIcons.Cross);
+        ui.leaveMissionDialog = Question(root, "LeaveMissionDialog", "LEAVE THE MISSION?", UIController.ProgressLostLine,
+            "STAY", ui.leaveMissionNo, "MAIN MENU", ui.leaveMissionYes, UIIcons.ArrowLeft, out _);
+        ui.quitGameDialog = Question(root, "QuitGameDialog", "LEAVING ALREADY?", UIController.ProgressLostLine,
+            "STAY", ui.quitGameNo, "QUIT", ui.quitGameYes, UIIcons.Cross, out ui.quitGameLine);
     }
 
     /// <summary>A yes/no question over a dimmed screen; the safe answer takes the keyboard focus when it opens.</summary>
     private static SceneObject Question(SceneObject root, string name, string title, string line,
-        string stayLabel, Action stay, string goLabel, Action go, UIIcon goIcon)
+        string stayLabel, Action stay, string goLabel, Action go, UIIcon goIcon, out UIText lineText)
     {
         var dialog = UIFactory.Stretch(root, name).Owner;
         dialog.SetActive(false);
         Dimmer(dialog, HudBackdrop);
         var card = Card(dialog, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(580f, 300f)).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, CardTitle, bold: true);
-        Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
+        lineText = Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
         var no = TextButton(card, "StayBtn", UIAnchor.Bottom, new Vector2(-130f, -56f), new Vector2(230f, 62f), stayLabel, NeutralLight);
         no.AddListener(stay);
         var yes = TextButton(card, "GoBtn", UIAnchor.Bottom, new Vector2(130f, -56f), new Vector2(230f, 62f), goLabel, Danger, goIcon);

@@ -16,6 +16,9 @@ namespace Bluefire.Game.Hud;
 /// </summary>
 internal static class ObjectiveScreenBuilder
 {
+    private const float ListTop = 104f;
+    private const float ListBottomMargin = 36f;
+
     internal static SceneObject Build(SceneObject root, out UIButton close, out SceneObject rowTemplate, out Transform list)
     {
         var screen = UIFactory.Stretch(root, "ObjectiveScreen").Owner;
@@ -25,9 +28,13 @@ internal static class ObjectiveScreenBuilder
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 46f), new Vector2(700f, 40f), "OBJECTIVES", CardTitle, UIAlign.Left, bold: true);
         close = ControlButton(card, "CloseBtn", UIAnchor.TopRight, new Vector2(-48f, 46f), 52f, UIIcons.Cross);
         Rule(card, UIAnchor.Top, new Vector2(0f, 84f), 700f);
-        var rows = UIFactory.Node(card, "ObjectivesPanel", UIAnchor.Top, new Vector2(0f, 104f), new Vector2(700f, 316f));
+        var rows = UIFactory.Node(card, "ObjectivesPanel", UIAnchor.Top, new Vector2(0f, ListTop), new Vector2(700f, 316f));
         rows.Pivot = UIAnchor.Top;
-        rows.Owner.AddBehaviour<HudListLayout>().Spacing = 10f;
+        // The card holds its heading and the level's rows (one to four), with no empty space below them.
+        var layout = rows.Owner.AddBehaviour<HudListLayout>();
+        layout.Spacing = 10f;
+        layout.fit = card.RequireBehaviour<RectTransform>();
+        layout.fitMargin = ListTop + ListBottomMargin;
         list = rows.Owner.Transform;
         rowTemplate = BuildObjectiveRow();
         return screen;

@@ -59,6 +59,8 @@ internal static class PauseMenuBuilder
         ui.leaveMissionBtn = leave;
         var resume = TextButton(card, "ResumeBtn", UIAnchor.Bottom, new Vector2(115f, -52f), new Vector2(214f, 62f), "RESUME", Accent, UIIcons.Play);
         resume.AddListener(() => GameController.In(root.Scene)?.resumeGameOnclick());
+        // Enter on a fresh pause goes back to the game: the one thing a player pausing by keys is sure to want.
+        menu.AddBehaviour(new Menu.ScreenFocus { first = resume });
         return new PauseParts(resume, sound, slider, fireMode, display, controls);
     }
 }

@@ -21,6 +21,18 @@ public sealed partial class UIController
     /// <summary>"Leaving already?", asked by the window's close button: stay, or quit the game.</summary>
     public SceneObject? quitGameDialog;
 
+    /// <summary>The quit question's line, which says what quitting now costs.</summary>
+    public UIText? quitGameLine;
+
+    /// <summary>What leaving costs while the mission is still being played (or its win not yet paid).</summary>
+    public const string ProgressLostLine = "This mission's progress will be lost.";
+
+    /// <summary>What quitting costs once a win is recorded: nothing.</summary>
+    public const string WinSavedLine = "Your win is saved.";
+
+    /// <summary>What quitting costs after a failed mission: nothing the player had earned.</summary>
+    public const string NothingLostLine = "Everything you have earned is saved.";
+
     private WindowCloseGuard? _closeGuard;
     private Func<bool>? _onCloseRequested;
     private float _scaleBeforeQuitQuestion = 1f;
@@ -86,8 +98,20 @@ public sealed partial class UIController
         }
         _scaleBeforeQuitQuestion = Time.TimeScale;
         Time.TimeScale = 0f;
+        quitGameLine?.SetText(QuitLine());
         quitGameDialog?.SetActive(true);
         return true;
+    }
+
+    /// <summary>
+    /// The win screens open only once the win is on disk (level cleared, reward paid), and a failed mission has
+    /// nothing left to lose; until then quitting drops the mission.
+    /// </summary>
+    private string QuitLine()
+    {
+        if (IsShown(missionCompleteParent) || IsShown(hostageLevelCompleteParent) || IsShown(plantBombCompletedParent))
+            return WinSavedLine;
+        return IsShown(gameOverParent) ? NothingLostLine : ProgressLostLine;
     }
 
     /// <summary>Stays in the game as it was before the question.</summary>

@@ -46,6 +46,17 @@ internal static class GunSelectionBuilder
         return new GunWidgets(back, store, start, view, fallback, storePanel);
     }
 
+    /// <summary>
+    /// Names the chosen mission on the weapon store's loadout panel, between its Back and Start buttons, so the
+    /// player sees what they are arming for; written afresh each time the screen opens.
+    /// </summary>
+    internal static void MissionLine(SceneObject panel)
+    {
+        Label(panel, "MissionCaption", UIAnchor.Bottom, new Vector2(0f, -80f), new Vector2(560f, 18f), "MISSION", Fine, color: Dim, bold: true);
+        var title = Label(panel, "MissionName", UIAnchor.Bottom, new Vector2(0f, -54f), new Vector2(560f, 28f), "", Body + 2f, bold: true);
+        panel.AddBehaviour(new MissionTitle { titleText = title });
+    }
+
     private static (UIText Name, UIImage Picture) WeaponCard(SceneObject parent, string name, string caption, Vector2 centre)
     {
         var card = Panel(parent, name, UIAnchor.TopLeft, centre, new Vector2(400f, 170f));

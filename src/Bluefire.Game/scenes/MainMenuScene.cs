@@ -44,7 +44,8 @@ public static class MainMenuScene
 
         if (scene.Services.Has<WeaponCatalogue>())
         {
-            WeaponStoreBuilder.Build(scene, menu.StorePanel);
+            var store = WeaponStoreBuilder.Build(scene, menu.StorePanel);
+            GunSelectionBuilder.MissionLine(store.panel_MainWeaponStore!.Owner);
             menu.GunSelectionFallback.SetActive(false);
             if (scene.FindBehaviour<AdServiceScreen>(includeInactive: true) is { } adScreen)
             {

@@ -36,4 +36,20 @@ public static class PreferenceKeys
     public const string AnimationDefault = "NotPlayed";
     public const float VolumeDefault = 0.8f;
     public const float FieldOfViewDefault = 80f;
+
+    /// <summary>
+    /// Whether <paramref name="key"/> holds one of the player's settings (every settings screen's values, the
+    /// control bindings, the window's own), not progress: a recording keeps each change to them as it is made.
+    /// </summary>
+    public static bool IsSetting(string key) =>
+        SettingKeys.Contains(key) || key.StartsWith(ControlBindings.KeyPrefix, StringComparison.Ordinal);
+
+    private static readonly HashSet<string> SettingKeys = new(StringComparer.Ordinal)
+    {
+        Sound, Sensitivity, MySliderValue, isManualShoot, Volume, FieldOfView, InvertLook, Fullscreen, StatsOverlay,
+        DisplaySettings.ViewModelFieldOfView, DisplaySettings.ResolutionScale, DisplaySettings.Antialiasing,
+        DisplaySettings.VSync, DisplaySettings.FrameCap, DisplaySettings.Brightness, DisplaySettings.HudScale,
+        DisplaySettings.CrosshairColor, DisplaySettings.OnScreenControlsKey,
+        ControlBindings.PadLookSpeed, ControlBindings.PadDeadZone,
+    };
 }

@@ -7,13 +7,13 @@ namespace Bluefire.Kit.Map;
 /// <summary>
 /// Draws a <see cref="MiniMap"/> on the HUD: a round face, the walls as faint outlines cut to the face, the player's
 /// arrow at the centre and one dot per icon, placed each frame at the icon's map offset (the map's rim is the inner
-/// edge of the ring, <see cref="RimFraction"/> of the face's diameter). The map turns with the player, so what lies ahead is up. Lines and dots are kept in
-/// pools that only grow when more are needed than ever before.
+/// edge of the ring, <see cref="RimFraction"/> of the face's diameter). The map turns with the player, so what lies ahead is up. The walls are
+/// one line set, sized for every wall the map holds; dots are kept in a pool that only grows when more are needed than ever before.
 /// </summary>
 public sealed class MiniMapWidget : Behaviour
 {
     private List<UIImage> _dots = new();
-    private List<UIImage> _lines = new();
+    private UILineSet? _lines;
 
     /// <summary>The model drawn; the one on the same object when unset.</summary>
     public MiniMap? Map { get; set; }
@@ -31,14 +31,17 @@ public sealed class MiniMapWidget : Behaviour
     /// <summary>Thickness of a wall's outline in reference units.</summary>
     public float WallThickness { get; set; } = 1.5f;
 
-    /// <summary>The object the wall outlines are drawn under (behind the arrow and the dots); the widget's own when unset.</summary>
+    /// <summary>The object the wall outlines are drawn on (behind the arrow and the dots); the widget's own when unset.</summary>
     public SceneObject? WallLayer { get; set; }
+
+    /// <summary>The wall outlines drawn this frame, in reference units from the face's centre.</summary>
+    public UILineSet? Walls => _lines;
 
     /// <summary>The map's rim as a share of the face's diameter: the inner edge of the ring drawn round it.</summary>
     public const float RimFraction = 0.4f;
 
     /// <summary>Wall outline pieces drawn this frame.</summary>
-    public int LinesShown { get; private set; }
+    public int LinesShown => _lines?.Count ?? 0;
 
     /// <summary>Dots made so far (shown or hidden).</summary>
     public int DotCount => _dots.Count;
@@ -111,40 +114,23 @@ public sealed class MiniMapWidget : Behaviour
         var center = map.CenterPoint;
         // Lines stop just inside the ring so they never cross it.
         float radius = rim - WallThickness;
-        int shown = 0;
+        var lines = _lines ??= MakeLines();
+        lines.Thickness = WallThickness;
+        lines.Color = WallColor;
+        // Each wall side shows at most one piece: room for all of them at once, so the set never grows in play.
+        lines.Reserve(walls.Count);
+        lines.Clear();
         for (int i = 0; i < walls.Count; i++)
         {
             var wall = walls[i];
             var a = MiniMapProjection.ToMap(wall.A.X, wall.A.Y, center.X, center.Y, sin, cos, scale);
             var b = MiniMapProjection.ToMap(wall.B.X, wall.B.Y, center.X, center.Y, sin, cos, scale);
-            if (!MiniMapProjection.ClipToDisc(ref a, ref b, radius))
-                continue;
-            var d = b - a;
-            float length = d.Length();
-            if (length < 0.5f)
-                continue;
-            var line = shown < _lines.Count ? _lines[shown] : MakeLine(shown);
-            shown++;
-            line.Visible = true;
-            line.Color = WallColor;
-            var rt = line.Owner.RequireBehaviour<RectTransform>();
-            rt.AnchoredPosition = (a + b) * 0.5f;
-            rt.SizeDelta = new Vector2(length, WallThickness);
-            rt.Rotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+            if (MiniMapProjection.ClipToDisc(ref a, ref b, radius) && (b - a).Length() >= 0.5f)
+                lines.Add(a, b);
         }
-        for (int i = shown; i < _lines.Count; i++)
-            _lines[i].Visible = false;
-        LinesShown = shown;
     }
 
-    private UIImage MakeLine(int index)
-    {
-        var line = UIFactory.Image(WallLayer ?? Owner, "Wall" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), UIAnchor.Center,
-            Vector2.Zero, new Vector2(1f, WallThickness), WallColor);
-        line.HitTarget = false;
-        _lines.Add(line);
-        return line;
-    }
+    private UILineSet MakeLines() => (WallLayer ?? Owner).AddBehaviour<UILineSet>();
 
     private UIImage MakeDot(int index)
     {

@@ -230,6 +230,44 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Searches_by_type_keep_the_order_behaviours_joined_in_as_they_come_and_go()
+    {
+        var (h, _) = Setup();
+        var a = h.Create("a");
+        a.AddBehaviour(new Recorder { Label = "a" });
+        var b = h.Create("b");
+        b.AddBehaviour(new Recorder { Label = "b" });
+        var found = new List<Recorder>();
+        string Labels(bool includeInactive = false)
+        {
+            found.Clear();
+            h.Scene.FindBehaviours(found, includeInactive);
+            return string.Join(",", found.Select(r => r.Label));
+        }
+        Assert.Equal("a,b", Labels());
+
+        // Joining, leaving, switched off, a copy, and a second one on an object already there.
+        var c = h.Create("c", b);
+        c.AddBehaviour(new Recorder { Label = "c" });
+        a.Destroy();
+        h.Step();
+        b.AddBehaviour(new Recorder { Label = "b2" });
+        c.SetActive(false);
+        var copy = h.Scene.Instantiate(b);
+        copy.GetBehaviour<Recorder>()!.Label = "copy";
+        h.Scene.Destroy(b.GetBehaviour<Recorder>()!);
+        h.Step();
+
+        Assert.Equal("b2,copy,b2", Labels());
+        Assert.Equal("c,b2,copy,b2,c", Labels(includeInactive: true));
+        Assert.Equal("b2", h.Scene.FindBehaviour<Recorder>()!.Label);
+        // A kind first searched for now sees the scene as it is; a base type finds every kind below it.
+        var behaviours = new List<Behaviour>();
+        h.Scene.FindBehaviours(behaviours, includeInactive: true);
+        Assert.Equal(5, behaviours.Count);
+    }
+
+    [Fact]
     public void Messages_by_name_reach_every_behaviour_that_has_the_operation()
     {
         var (h, _) = Setup();

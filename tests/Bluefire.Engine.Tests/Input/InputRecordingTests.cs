@@ -2,6 +2,8 @@ using System.Numerics;
 using Bluefire.Engine.Headless;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.Input.Recording;
+using Bluefire.Engine.Platform;
+using Bluefire.Engine.Prefs;
 
 namespace Bluefire.Engine.Tests.Input;
 
@@ -98,6 +100,7 @@ public sealed class InputRecordingTests
         { "another file", _ => "{\"Dollars\": 300}"u8.ToArray(), "not a Bluefire input recording" },
         { "an empty file", _ => [], "cut short" },
         { "a later format", b => With(b, RecordingFormat.Magic.Length, 9), "format 9" },
+        { "a format before any", b => With(b, RecordingFormat.Magic.Length, 0), "format 0" },
         { "a header cut short", b => b[..(RecordingFormat.Magic.Length + 4)], "cut short" },
         { "an unknown block", b => With(b, HeaderLength(b), 0x55), "unknown block" },
         { "a key that does not exist", b => WithFirstKey(b, 250), "does not exist" },
@@ -114,6 +117,79 @@ public sealed class InputRecordingTests
             while (replay.NextFrame()) { }
         });
         Assert.True(e.Message.Contains(reason, StringComparison.Ordinal), $"{what}: {e.Message}");
+    }
+
+    /// <summary>What happens to the store in each frame of the settings run, and whether it is the window's doing between frames.</summary>
+    private static readonly (Action<PreferenceStore> Change, bool BetweenFrames)[] SettingSteps =
+    [
+        (_ => { }, false),
+        (s => { s.SetFloat("Look", 0.7f); s.SetInt("Score", 40); }, false),
+        (s => s.SetString("Binding.Fire", "key:K"), true),
+        (s => { s.DeleteKey("Look"); s.SetInt("Look", 3); s.DeleteKey("Binding.Fire"); }, false),
+        (s => s.SetInt("Look", 3), false),
+        (_ => { }, false),
+    ];
+
+    private static bool IsSetting(string key) => key != "Score";
+
+    private static string Settings(PreferenceStore s) =>
+        $"{s.KindOf("Look")} {s.GetFloat("Look")} {s.GetInt("Look")} {s.KindOf("Binding.Fire")} {s.GetString("Binding.Fire")}";
+
+    [Fact]
+    public void Settings_changed_while_recording_are_set_again_once_the_frame_they_changed_in_has_run()
+    {
+        using var recordedFolder = new PrefsTestFolder();
+        using var replayedFolder = new PrefsTestFolder();
+        var log = new MemoryLog();
+        using var recorded = new PreferenceStore(recordedFolder.Path, log, () => PrefsTestFolder.Stamp);
+        var script = new ScriptedInput();
+        var output = new MemoryStream();
+        var expected = new List<string>();
+        using (var recorder = new InputRecorder(script, output, new RecordingHeader(), () => 1.0 / 60.0))
+        {
+            recorder.FollowSettings(recorded, IsSetting);
+            var mapper = new InputMapper(recorder);
+            foreach (var (change, betweenFrames) in SettingSteps)
+            {
+                if (betweenFrames)
+                    change(recorded);
+                mapper.Update(1f / 60f);
+                if (!betweenFrames)
+                    change(recorded);
+                recorder.EndFrame(0);
+                expected.Add(Settings(recorded));
+            }
+            recorded.SetFloat("Look", 9f);
+            recorder.Finish(0);
+            recorded.SetFloat("Look", 10f);
+        }
+
+        using var replayed = new PreferenceStore(replayedFolder.Path, log, () => PrefsTestFolder.Stamp);
+        using var replay = new InputReplay(new MemoryStream(output.ToArray()));
+        var mapperBack = new InputMapper(replay);
+        var seen = new List<string>();
+        while (replay.NextFrame())
+        {
+            mapperBack.Update(1f / 60f);
+            replay.ApplySettings(replayed);
+            seen.Add(Settings(replayed));
+        }
+        Assert.Equal(expected, seen);
+        replay.ApplySettings(replayed);
+        Assert.Equal(9f, replayed.GetFloat("Look"));
+        Assert.False(replayed.HasKey("Score"), "progress is the game's to earn again, not a setting to copy");
+    }
+
+    [Fact]
+    public void A_recording_from_before_settings_were_kept_still_plays()
+    {
+        var bytes = With(Record(out _), RecordingFormat.Magic.Length, 1);
+        using var replay = new InputReplay(new MemoryStream(bytes));
+        int frames = 0;
+        while (replay.NextFrame())
+            frames++;
+        Assert.Equal(Script.Length, frames);
+        Assert.True(replay.Ended);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void Objects_built_in_the_background_get_no_hooks_until_the_switch()
+    public void Objects_built_in_the_background_get_no_hooks_until_the_switch_and_their_first_frame_hooks_at_it()
     {
         var host = new HeadlessHost();
         var log = new List<string>();
@@ -54,7 +54,11 @@ public class SceneManagerTests
         Assert.Empty(log);
         op.AllowActivation = true;
         host.Step();
-        Assert.Equal(["n.created", "n.enabled"], log);
+        // The frame drawn after the switch shows the scene as its first-frame hooks left it.
+        Assert.Equal(["n.created", "n.enabled", "n.first"], log);
+        host.Step();
+        Assert.Equal(1, log.Count(e => e == "n.first"));
+        Assert.Contains("n.frame", log);
 
         IEnumerable<float> Build(Scene s)
         {
@@ -80,6 +84,8 @@ public class SceneManagerTests
 
         host.Step();
         Assert.Equal("B", host.Scenes.Current.Name);
+        Assert.Contains("b.first", log);
+        Assert.DoesNotContain("b.frame", log);
         Assert.Contains("a.late", log);
         Assert.Contains("a.destroyed", log);
         Assert.DoesNotContain("config.destroyed", log);

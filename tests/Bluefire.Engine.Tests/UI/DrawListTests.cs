@@ -113,6 +113,67 @@ public class DrawListTests
         Assert.Equal(new UISprite(Wide, 3), item.Sprite);
     }
 
+    public static TheoryData<string, float, Vector2, Vector2, Vector2, float, float> LineRows => new()
+    {
+        // A node 200 x 200 units at (100, 100) on a 1920 x 1080 window (1.5 pixels a unit): its centre is at (300, 300).
+        { "level", 0f, new Vector2(-20f, 0f), new Vector2(20f, 0f), new Vector2(300f, 300f), 60f, 0f },
+        { "upright, off centre", 0f, new Vector2(10f, -10f), new Vector2(10f, 10f), new Vector2(315f, 300f), 30f, 90f },
+        // Turned a quarter clockwise about its pivot, the top-left corner at (150, 150): the line's middle, 180 right
+        // and 150 down from there, comes to lie 180 down and 150 left.
+        { "in a turned node", 90f, new Vector2(10f, 0f), new Vector2(30f, 0f), new Vector2(0f, 330f), 30f, 90f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LineRows))]
+    public void A_line_set_draws_each_line_as_a_bar_turned_about_its_middle(
+        string _, float nodeTurn, Vector2 from, Vector2 to, Vector2 middle, float length, float rotation)
+    {
+        var f = new UIFixture(1920, 1080);
+        var node = f.Node("walls", null, new Vector2(100, 100), new Vector2(200, 200));
+        node.RequireBehaviour<RectTransform>().Rotation = nodeTurn;
+        var lines = node.AddBehaviour<UILineSet>();
+        lines.Thickness = 2f;
+        lines.Color = new UIColor(1f, 1f, 1f, 0.5f);
+        lines.Add(from, to);
+
+        var item = Assert.Single(f.UI.BuildDrawList().Items.ToArray());
+
+        Assert.Equal(UIDrawKind.Image, item.Kind);
+        Assert.True(item.Sprite.IsNone);
+        Assert.Equal(middle.X, item.Pivot.X, 3);
+        Assert.Equal(middle.Y, item.Pivot.Y, 3);
+        Assert.Equal(middle.X, item.Rect.Center.X, 3);
+        Assert.Equal(middle.Y, item.Rect.Center.Y, 3);
+        Assert.Equal(length, item.Rect.Width, 3);
+        Assert.Equal(3f, item.Rect.Height, 3);
+        Assert.Equal(rotation, item.Rotation, 3);
+        Assert.Equal(0.5f, item.Color.A, 5);
+        Assert.False(lines.HitTarget);
+    }
+
+    [Fact]
+    public void A_line_set_cleared_draws_nothing_and_one_reserved_ahead_never_grows()
+    {
+        var f = new UIFixture();
+        var lines = f.Node("walls", null, Vector2.Zero, new Vector2(100, 100)).AddBehaviour<UILineSet>();
+        lines.Reserve(100);
+        f.UI.BuildDrawList();
+
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            for (int n = 0; n <= 100; n += 20)
+            {
+                lines.Clear();
+                for (int i = 0; i < n; i++)
+                    lines.Add(new Vector2(i, 0f), new Vector2(i, 10f));
+            }
+        }, runs: 1);
+        lines.Clear();
+
+        Assert.Equal(0, allocated);
+        Assert.Empty(f.UI.BuildDrawList().Items.ToArray());
+    }
+
     [Fact]
     public void A_widget_frame_and_draw_list_build_allocate_nothing_once_warm()
     {

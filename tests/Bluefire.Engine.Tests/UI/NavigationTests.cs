@@ -139,6 +139,30 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_question_with_no_button_to_reach_yet_holds_the_focus_nowhere_and_hands_it_back_once_gone()
+    {
+        var f = new UIFixture();
+        var grid = Grid(f);
+        f.UI.LayoutNow();
+        f.UI.SetFocus(grid["11"]);
+        var clicked = new List<string>();
+        grid["11"].AddListener(() => clicked.Add("11"));
+
+        var card = f.Panel("card", null, Vector2.Zero, new Vector2(1280, 720));
+        var waiting = f.Button("waiting", card.Owner, new Vector2(500, 300), new Vector2(100, 50));
+        waiting.Interactable = false;
+        f.Step();
+        f.Input.Tap(Key.Enter);
+        f.Step();
+        Assert.Null(f.UI.Focused);
+        Assert.Empty(clicked);
+
+        card.Owner.SetActive(false);
+        f.Step(2);
+        Assert.Equal("11", f.UI.Focused?.Owner.Name);
+    }
+
+    [Fact]
     public void A_dialog_takes_the_focus_into_its_own_button_not_a_strip_drawn_above_everything()
     {
         var f = new UIFixture();

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Bluefire.Ads;
 using Bluefire.Engine.Headless;
+using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Ads;
+using Bluefire.Game.Menu;
 
 namespace Bluefire.Game.Tests.Ads;
 
@@ -10,10 +13,12 @@ public sealed class AdServiceScreenTests : IDisposable
 {
     private readonly AdsRig _rig = new();
     private readonly AdServiceScreen _screen;
+    private readonly ScriptedInput _keys;
 
     public AdServiceScreenTests()
     {
         var input = ScriptedInputRig.Attach(_rig.Host);
+        _keys = input.Input;
         _rig.Scene.AddSystem(new UISystem(_rig.Scene, input.Mapper));
         _rig.AddManager();
         _screen = _rig.Scene.FindBehaviour<AdServiceScreen>()!;
@@ -60,6 +65,40 @@ public sealed class AdServiceScreenTests : IDisposable
 
         Assert.Equal(AdScreenKind.None, _rig.Ads.Screen);
         Assert.False(_screen.Card.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_never_follows_an_interstitial_but_closes_it_once_allowed_and_the_screen_beneath_gets_its_focus_back()
+    {
+        // A pause menu that opens with an interstitial asked for in the same step, as pausing a mission does.
+        var pause = UIFactory.Canvas(_rig.Scene, "Pause", 10).Owner;
+        var resume = UIFactory.Button(pause, "Resume", UIAnchor.Center, Vector2.Zero, new Vector2(200f, 60f), "RESUME", UIColor.White);
+        pause.AddBehaviour(new ScreenFocus { first = resume });
+        pause.SetActive(false);
+        int resumed = 0, clicks = 0;
+        resume.AddListener(() => resumed++);
+        _rig.Ads.InterstitialClicked += () => clicks++;
+        var ui = _rig.Scene.GetSystem<UISystem>()!;
+        _rig.Step();
+        pause.SetActive(true);
+        AdsManager.Instance!.ShowInterstitial("", false);
+        _rig.Step(3);
+        Assert.True(_screen.Card!.ActiveInHierarchy);
+
+        _keys.Tap(Key.Enter);
+        _rig.Step(2);
+        Assert.Equal(0, clicks);
+        Assert.True(_screen.Card.ActiveInHierarchy);
+
+        _rig.Run(3.1);
+        Assert.Same(_screen.CloseButton, ui.Focused);
+        _keys.Tap(Key.Enter);
+        _rig.Step(2);
+
+        Assert.Equal(AdScreenKind.None, _rig.Ads.Screen);
+        Assert.Equal(0, clicks);
+        Assert.Equal(0, resumed);
+        Assert.Same(resume, ui.Focused);
     }
 
     public static TheoryData<HouseAd, string, int[], int> Followed => new()

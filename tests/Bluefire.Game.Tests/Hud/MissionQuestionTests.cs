@@ -75,6 +75,39 @@ public sealed class MissionQuestionTests
         Assert.False(game.Services.Platform.QuitRequested);
     }
 
+    public static TheoryData<string, string> QuitLineCases => new()
+    {
+        { "playing", UIController.ProgressLostLine },
+        // The last enemy is down but the reward screen, which records the win, is still five seconds off.
+        { "won, reward not yet shown", UIController.ProgressLostLine },
+        { "reward screen", UIController.WinSavedLine },
+        { "hostages saved", UIController.WinSavedLine },
+        { "target destroyed", UIController.WinSavedLine },
+        { "failed", UIController.NothingLostLine },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuitLineCases))]
+    public void The_quit_question_warns_of_lost_progress_only_while_there_is_some(string state, string line)
+    {
+        using var game = Playing();
+        var gc = game.Controller;
+        switch (state)
+        {
+            case "won, reward not yet shown": gc.setMissionCompleted(); break;
+            case "reward screen": gc.setMissionCompleted(); gc.DelayLevelComplete(); break;
+            case "hostages saved": gc.setHostageLevelCompleted(); break;
+            case "target destroyed": gc.clearBombLevel(); break;
+            case "failed": gc.setGameOver(); break;
+        }
+        game.Step(2);
+
+        game.Services.CloseGuard.HandleCloseRequest();
+        game.Step();
+        Assert.True(gc.ui!.quitGameDialog!.ActiveSelf);
+        Assert.Equal(line, gc.ui.quitGameLine!.Text);
+    }
+
     [Fact]
     public void A_second_close_while_asking_quits_and_so_does_the_quit_button()
     {

@@ -3,7 +3,7 @@ using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.HudTests;
 
-/// <summary>The pause menu with the keyboard: every control in order, and the look speed set with Left and Right.</summary>
+/// <summary>The pause menu with the keyboard: it opens on RESUME, every control in order, and the look speed set with Left and Right.</summary>
 public sealed class PauseMenuKeysTests : IDisposable
 {
     private readonly HudFixture _f = new();
@@ -26,21 +26,33 @@ public sealed class PauseMenuKeysTests : IDisposable
     }
 
     [Fact]
-    public void Down_and_up_visit_every_control_including_the_sensitivity_slider()
+    public void It_opens_on_resume_and_enter_takes_the_game_back()
     {
         Assert.True(_f.Controller.pauseMenuParent!.ActiveSelf);
+        Assert.Equal("ResumeBtn", _f.Ui.Focused?.Owner.Name);
 
-        Assert.Equal(["SoundBtn", "SensitivitySlider", "FireModeBtn", "ControlsBtn", "DisplayBtn", "MainMenuBtn"],
-            new[] { Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Left), Press(Key.Down) });
-        Assert.Equal(["DisplayBtn", "SensitivitySlider", "SoundBtn"],
-            new[] { Press(Key.Up), Press(Key.Up), Press(Key.Up) });
+        _f.Keys.Tap(Key.Enter);
+        _f.H.Step(2);
+
+        Assert.False(_f.Controller.pauseMenuParent.ActiveSelf);
+        Assert.Equal(1f, _f.H.Scene.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Up_and_down_visit_every_control_including_the_sensitivity_slider()
+    {
+        Assert.Equal(["ControlsBtn", "FireModeBtn", "SensitivitySlider", "SoundBtn"],
+            new[] { Press(Key.Up), Press(Key.Up), Press(Key.Up), Press(Key.Up) });
+        Assert.Equal(["SensitivitySlider", "FireModeBtn", "ControlsBtn", "DisplayBtn", "MainMenuBtn", "ResumeBtn"],
+            new[] { Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Left), Press(Key.Down), Press(Key.Right) });
     }
 
     [Fact]
     public void Left_and_right_on_the_slider_change_the_look_speed_and_keep_the_focus()
     {
-        Press(Key.Down);
-        Press(Key.Down);
+        Press(Key.Up);
+        Press(Key.Up);
+        Press(Key.Up);
         var slider = _f.Controller.sensitivityslider!;
         float start = slider.Value;
 

@@ -31,8 +31,10 @@ public sealed class UIControllerTests : IDisposable
         Assert.NotNull(Ui.text_Distance);
     }
 
-    [Fact]
-    public void The_objective_row_template_has_three_texts_and_the_panel_stacks_rows()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_objective_row_template_has_three_texts_and_the_card_fits_the_rows_it_stacks(int objectives)
     {
         var hud = _f.Build();
         var template = hud.ObjectiveRowTemplate;
@@ -40,14 +42,21 @@ public sealed class UIControllerTests : IDisposable
         for (int i = 0; i < 3; i++)
             Assert.NotNull(template.Children[i].GetBehaviour<UIText>());
 
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < objectives; i++)
             _f.H.Scene.Instantiate(template, hud.ObjectivesPanel.Owner).SetActive(true);
         hud.ObjectiveScreen.SetActive(true);
         _f.H.Step();
         _f.Ui.LayoutNow();
-        var tops = hud.ObjectivesPanel.Owner.Children.Select(r => r.RequireBehaviour<RectTransform>().Rect.Y).ToList();
-        Assert.Equal(3, tops.Distinct().Count());
-        Assert.True(tops[0] < tops[1] && tops[1] < tops[2]);
+        var rows = hud.ObjectivesPanel.Owner.Children.Select(r => r.RequireBehaviour<RectTransform>().Rect).ToList();
+        Assert.Equal(objectives, rows.Select(r => r.Y).Distinct().Count());
+        for (int i = 1; i < rows.Count; i++)
+            Assert.True(rows[i - 1].Y + rows[i - 1].Height <= rows[i].Y);
+
+        // The card holds every row, with a margin under the last like the one over the first, and no empty space.
+        var card = hud.ObjectivesPanel.Owner.Parent!.RequireBehaviour<RectTransform>().Rect;
+        var last = rows[^1];
+        float below = card.Y + card.Height - (last.Y + last.Height);
+        Assert.True(rows[0].Y > card.Y && below >= 16f && below <= 48f, $"{below} px under the last row");
     }
 
     public static TheoryData<int, int?, bool, bool, bool> HudButtonLevels => new()

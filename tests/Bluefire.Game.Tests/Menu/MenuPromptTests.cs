@@ -61,17 +61,24 @@ public sealed class MenuPromptTests
         Assert.True(MenuFixture.Shown(f.Controller.mainMenuParent));
     }
 
-    [Fact]
-    public void Enter_on_the_privacy_prompt_agrees_and_the_settings_privacy_button_opens_the_game_s_policy()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void Enter_on_the_privacy_prompt_puts_it_off_and_agreeing_is_two_steps_right_and_the_settings_privacy_button_opens_the_game_s_policy(
+        int stepsRight, bool agreed)
     {
         using var f = new MenuFixture();
         var menu = Build(f);
         menu.Settings.Click();
         f.H.Step(2);
 
+        // A consent question never defaults to yes: the focus opens on "Not now".
+        for (int i = 0; i < stepsRight; i++)
+            Press(f, InputAction.NavigateRight);
         Press(f, InputAction.Submit);
         Assert.Equal(0, Under<PolicyPrompt>(f));
-        Assert.Equal(PolicyPrompt.Agreed, f.Prefs.Store.GetFloat(PreferenceKeys.PolicyAgreed));
+        Assert.Equal(agreed, f.Prefs.Store.HasKey(PreferenceKeys.PolicyAgreed));
+        Assert.Empty(f.Platform.Opened);
 
         menu.SettingsPrivacy.Click();
         Assert.Equal(["https://example.com/privacy"], f.Platform.Opened);

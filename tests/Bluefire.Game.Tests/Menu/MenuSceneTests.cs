@@ -57,10 +57,22 @@ public sealed class MenuSceneTests
         c.nextFromlevelSelection();
         f.H.Step(2);
 
+        // The loadout names the mission it is for.
+        var mission = c.gunSelectionParent.FindDescendant("MissionName")!.RequireBehaviour<UIText>();
+        Assert.True(mission.Owner.ActiveInHierarchy);
+        Assert.Equal("LEVEL 1  ·  HARBOUR YARD", mission.Text);
+
         f.Rig.Input.Tap(InputAction.Cancel);
         f.H.Step(2);
         Assert.False(MenuFixture.Shown(c.gunSelectionParent));
         Assert.True(MenuFixture.Shown(c.levelSelectionParent));
+
+        // Another mission chosen: the line follows it.
+        f.Prefs.Store.SetInt(PreferenceKeys.LevelsCleared, 1);
+        c.levelSelected(2);
+        c.nextFromlevelSelection();
+        f.H.Step(2);
+        Assert.Equal("LEVEL 2  ·  RADAR STATION", mission.Text);
     }
 
     [Fact]

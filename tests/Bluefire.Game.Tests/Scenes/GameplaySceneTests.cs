@@ -1,4 +1,7 @@
+using Bluefire.Engine.Core;
+using Bluefire.Engine.Rendering;
 using Bluefire.Game.Autoplay;
+using Bluefire.Game.Scenes;
 using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.Scenes;
@@ -49,6 +52,32 @@ public sealed class GameplaySceneTests
         // The briefing names the mission the player picked by its tile.
         var heading = gc.ui!.levelStartParent!.FindDescendant("Header")!.RequireBehaviour<Bluefire.Engine.UI.UIText>();
         Assert.EndsWith(campaign.Find(level)!.Name.ToUpperInvariant(), heading.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_first_frame_of_a_mission_started_from_the_menu_shows_only_the_gun_in_hand()
+    {
+        using var game = new GameplayFixture(1);
+        game.Host.Scenes.Load(SceneNames.MainMenu);
+        game.Step(3);
+        Globals.currentLevelNumber = 1;
+        game.Host.Scenes.Current.FindBehaviour<Bluefire.Game.Menu.MainMenuController>()!.nextFromGunSelection();
+        Assert.True(game.RunUntil(() => game.Host.Scenes.Current.Name == SceneNames.Gameplay, 10f));
+
+        // The scene as the frame drawn right after the switch sees it: the rack has put every other model away.
+        var inHand = game.Controller.weaponRack!.CurrentWeapon!.Owner;
+        var shown = game.Player.ViewModel!.Scene!.Behaviours.OfType<MeshRenderer>()
+            .Where(r => r.IsLive && r.Visible && IsUnder(r.Owner, game.Player.ViewModel!)).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, r => Assert.True(IsUnder(r.Owner, inHand), $"\"{r.Owner.Name}\" of \"{r.Owner.Parent?.Name}\" shows beside {inHand.Name}"));
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root)
+                return true;
+        return false;
     }
 
     [Fact]

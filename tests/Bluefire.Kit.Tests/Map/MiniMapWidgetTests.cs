@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.UI;
 using Bluefire.Kit.Map;
 using Bluefire.Kit.Tests.Enemies;
@@ -65,12 +66,12 @@ public sealed class MiniMapWidgetTests
         f.Step();
 
         // The far wall draws nothing; the near one's two long edges and two stubs.
-        Assert.Equal(2, Enumerable.Range(0, widget.LinesShown).Count(i => Line(widget, i).SizeDelta.X > 30f));
+        Assert.Equal(2, Enumerable.Range(0, widget.LinesShown).Count(i => Line(widget, i).Length > 30f));
         Assert.Equal(2, widget.LinesShown);
         var edge = Line(widget, 0);
-        Assert.Equal(middle.X, edge.AnchoredPosition.X, 1);
-        Assert.Equal(middle.Y, edge.AnchoredPosition.Y, 1);
-        Assert.Equal(size.X, edge.SizeDelta.X, 1);
+        Assert.Equal(middle.X, edge.Middle.X, 1);
+        Assert.Equal(middle.Y, edge.Middle.Y, 1);
+        Assert.Equal(size.X, edge.Length, 1);
         Assert.Equal(rotation, Math.Abs(edge.Rotation) % 180f, 1);
     }
 
@@ -90,10 +91,42 @@ public sealed class MiniMapWidgetTests
         float chord = 2f * MathF.Sqrt(radius * radius - 40f * 40f);
         var edges = Enumerable.Range(0, widget.LinesShown).Select(i => Line(widget, i)).ToList();
         Assert.Equal(2, edges.Count);
-        Assert.All(edges, e => Assert.Equal(chord, e.SizeDelta.X, 0));
-        Assert.All(edges, e => Assert.Equal(0f, e.AnchoredPosition.X, 1));
+        Assert.All(edges, e => Assert.Equal(chord, e.Length, 0));
+        Assert.All(edges, e => Assert.Equal(0f, e.Middle.X, 1));
     }
 
-    private static RectTransform Line(MiniMapWidget widget, int index) =>
-        widget.WallLayer!.Children[index].RequireBehaviour<RectTransform>();
+    [Fact]
+    public void Walking_up_to_more_walls_than_ever_seen_allocates_nothing()
+    {
+        using var f = new EnemyFixture();
+        var player = f.Target(Vector3.Zero);
+        var canvas = UIFactory.Canvas(f.Scene, "Hud");
+        var widget = MiniMapWidget.Build(canvas.Owner, UIAnchor.TopRight, new Vector2(-110f, 110f), diameter: 200f, rangeMetres: 20f);
+        // A street of crates from 30 m to 90 m ahead: none on the map at the start, dozens of lines at its middle.
+        for (int i = 0; i < 30; i++)
+            widget.Map!.AddWall(new Vector2(i % 2 == 0 ? -6f : 6f, -30f - 2f * i), new Vector2(1f, 0.5f), 15f * i);
+        f.Step(3);
+        Assert.Equal(0, widget.LinesShown);
+
+        int most = 0;
+        long allocated = AllocationMeter.SteadyBytes(() =>
+        {
+            for (int step = 0; step <= 60; step++)
+            {
+                player.MoveTo(new Vector3(0f, 0f, -step));
+                f.Step();
+                most = Math.Max(most, widget.LinesShown);
+            }
+        }, runs: 1);
+
+        Assert.True(most > 40, $"only {most} lines showed");
+        Assert.Equal(0, allocated);
+    }
+
+    private static (Vector2 Middle, float Length, float Rotation) Line(MiniMapWidget widget, int index)
+    {
+        var (from, to) = widget.Walls![index];
+        var d = to - from;
+        return ((from + to) * 0.5f, d.Length(), MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
+using Bluefire.Engine.Prefs;
 using Changes = Bluefire.Engine.Input.Recording.RecordingFormat.Changes;
 
 namespace Bluefire.Engine.Input.Recording;
@@ -8,7 +9,8 @@ namespace Bluefire.Engine.Input.Recording;
 /// <summary>
 /// Passes another backend's input through and writes every frame of it to a stream: only what changed since the
 /// frame before, the frame's real length, and the state hash the game reports when the frame ends. Each frame
-/// goes to the stream when it ends, so a crash keeps what was played. Allocates nothing per frame.
+/// goes to the stream when it ends, so a crash keeps what was played. Settings changed while it plays are written
+/// the moment they change (see <see cref="FollowSettings"/>). Allocates nothing per frame.
 /// </summary>
 public sealed class InputRecorder : IInputBackend, IDisposable
 {
@@ -17,6 +19,10 @@ public sealed class InputRecorder : IInputBackend, IDisposable
     private readonly Func<double> _frameSeconds;
     private readonly byte[] _block = new byte[RecordingFormat.MaxFrameBytes];
     private readonly RawInputFrame _last = new();
+    private readonly MemoryStream _settingBytes = new();
+    private readonly BinaryWriter _settingWriter;
+    private PreferenceStore? _settings;
+    private Action<string>? _onSettingChanged;
     private double _lastSeconds = double.NaN;
     private int _length;
     private bool _pending;
@@ -31,6 +37,7 @@ public sealed class InputRecorder : IInputBackend, IDisposable
         _inner = inner;
         _output = output;
         _frameSeconds = frameSeconds;
+        _settingWriter = new BinaryWriter(_settingBytes, Encoding.UTF8, leaveOpen: true);
         WriteHeader(header);
     }
 
@@ -74,7 +81,57 @@ public sealed class InputRecorder : IInputBackend, IDisposable
         _output.Flush();
     }
 
-    public void Dispose() => _output.Dispose();
+    /// <summary>
+    /// From now on writes every change <paramref name="store"/> makes to a key <paramref name="isSetting"/> accepts,
+    /// as it is made: a setting the window changes, or one a screen changes differently on another host, plays
+    /// back as it was set. Progress is left to the game to reach again, so a replay that earns otherwise still
+    /// diverges.
+    /// </summary>
+    public void FollowSettings(PreferenceStore store, Func<string, bool> isSetting)
+    {
+        if (_settings is not null)
+            throw new InvalidOperationException("the recorder already follows a store");
+        _settings = store;
+        _onSettingChanged = key =>
+        {
+            if (isSetting(key))
+                WriteSetting(store, key);
+        };
+        store.Changed += _onSettingChanged;
+    }
+
+    public void Dispose()
+    {
+        if (_settings is not null)
+            _settings.Changed -= _onSettingChanged;
+        _output.Dispose();
+    }
+
+    private void WriteSetting(PreferenceStore store, string key)
+    {
+        if (_finished)
+            return;
+        _settingBytes.SetLength(0);
+        var w = _settingWriter;
+        w.Write(RecordingFormat.SettingTag);
+        w.Write(key);
+        var kind = store.KindOf(key);
+        w.Write((byte)kind);
+        switch (kind)
+        {
+            case PreferenceKind.Int:
+                w.Write(store.GetInt(key));
+                break;
+            case PreferenceKind.Float:
+                w.Write(store.GetFloat(key));
+                break;
+            case PreferenceKind.String:
+                w.Write(store.GetString(key));
+                break;
+        }
+        w.Flush();
+        _output.Write(_settingBytes.GetBuffer(), 0, (int)_settingBytes.Length);
+    }
 
     /// <summary>The per-frame hash is folded to 32 bits to keep blocks small; the final one is kept whole.</summary>
     internal static uint Fold(ulong hash) => (uint)hash ^ (uint)(hash >> 32);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Bluefire.Engine.Prefs;
 using Changes = Bluefire.Engine.Input.Recording.RecordingFormat.Changes;
 
 namespace Bluefire.Engine.Input.Recording;
@@ -7,7 +8,8 @@ namespace Bluefire.Engine.Input.Recording;
 /// <summary>
 /// An input backend that plays a recording back: <see cref="NextFrame"/> reads the next frame's block (its real
 /// length and recorded state hash), and the following <see cref="Poll"/> hands the frame's input to the game as
-/// it was first seen. A file that is not a recording, or is damaged, throws <see cref="RecordingException"/>.
+/// it was first seen; <see cref="ApplySettings"/> then sets what the recorded run's settings became during that frame.
+/// A file that is not a recording, or is damaged, throws <see cref="RecordingException"/>.
 /// </summary>
 public sealed class InputReplay : IInputBackend, IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class InputReplay : IInputBackend, IDisposable
     private readonly RawInputFrame _state = new();
     private readonly InputEdges _edges = new();
     private readonly char[] _typed = new char[RawInputFrame.MaxTypedChars];
+    private readonly List<SettingChange> _settings = new();
     private int _typedCount;
     private Vector2 _motion;
     private float _scroll;
@@ -59,11 +62,13 @@ public sealed class InputReplay : IInputBackend, IDisposable
     {
         if (Ended)
             return false;
-        int tag = _reader.BaseStream.ReadByte();
-        if (tag < 0)
-            return false;
         try
         {
+            int tag;
+            while ((tag = _reader.BaseStream.ReadByte()) == RecordingFormat.SettingTag)
+                ReadSetting();
+            if (tag < 0)
+                return false;
             if (tag == RecordingFormat.EndTag)
             {
                 RecordedFrames = _reader.ReadInt64();
@@ -84,6 +89,34 @@ public sealed class InputReplay : IInputBackend, IDisposable
             // A block cut short is where a crashed run stopped writing: the frames before it stand.
             return false;
         }
+    }
+
+    /// <summary>
+    /// Puts the settings the recorded run changed during the current frame (or, at the end, after its last frame)
+    /// into <paramref name="store"/>: called once the frame has run, so the frame itself played with the settings
+    /// it had when it was recorded.
+    /// </summary>
+    public void ApplySettings(PreferenceStore store)
+    {
+        foreach (var change in _settings)
+        {
+            switch (change.Kind)
+            {
+                case PreferenceKind.None:
+                    store.DeleteKey(change.Key);
+                    break;
+                case PreferenceKind.Int:
+                    store.SetInt(change.Key, change.Int);
+                    break;
+                case PreferenceKind.Float:
+                    store.SetFloat(change.Key, change.Float);
+                    break;
+                default:
+                    store.SetString(change.Key, change.Text!);
+                    break;
+            }
+        }
+        _settings.Clear();
     }
 
     public void SetCursorCaptured(bool captured) => CursorTarget?.SetCursorCaptured(captured);
@@ -120,8 +153,8 @@ public sealed class InputReplay : IInputBackend, IDisposable
             if (!magic.SequenceEqual(RecordingFormat.Magic))
                 throw new RecordingException("not a Bluefire input recording");
             byte version = _reader.ReadByte();
-            if (version != RecordingFormat.Version)
-                throw new RecordingException($"a recording of format {version}; this game reads format {RecordingFormat.Version}");
+            if (version is < RecordingFormat.OldestVersion or > RecordingFormat.Version)
+                throw new RecordingException($"a recording of format {version}; this game reads formats {RecordingFormat.OldestVersion} to {RecordingFormat.Version}");
             int count = _reader.Read7BitEncodedInt();
             if (count is < 0 or > MaxHeaderValues)
                 throw Damaged("its header is damaged");
@@ -191,6 +224,27 @@ public sealed class InputReplay : IInputBackend, IDisposable
         FrameHash = _reader.ReadUInt32();
     }
 
+    private void ReadSetting()
+    {
+        try
+        {
+            string key = _reader.ReadString();
+            var kind = (PreferenceKind)_reader.ReadByte();
+            _settings.Add(kind switch
+            {
+                PreferenceKind.None => new SettingChange(key, kind, 0, 0f, null),
+                PreferenceKind.Int => new SettingChange(key, kind, _reader.ReadInt32(), 0f, null),
+                PreferenceKind.Float => new SettingChange(key, kind, 0, _reader.ReadSingle(), null),
+                PreferenceKind.String => new SettingChange(key, kind, 0, 0f, _reader.ReadString()),
+                _ => throw Damaged($"a setting before frame {Frame + 1} has an unknown type"),
+            });
+        }
+        catch (FormatException)
+        {
+            throw Damaged($"a setting before frame {Frame + 1} is damaged");
+        }
+    }
+
     private void Toggle(Span<bool> held)
     {
         int count = _reader.ReadByte();
@@ -220,4 +274,6 @@ public sealed class InputReplay : IInputBackend, IDisposable
     private Vector2 ReadVector() => new(_reader.ReadSingle(), _reader.ReadSingle());
 
     private static RecordingException Damaged(string what) => new($"the recording is damaged: {what}");
+
+    private readonly record struct SettingChange(string Key, PreferenceKind Kind, int Int, float Float, string? Text);
 }

@@ -3,19 +3,26 @@ namespace Bluefire.Engine.Input.Recording;
 /// <summary>
 /// The layout of an input recording. A file opens with <see cref="Magic"/>, the format version and the header's
 /// named values; then one block per frame (<see cref="FrameTag"/>, a mask of what changed since the frame
-/// before, the changes, and the state hash after the frame); and, when the run ended cleanly, <see cref="EndTag"/>
-/// with the frame count and the final state hash. Blocks are written as the frames run, so a crash keeps
-/// every frame played before it.
+/// before, the changes, and the state hash after the frame); a <see cref="SettingTag"/> block for each setting
+/// changed, written the moment it changes, so the ones before a frame's block belong to that frame; and, when the
+/// run ended cleanly, <see cref="EndTag"/> with the frame count and the final state hash. Blocks are written as
+/// the frames run, so a crash keeps every frame played before it.
 /// </summary>
 public static class RecordingFormat
 {
     public static ReadOnlySpan<byte> Magic => "BLUEFIRE-INPUT\n"u8;
 
-    public const byte Version = 1;
+    /// <summary>2 added the setting blocks; a file of format 1 is the same without them and still plays.</summary>
+    public const byte Version = 2;
+
+    public const byte OldestVersion = 1;
 
     public const byte FrameTag = 0xF1;
 
     public const byte EndTag = 0xE0;
+
+    /// <summary>A setting's key (length-prefixed UTF-8), its type, then its value (int32, float32 or a length-prefixed UTF-8 text); type 0 is a removed value.</summary>
+    public const byte SettingTag = 0x5E;
 
     /// <summary>The most bytes one frame block can take (every key, button and axis changed, a full typed buffer).</summary>
     public const int MaxFrameBytes = 1024;
