@@ -106,6 +106,74 @@ public sealed class ViewModelPoseTests
         Assert.All(stock, mesh => Assert.True(mesh.Visible));
     }
 
+    /// <summary>
+    /// Down open sights a man 20 m off, the post on his chest, shows from his head down on either side of the post
+    /// (to his knees over a rifle, to his hips over a pistol's short slide): the rear sight's open gap and the height of
+    /// the line over the receiver leave him in view.
+    /// </summary>
+    [Theory]
+    [InlineData(6, 0.7f)] // rifle irons
+    [InlineData(8, 0.7f)] // sights on the carry handle
+    [InlineData(1, 0.45f)] // pistol
+    public void Down_open_sights_the_gun_hides_none_of_a_man_at_twenty_metres_but_behind_the_post(int slot, float shownBelowAim)
+    {
+        using var f = new KitFixture();
+        f.Floor();
+        var player = f.Player(Vector3.Zero, firstWeapon: slot);
+        f.UntilReady(player);
+        player.Input.ZoomHeld = true;
+        f.Step(60);
+
+        var eye = player.Camera!.Owner.Transform;
+        var hands = player.Camera.Owner.FindChild("ViewModelCamera")!.RequireBehaviour<CameraComponent>();
+        // The world and the gun are drawn by two cameras of different fields of view: a point of the world at
+        // (x, y) on the screen is seen in the gun's camera along a ray scaled by the ratio of their spreads.
+        float scale = MathF.Tan(hands.FieldOfView * MathF.PI / 360f) / MathF.Tan(player.Camera.FieldOfView * MathF.PI / 360f);
+        var meshes = new List<MeshRenderer>();
+        player.Weapons.CurrentWeapon!.Owner.GetBehavioursInChildren(meshes);
+        var parts = meshes.Where(m => m.Visible && !m.Owner.Name.StartsWith("FrontSight", StringComparison.Ordinal)).ToList();
+        var hidden = new List<string>();
+        for (int row = 0; 0.05f * row <= 0.45f + shownBelowAim + 1e-3f; row++)
+        {
+            float up = 0.45f - 0.05f * row;
+            foreach (float side in new[] { -0.18f, -0.1f, -0.05f, 0.05f, 0.1f, 0.18f })
+            {
+                var ray = Vector3.Normalize(new Vector3(side / 20f * scale, up / 20f * scale, -1f));
+                var blocker = parts.FirstOrDefault(m => Crosses(m, eye.Position, eye.TransformDirection(ray)));
+                if (blocker is not null)
+                    hidden.Add($"({side:0.00}, {up:0.00}) behind {blocker.Owner.Name}");
+            }
+        }
+        Assert.True(hidden.Count == 0, string.Join("; ", hidden));
+    }
+
+    /// <summary>Whether the ray passes through the part's box (a rounded box or a cylinder counts as its box).</summary>
+    private static bool Crosses(MeshRenderer part, Vector3 origin, Vector3 direction)
+    {
+        var t = part.Owner.Transform;
+        var o = t.InverseTransformPoint(origin);
+        var d = t.InverseTransformPoint(origin + direction) - o;
+        var half = part.Size * 0.5f;
+        float near = 0f, far = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z, da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float h = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (MathF.Abs(oa) > h)
+                    return false;
+                continue;
+            }
+            float a = (-h - oa) / da, b = (h - oa) / da;
+            near = MathF.Max(near, MathF.Min(a, b));
+            far = MathF.Min(far, MathF.Max(a, b));
+            if (near > far)
+                return false;
+        }
+        return true;
+    }
+
     [Fact]
     public void The_reload_pose_lasts_exactly_the_weapons_reload_time()
     {

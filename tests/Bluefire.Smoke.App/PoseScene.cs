@@ -4,7 +4,6 @@ using Bluefire.Engine.Rendering;
 using Bluefire.Game.Store;
 using Bluefire.Kit;
 using Bluefire.Kit.Enemies;
-using Bluefire.Kit.Weapons;
 
 namespace Bluefire.Smoke.App;
 
@@ -15,7 +14,7 @@ namespace Bluefire.Smoke.App;
 /// </summary>
 public static class PoseScene
 {
-    private sealed record Hold(string Name, float Speed, bool Aiming = false, bool Crouching = false, bool Firing = false,
+    internal sealed record Hold(string Name, float Speed, bool Aiming = false, bool Crouching = false, bool Firing = false,
         HitPart? Hit = null, bool Blinded = false);
 
     private static readonly Hold[][] Pages =
@@ -49,41 +48,12 @@ public static class PoseScene
             root.Transform.LocalEulerAngles = new Vector3(0f, 140f, 0f);
             var rank = (EnemyRank)(i % 3 + 1);
             var look = SoldierWardrobe.Outfits[(i + page * 2) % SoldierWardrobe.Outfits.Count];
-            root.AddBehaviour(new Poser { Hold = holds[i], Rig = Figure(root, look, EnemyTemplate.GearFor(rank)) });
+            root.AddBehaviour(new Poser { Hold = holds[i], Rig = EnemyTemplate.BuildBody(root, look, EnemyTemplate.GearFor(rank)) });
         }
         yield break;
     }
 
-    /// <summary>A soldier's figure with the rifle in his right hand, as the kit dresses an enemy.</summary>
-    private static EnemyRig Figure(SceneObject root, HumanoidLook look, HumanoidGear gear)
-    {
-        var h = HumanoidFigure.Build(root, look, gear);
-        var b = new ModelBuilder(root);
-        var weapon = b.Pivot(h.HandRight, "Weapon", new Vector3(0f, -0.02f, 0f), new Vector3(-90f, 0f, 0f));
-        var muzzle = WeaponModels.AssaultRifle(weapon, new WeaponLook());
-        return new EnemyRig
-        {
-            Figure = root,
-            Hips = h.Hips,
-            Spine = h.Spine,
-            Neck = h.Neck,
-            ShoulderLeft = h.ShoulderLeft,
-            ShoulderRight = h.ShoulderRight,
-            ElbowLeft = h.ElbowLeft,
-            ElbowRight = h.ElbowRight,
-            HipLeft = h.HipLeft,
-            HipRight = h.HipRight,
-            KneeLeft = h.KneeLeft,
-            KneeRight = h.KneeRight,
-            Eye = h.Neck,
-            Muzzle = muzzle,
-            Head = root.FindDescendant("Head")!,
-            Torso = root.FindDescendant("Torso")!,
-            Parts = [],
-        };
-    }
-
-    private sealed class Poser : Behaviour
+    internal sealed class Poser : Behaviour
     {
         private EnemyPose? _pose;
         private int _shots;

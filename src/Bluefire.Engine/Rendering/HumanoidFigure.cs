@@ -24,27 +24,16 @@ public static class HumanoidFigure
         var torso = b.Part(spine, "Torso", PrimitiveKind.RoundedBox, new Vector3(0.42f, 0.54f, 0.24f), new Vector3(0f, 0.28f, 0f), Vector3.Zero, look.Shirt);
         if (gear.Vest)
         {
-            b.Part(torso, "Vest", PrimitiveKind.RoundedBox, new Vector3(0.45f, 0.4f, 0.29f), new Vector3(0f, 0.01f, 0f), Vector3.Zero, vest);
-            b.Part(torso, "Pouches", PrimitiveKind.RoundedBox, new Vector3(0.32f, 0.11f, 0.06f), new Vector3(0f, -0.11f, -0.16f), Vector3.Zero, look.Gear);
+            // Bulky enough to widen the chest's outline a little at fighting range.
+            b.Part(torso, "Vest", PrimitiveKind.RoundedBox, new Vector3(0.47f, 0.42f, 0.31f), new Vector3(0f, 0.01f, 0f), Vector3.Zero, vest);
+            b.Part(torso, "Pouches", PrimitiveKind.RoundedBox, new Vector3(0.34f, 0.12f, 0.07f), new Vector3(0f, -0.11f, -0.17f), Vector3.Zero, look.Gear);
         }
 
         var neck = b.Pivot(spine, "Neck", new Vector3(0f, 0.56f, 0f));
         var head = b.Part(neck, "Head", PrimitiveKind.Sphere, new Vector3(0.23f, 0.27f, 0.25f), new Vector3(0f, 0.15f, 0f), Vector3.Zero, look.Skin);
         // A flat face under the brow: which way the head looks reads from afar.
         b.Part(head, "Face", PrimitiveKind.RoundedBox, new Vector3(0.17f, 0.14f, 0.06f), new Vector3(0f, -0.02f, -0.1f), Vector3.Zero, look.Skin);
-        if (look.Headgear is { } headgear)
-        {
-            if (gear.Cap)
-            {
-                var cap = b.Part(neck, "Headgear", PrimitiveKind.Sphere, new Vector3(0.25f, 0.12f, 0.27f), new Vector3(0f, 0.25f, 0.005f), Vector3.Zero, headgear);
-                b.Part(cap, "Peak", PrimitiveKind.RoundedBox, new Vector3(0.17f, 0.025f, 0.11f), new Vector3(0f, -0.025f, -0.15f), new Vector3(-8f, 0f, 0f), headgear);
-            }
-            else
-            {
-                var helmet = b.Part(neck, "Headgear", PrimitiveKind.Sphere, new Vector3(0.29f, 0.2f, 0.31f), new Vector3(0f, 0.235f, 0.01f), Vector3.Zero, headgear);
-                b.Part(helmet, "Brim", PrimitiveKind.Cylinder, new Vector3(0.31f, 0.03f, 0.33f), new Vector3(0f, -0.035f, 0.005f), Vector3.Zero, headgear);
-            }
-        }
+        HeadPiece(b, neck, look, gear.Headwear);
 
         var shoulderL = b.Pivot(spine, "ShoulderL", new Vector3(-0.27f, 0.49f, 0f));
         var shoulderR = b.Pivot(spine, "ShoulderR", new Vector3(0.27f, 0.49f, 0f));
@@ -60,13 +49,36 @@ public static class HumanoidFigure
         return new HumanoidRig(root, hips, spine, neck, shoulderL, shoulderR, elbowL, elbowR, hipL, hipR, kneeL, kneeR, handR);
     }
 
+    private static void HeadPiece(ModelBuilder b, SceneObject neck, HumanoidLook look, Headwear headwear)
+    {
+        if (headwear == Headwear.Beret)
+        {
+            // Soft, flat and pulled down to one side: a different top to the head from a helmet's dome or a cap's peak.
+            b.Part(neck, "Beret", PrimitiveKind.Sphere, new Vector3(0.29f, 0.1f, 0.29f), new Vector3(0.02f, 0.27f, 0.01f), new Vector3(0f, 0f, -14f), look.Accent);
+            return;
+        }
+        if (look.Headgear is not { } headgear)
+            return;
+        if (headwear == Headwear.Cap)
+        {
+            var cap = b.Part(neck, "Headgear", PrimitiveKind.Sphere, new Vector3(0.25f, 0.12f, 0.27f), new Vector3(0f, 0.25f, 0.005f), Vector3.Zero, headgear);
+            b.Part(cap, "Peak", PrimitiveKind.RoundedBox, new Vector3(0.17f, 0.025f, 0.11f), new Vector3(0f, -0.025f, -0.15f), new Vector3(-8f, 0f, 0f), headgear);
+        }
+        else
+        {
+            var helmet = b.Part(neck, "Headgear", PrimitiveKind.Sphere, new Vector3(0.3f, 0.21f, 0.32f), new Vector3(0f, 0.24f, 0.01f), Vector3.Zero, headgear);
+            b.Part(helmet, "Brim", PrimitiveKind.Cylinder, new Vector3(0.32f, 0.03f, 0.34f), new Vector3(0f, -0.035f, 0.005f), Vector3.Zero, headgear);
+        }
+    }
+
     private static SceneObject Arm(ModelBuilder b, SceneObject shoulder, string side, HumanoidLook look, HumanoidGear gear, Material vest)
     {
         var upper = b.Part(shoulder, "UpperArm" + side, PrimitiveKind.Capsule, new Vector3(0.135f, 0.36f, 0.135f), new Vector3(0f, -0.14f, 0f), Vector3.Zero, look.Shirt);
         if (gear.ShoulderPads)
-            b.Part(upper, "Pad" + side, PrimitiveKind.RoundedBox, new Vector3(0.17f, 0.09f, 0.17f), new Vector3(0f, 0.12f, 0f), Vector3.Zero, vest);
-        if (gear.Armband && side == "L")
-            b.Part(upper, "Armband", PrimitiveKind.Cylinder, new Vector3(0.135f, 0.06f, 0.135f), new Vector3(0f, -0.02f, 0f), Vector3.Zero, look.Accent);
+            b.Part(upper, "Pad" + side, PrimitiveKind.RoundedBox, new Vector3(0.2f, 0.1f, 0.2f), new Vector3(0f, 0.12f, 0f), Vector3.Zero, vest);
+        // On both arms and broad, so the colour shows from either side at fighting range.
+        if (gear.Armband)
+            b.Part(upper, "Armband" + side, PrimitiveKind.Cylinder, new Vector3(0.155f, 0.1f, 0.155f), new Vector3(0f, -0.01f, 0f), Vector3.Zero, look.Accent);
         var elbow = b.Pivot(shoulder, "Elbow" + side, new Vector3(0f, -0.3f, 0f));
         b.Part(elbow, "Forearm" + side, PrimitiveKind.Capsule, new Vector3(0.115f, 0.32f, 0.115f), new Vector3(0f, -0.13f, 0f), Vector3.Zero, look.Shirt);
         var hand = b.Pivot(elbow, "Hand" + side, new Vector3(0f, -0.3f, 0f));

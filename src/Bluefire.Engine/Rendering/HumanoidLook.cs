@@ -20,6 +20,6 @@ public sealed class HumanoidLook
     /// <summary>Gloves over the hands; bare hands when null.</summary>
     public Material? Gloves { get; init; }
 
-    /// <summary>The armband's colour, where the gear has one.</summary>
-    public Material Accent { get; init; } = Material.Plain(new Rgba(176, 40, 34), 0.2f);
+    /// <summary>The armbands' and beret's colour, where the gear has them: bright, so it carries at a distance.</summary>
+    public Material Accent { get; init; } = Material.Plain(new Rgba(214, 34, 28), 0.2f);
 }

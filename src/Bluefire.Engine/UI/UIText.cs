@@ -165,6 +165,17 @@ public sealed class UIText : UIGraphic
         }
     }
 
+    /// <summary>
+    /// Lines the content breaks into in a box <paramref name="width"/> reference units wide at its own font size,
+    /// for a layout that sizes things around the text. Allocates nothing once the text's buffers have grown.
+    /// </summary>
+    public int MeasureLines(ITextMeasurer measurer, float width)
+    {
+        ArgumentNullException.ThrowIfNull(measurer);
+        Layout(measurer, FontSize, width);
+        return _lineCount;
+    }
+
     /// <summary>Breaks the content into lines for a font of <paramref name="fontPixels"/> and a box <paramref name="width"/> wide; cached.</summary>
     internal void Layout(ITextMeasurer measurer, float fontPixels, float width)
     {

@@ -23,7 +23,7 @@ internal static class EndScreensBuilder
         ui.missionCompleteParent = screen;
         Dimmer(screen, HudBackdrop);
         // A little below the middle, clear of the banner ad along the top.
-        var card = Card(screen, "Card", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(660f, 600f)).Owner;
+        var card = Card(screen, "Card", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(660f, 600f), CardSolid).Owner;
         var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(660f, 6f), Success);
         band.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 52f), new Vector2(580f, 44f), "MISSION COMPLETE", CardTitle, UIAlign.Left, Success, bold: true);
@@ -66,7 +66,9 @@ internal static class EndScreensBuilder
         var screen = UIFactory.Stretch(root, name).Owner;
         screen.SetActive(false);
         Dimmer(screen, HudBackdrop);
-        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, 300f)).Owner;
+        // Solid: a hint button or timer left up behind the card must not show through its text. A win has the next
+        // mission to name under its line; a defeat's card is shorter, so its buttons sit under its line.
+        var card = Card(screen, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(600f, won ? 300f : 250f), CardSolid).Owner;
         var band = UIFactory.Image(card, "Band", UIAnchor.Top, Vector2.Zero, new Vector2(600f, 6f), color);
         band.HitTarget = false;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, CardTitle, color: color, bold: true);

@@ -31,7 +31,8 @@ internal static class HudQuestionsBuilder
         var dialog = UIFactory.Stretch(root, name).Owner;
         dialog.SetActive(false);
         Dimmer(dialog, HudBackdrop);
-        var card = Card(dialog, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(580f, 300f)).Owner;
+        // Solid, as it opens over other cards (the pause menu, an end screen) whose text would show through.
+        var card = Card(dialog, "Card", UIAnchor.Center, Vector2.Zero, new Vector2(580f, 300f), CardSolid).Owner;
         Label(card, "Title", UIAnchor.Top, new Vector2(0f, 62f), new Vector2(520f, 44f), title, CardTitle, bold: true);
         lineText = Label(card, "Line", UIAnchor.Top, new Vector2(0f, 120f), new Vector2(520f, 28f), line, Body, color: Dim);
         var no = TextButton(card, "StayBtn", UIAnchor.Bottom, new Vector2(-130f, -56f), new Vector2(230f, 62f), stayLabel, NeutralLight);

@@ -29,8 +29,8 @@ internal static class LevelStartBuilder
         mission.Wrap = true;
         mission.LineSpacing = 1.15f;
         ui.missionDetailText = mission;
-        Rule(card, UIAnchor.Top, new Vector2(0f, 194f), 680f);
-        Label(card, "ObjectivesHeader", UIAnchor.Top, new Vector2(0f, 222f), new Vector2(680f, 22f), "OBJECTIVES", Caption, UIAlign.Left, Accent, bold: true);
+        var rule = Rule(card, UIAnchor.Top, new Vector2(0f, 194f), 680f);
+        var header = Label(card, "ObjectivesHeader", UIAnchor.Top, new Vector2(0f, 222f), new Vector2(680f, 22f), "OBJECTIVES", Caption, UIAlign.Left, Accent, bold: true);
         var objectives = Label(card, "ObjectiveDetails", UIAnchor.Top, new Vector2(0f, 300f), new Vector2(680f, 130f), "", Body, UIAlign.TopLeft, Dim);
         objectives.Wrap = true;
         objectives.LineSpacing = 1.2f;
@@ -40,6 +40,17 @@ internal static class LevelStartBuilder
         // The extra weapon buttons are settled once, as the HUD first shows.
         start.AddListener(ui.setUpHUdButton);
         start.Owner.SetActive(false);
+        // Under the button and growing in with it: how to go on, as the title card says it.
+        Label(start.Owner, "Hint", UIAnchor.Bottom, new Vector2(0f, 26f), new Vector2(600f, 22f), "Press Enter or click START MISSION", Small, color: Dim);
+        card.AddBehaviour(new BriefingLayout
+        {
+            card = card.RequireBehaviour<RectTransform>(),
+            mission = mission,
+            rule = rule,
+            objectivesHeader = header.Owner.RequireBehaviour<RectTransform>(),
+            objectives = objectives,
+            start = start.Owner.RequireBehaviour<RectTransform>(),
+        });
         ui.startMissionBtn = start.Owner;
     }
 

@@ -145,6 +145,9 @@ public sealed partial class UIController : Behaviour
         player = Scene.FindBehaviour<FirstPersonPlayer>(includeInactive: true)?.Transform;
         _canvasBehaviour = (_canvas?.Owner ?? Owner).GetBehaviourInParents<Canvas>();
         btn_UnLockSecurity?.Owner.SetActive(false);
+        // The banner ad is drawn over the HUD on a canvas of its own: the marker keeps out from under it too.
+        if (Scene.FindBehaviour<AdServiceScreen>(includeInactive: true)?.Banner is { } banner && !markerKeepsClearOf.Contains(banner))
+            markerKeepsClearOf.Add(banner);
         CatchCloseRequests();
     }
 
@@ -443,18 +446,26 @@ public sealed partial class UIController : Behaviour
         var centre = last.Center + (position - marker.AnchoredPosition) * k;
         var half = new Vector2(last.Width, last.Height) * 0.5f;
         float gap = MarkerCardGap * k.Y;
-        foreach (var card in markerKeepsClearOf)
+        // Cards stack (the enemy count hangs under the banner ad): moved off one, the marker may land on the next,
+        // so the cards are walked again until none is covered.
+        for (int pass = 0; pass <= markerKeepsClearOf.Count; pass++)
         {
-            if (!card.Owner.ActiveInHierarchy)
-                continue;
-            var r = card.Rect;
-            if (centre.X + half.X <= r.X || centre.X - half.X >= r.X + r.Width
-                || centre.Y + half.Y <= r.Y || centre.Y - half.Y >= r.Y + r.Height)
-                continue;
-            float y = r.Center.Y > last.Center.Y - marker.AnchoredPosition.Y * k.Y
-                ? r.Y - half.Y - gap
-                : r.Y + r.Height + half.Y + gap;
-            centre.Y = y;
+            bool moved = false;
+            foreach (var card in markerKeepsClearOf)
+            {
+                if (!card.Owner.ActiveInHierarchy)
+                    continue;
+                var r = card.Rect;
+                if (centre.X + half.X <= r.X || centre.X - half.X >= r.X + r.Width
+                    || centre.Y + half.Y <= r.Y || centre.Y - half.Y >= r.Y + r.Height)
+                    continue;
+                centre.Y = r.Center.Y > last.Center.Y - marker.AnchoredPosition.Y * k.Y
+                    ? r.Y - half.Y - gap
+                    : r.Y + r.Height + half.Y + gap;
+                moved = true;
+            }
+            if (!moved)
+                break;
         }
         return position with { Y = marker.AnchoredPosition.Y + (centre.Y - last.Center.Y) / k.Y };
     }

@@ -40,7 +40,7 @@ public static class TerroristTemplate
         var root = new SceneObject(spawn.Name) { Layer = KitLayers.Enemy };
         root.Transform.LocalPosition = spawn.Position;
         root.Transform.LocalEulerAngles = new Vector3(0f, spawn.Yaw, 0f);
-        var rig = HumanoidFigure.Build(root, spawn.Look ?? DefaultLook, new HumanoidGear(Vest: true, Cap: true));
+        var rig = HumanoidFigure.Build(root, spawn.Look ?? DefaultLook, new HumanoidGear(Vest: true, Headwear: Headwear.Cap));
         // Both arms up in the aim, so the rifle in the right hand points ahead.
         rig.ShoulderRight.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         rig.ShoulderLeft.Transform.LocalEulerAngles = new Vector3(80f, 0f, 25f);

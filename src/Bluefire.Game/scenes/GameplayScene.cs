@@ -95,7 +95,7 @@ public static class GameplayScene
         var prefs = GameConfiguration.Store;
         player.Sensitivity = prefs.GetFloat(PreferenceKeys.Sensitivity, PreferenceKeys.SensitivityDefault);
         player.InvertLook = prefs.GetInt(PreferenceKeys.InvertLook, 0) == 1;
-        player.IronSights.BaseFieldOfView = DisplaySettings.FieldOfView(prefs);
+        player.IronSights.BaseFieldOfView = DisplaySettings.CameraFieldOfView(prefs);
         if (player.Camera?.Owner.FindChild("ViewModelCamera")?.GetBehaviour<CameraComponent>() is { } weaponCamera)
             weaponCamera.FieldOfView = DisplaySettings.WeaponFieldOfView(prefs);
 

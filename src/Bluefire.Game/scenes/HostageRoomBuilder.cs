@@ -5,6 +5,7 @@ using Bluefire.Engine.Physics;
 using Bluefire.Engine.Rendering;
 using Bluefire.Game.Content;
 using Bluefire.Game.Mission;
+using Bluefire.Game.Store;
 
 namespace Bluefire.Game.Scenes;
 
@@ -15,14 +16,6 @@ namespace Bluefire.Game.Scenes;
 /// </summary>
 internal static class HostageRoomBuilder
 {
-    private static readonly HumanoidLook HostageLook = new()
-    {
-        // Civilian clothes in light, clean colours and nothing a soldier wears: no one mistakes them for a target.
-        Shirt = Material.Plain(new Rgba(222, 214, 190)),
-        Trousers = Material.Plain(new Rgba(64, 92, 150)),
-        Boots = Material.Plain(new Rgba(120, 84, 56), 0.3f),
-    };
-
     private static readonly Material PipeMaterial = Material.Patterned(new Rgba(150, 154, 160), new Rgba(120, 124, 130), SurfacePattern.Stripes, 0.15f, specular: 0.6f);
     private static readonly Material ChairMaterial = Material.Plain(new Rgba(92, 64, 40), 0.15f);
     private static readonly Material RopeMaterial = Material.Plain(new Rgba(196, 170, 110), 0.05f);
@@ -107,7 +100,7 @@ internal static class HostageRoomBuilder
 
         var figureRoot = scene.CreateObject("Figure", root);
         figureRoot.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
-        var rig = HumanoidFigure.Build(figureRoot, HostageLook);
+        var rig = HumanoidFigure.Build(figureRoot, SoldierWardrobe.Hostage);
         // Seated: thighs forward, shins down, arms behind the back.
         rig.HipLeft.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         rig.HipRight.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);

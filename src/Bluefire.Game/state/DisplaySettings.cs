@@ -55,6 +55,17 @@ public static class DisplaySettings
     public static float FieldOfView(PreferenceStore prefs) =>
         Range(prefs.GetFloat(PreferenceKeys.FieldOfView, PreferenceKeys.FieldOfViewDefault), FieldOfViewMin, FieldOfViewMax, PreferenceKeys.FieldOfViewDefault);
 
+    /// <summary>
+    /// The world camera's vertical angle for the field-of-view setting, which counts degrees across a 4:3 picture
+    /// as desktop shooters do (90 is the classic view); a wider window keeps the vertical angle and sees more at
+    /// the sides. Read as a vertical angle, 110 would be a fish-eye and 80 made a man at 20 m a matchstick.
+    /// </summary>
+    public static float CameraFieldOfView(PreferenceStore prefs) => VerticalOf(FieldOfView(prefs));
+
+    /// <summary>The vertical angle of a 4:3 picture <paramref name="horizontal"/> degrees across.</summary>
+    public static float VerticalOf(float horizontal) =>
+        2f * MathF.Atan(MathF.Tan(horizontal * MathF.PI / 360f) * 0.75f) * 180f / MathF.PI;
+
     public static float WeaponFieldOfView(PreferenceStore prefs) =>
         Range(prefs.GetFloat(ViewModelFieldOfView, ViewModelFieldOfViewDefault), ViewModelFieldOfViewMin, ViewModelFieldOfViewMax, ViewModelFieldOfViewDefault);
 

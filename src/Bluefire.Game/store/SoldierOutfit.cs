@@ -47,7 +47,7 @@ public static class SoldierOutfit
             return look.Vest ?? look.Gear;
         if (part is "Pouches" or "Belt")
             return look.Gear;
-        if (part is "Armband")
+        if (part.StartsWith("Armband", StringComparison.Ordinal) || part is "Beret")
             return look.Accent;
         if (part.StartsWith("Foot", StringComparison.Ordinal))
             return look.Boots;

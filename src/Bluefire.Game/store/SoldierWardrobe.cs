@@ -4,7 +4,7 @@ using Bluefire.Engine.Rendering;
 namespace Bluefire.Game.Store;
 
 /// <summary>
-/// The enemy soldiers' stock outfits, and the one call that gives an enemy built by the kit a random one of
+/// The enemy soldiers' stock outfits, the hostages' clothes, and the one call that gives an enemy built by the kit a random one of
 /// them when it is created.
 /// </summary>
 public static class SoldierWardrobe
@@ -28,6 +28,17 @@ public static class SoldierWardrobe
     ];
 
     /// <summary>
+    /// A hostage's clothes: civilian, in light clean colours and nothing a soldier wears, so no one mistakes one
+    /// for a target.
+    /// </summary>
+    public static HumanoidLook Hostage { get; } = new()
+    {
+        Shirt = Material.Plain(new Rgba(222, 214, 190)),
+        Trousers = Material.Plain(new Rgba(64, 92, 150)),
+        Boots = Material.Plain(new Rgba(120, 84, 56), 0.3f),
+    };
+
+    /// <summary>
     /// Adds a <see cref="SciFiRandomCharacter"/> to an enemy (a template or a live one) that dresses its body in
     /// one of <see cref="Outfits"/>, drawn from <paramref name="random"/> (share one per level, so a seed replays
     /// the same soldiers). Returns null when the enemy has no body.
@@ -47,6 +58,19 @@ public static class SoldierWardrobe
         });
     }
 
+    /// <summary>
+    /// A vest that stands off the shirt at fighting range: well darker over a light shirt, a worn grey-olive over a
+    /// dark one (a shade darker would vanish into black).
+    /// </summary>
+    private static Rgba VestOver(Rgba shirt)
+    {
+        float light = 0.3f * shirt.R + 0.59f * shirt.G + 0.11f * shirt.B;
+        if (light > 64f)
+            return new Rgba((byte)(shirt.R * 0.58f), (byte)(shirt.G * 0.58f), (byte)(shirt.B * 0.58f));
+        static byte Mix(byte a, byte b) => (byte)((a + b) / 2);
+        return new Rgba(Mix(shirt.R, 112), Mix(shirt.G, 112), Mix(shirt.B, 94));
+    }
+
     private static HumanoidLook Outfit(Rgba skin, Rgba shirt, Rgba trousers, Rgba? headgear) => new()
     {
         Skin = Material.Plain(skin, 0.15f),
@@ -54,8 +78,7 @@ public static class SoldierWardrobe
         Trousers = Material.Plain(trousers),
         Boots = Material.Plain(new Rgba(36, 32, 28), 0.35f),
         Headgear = headgear is { } h ? Material.Plain(h, 0.3f) : null,
-        // The vest a shade darker than the shirt, so the chest rig shows against the sleeves.
-        Vest = Material.Plain(new Rgba((byte)(shirt.R * 0.78f), (byte)(shirt.G * 0.78f), (byte)(shirt.B * 0.78f))),
+        Vest = Material.Plain(VestOver(shirt)),
         Gloves = Material.Plain(new Rgba(36, 34, 30), 0.2f),
     };
 }

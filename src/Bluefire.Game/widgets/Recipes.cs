@@ -57,11 +57,11 @@ public static partial class Recipes
         Icon(parent, name, anchor, centre, size, new UISprite(icon), color);
 
     /// <summary>A thin horizontal rule across a card.</summary>
-    public static void Rule(SceneObject parent, Vector2 anchor, Vector2 centre, float width)
+    public static RectTransform Rule(SceneObject parent, Vector2 anchor, Vector2 centre, float width)
     {
         var rule = UIFactory.Image(parent, "Rule", anchor, Vector2.Zero, new Vector2(width, 2f), Palette.Divider);
-        rule.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, new Vector2(width, 2f));
         rule.HitTarget = false;
+        return rule.Owner.RequireBehaviour<RectTransform>().Centred(anchor, centre, new Vector2(width, 2f));
     }
 
     /// <summary>A bar with round ends: the short accent under a title, or a rule in <paramref name="color"/>.</summary>

@@ -76,18 +76,18 @@ public static class EnemyTemplate
     }
 
     /// <summary>
-    /// What each rank wears, so it reads at a distance by its outline whatever the outfit's colours: a recruit
-    /// in a soft cap and no vest, a regular in helmet and vest, a veteran with shoulder pads and a red armband.
+    /// What each rank wears, so it reads at fighting range whatever the outfit's colours: a recruit in a soft cap
+    /// and no vest, a regular in helmet and vest, a veteran in a red beret and red armbands over vest and shoulder pads.
     /// </summary>
     public static HumanoidGear GearFor(EnemyRank rank) => rank switch
     {
-        EnemyRank.Recruit => new HumanoidGear(Cap: true),
-        EnemyRank.Veteran => new HumanoidGear(Vest: true, ShoulderPads: true, Armband: true),
+        EnemyRank.Recruit => new HumanoidGear(Headwear: Headwear.Cap),
+        EnemyRank.Veteran => new HumanoidGear(Vest: true, ShoulderPads: true, Armband: true, Headwear: Headwear.Beret),
         _ => HumanoidGear.Soldier,
     };
 
     /// <summary>Builds the figure, rifle, eye and colliders under <paramref name="figure"/>.</summary>
-    private static EnemyRig BuildBody(SceneObject figure, HumanoidLook look, HumanoidGear gear)
+    internal static EnemyRig BuildBody(SceneObject figure, HumanoidLook look, HumanoidGear gear)
     {
         var h = HumanoidFigure.Build(figure, look, gear);
         SceneObject Find(string name) => figure.FindDescendant(name) ?? throw new InvalidOperationException($"the figure has no \"{name}\"");
@@ -136,7 +136,7 @@ public static class EnemyTemplate
             (Find("FootL"), Find("ShinL")),
             (Find("FootR"), Find("ShinR")),
         };
-        if (figure.FindDescendant("Headgear") is { } headgear)
+        if ((figure.FindDescendant("Headgear") ?? figure.FindDescendant("Beret")) is { } headgear)
             attachments.Add((headgear, head));
 
         return new EnemyRig

@@ -13,7 +13,7 @@ namespace Bluefire.Kit.Player;
 public static class PlayerRig
 {
     /// <summary>Where the weapon model sits in front of the eye.</summary>
-    public static readonly Vector3 HoldOffset = new(0.2f, -0.2f, -0.52f);
+    public static readonly Vector3 HoldOffset = new(0.215f, -0.2f, -0.57f);
 
     public static FirstPersonPlayer Build(Scene scene, WeaponCatalogue catalogue, Vector3 position, float yawDegrees = 0f,
         string name = "Player", WeaponLook? look = null)

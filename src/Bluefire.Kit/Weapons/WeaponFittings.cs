@@ -37,12 +37,13 @@ public static class WeaponFittings
             b.Part("BarrelShroud", PrimitiveKind.Box, new Vector3(0.06f, 0.06f, 0.2f), new Vector3(0f, 0.075f, -0.56f), look.Body);
             b.Part(root, "CarryHandle", PrimitiveKind.Box, new Vector3(0.025f, 0.03f, 0.18f), new Vector3(0f, 0.175f, -0.05f), Vector3.Zero, look.Metal);
             b.Part(root, "HandlePost", PrimitiveKind.Box, new Vector3(0.02f, 0.06f, 0.025f), new Vector3(0f, 0.135f, 0.02f), Vector3.Zero, look.Metal);
-            // The handle carries the rear sight, so the front post stands tall to meet the line over it.
-            b.Part("HandleSightLeft", PrimitiveKind.Box, new Vector3(0.008f, 0.014f, 0.016f), new Vector3(-0.0105f, 0.197f, 0.03f), look.Metal);
-            b.Part("HandleSightRight", PrimitiveKind.Box, new Vector3(0.008f, 0.014f, 0.016f), new Vector3(0.0105f, 0.197f, 0.03f), look.Metal);
-            b.Part("FrontSightTower", PrimitiveKind.Box, new Vector3(0.01f, 0.095f, 0.016f), new Vector3(0f, 0.1525f, -0.52f), look.Body);
-            b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.005f, 0.005f, 0.005f), new Vector3(0f, 0.1975f, -0.5115f), look.SightDot);
-            MoveSightLine(root, new Vector3(0f, 0.2f, 0.038f));
+            // The handle carries the rear sight, so the front post stands tall to meet the line over it. Slim ears
+            // well over the handle with an open gap between them: the handle itself stays under a man's knees.
+            b.Part("HandleSightLeft", PrimitiveKind.Box, new Vector3(0.005f, 0.032f, 0.012f), new Vector3(-0.0145f, 0.206f, 0.03f), look.Metal);
+            b.Part("HandleSightRight", PrimitiveKind.Box, new Vector3(0.005f, 0.032f, 0.012f), new Vector3(0.0145f, 0.206f, 0.03f), look.Metal);
+            b.Part("FrontSightTower", PrimitiveKind.Box, new Vector3(0.01f, 0.113f, 0.016f), new Vector3(0f, 0.1615f, -0.52f), look.Body);
+            b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.005f, 0.005f, 0.005f), new Vector3(0f, 0.2155f, -0.5115f), look.SightDot);
+            MoveSightLine(root, new Vector3(0f, 0.218f, 0.038f));
             Bipod(b, look, -0.6f, 0.05f, 0.2f);
         }
         if (info.Range >= 220f)

@@ -20,26 +20,30 @@ public static class WeaponModels
     {
         var b = new ModelBuilder(root);
         const PrimitiveKind R = PrimitiveKind.RoundedBox;
-        b.Part("Receiver", R, new Vector3(0.07f, 0.09f, 0.42f), new Vector3(0f, 0.06f, -0.08f), look.Body);
+        // The receiver ends just behind the rear sight and the grip sits behind the trigger: down the sights both stock
+        // and grip drop out with everything behind the eye's point, and only a short receiver shows under the line.
+        b.Part("Receiver", R, new Vector3(0.07f, 0.09f, 0.34f), new Vector3(0f, 0.06f, -0.12f), look.Body);
         b.Part("Rail", PrimitiveKind.Box, new Vector3(0.04f, 0.014f, 0.3f), new Vector3(0f, 0.111f, -0.1f), look.Metal);
         b.Part("EjectionPort", PrimitiveKind.Box, new Vector3(0.072f, 0.028f, 0.07f), new Vector3(0.001f, 0.07f, -0.06f), look.Metal);
         b.Part("ChargingHandle", R, new Vector3(0.03f, 0.016f, 0.03f), new Vector3(0.045f, 0.085f, -0.16f), look.Metal);
         b.Part(root, "Barrel", PrimitiveKind.Cylinder, new Vector3(0.028f, 0.36f, 0.028f), new Vector3(0f, 0.075f, -0.46f), new Vector3(90f, 0f, 0f), look.Metal);
         b.Part(root, "FlashHider", PrimitiveKind.Cylinder, new Vector3(0.038f, 0.06f, 0.038f), new Vector3(0f, 0.075f, -0.62f), new Vector3(90f, 0f, 0f), look.Body);
-        b.Part("FrontSight", PrimitiveKind.Box, new Vector3(0.012f, 0.05f, 0.018f), new Vector3(0f, 0.115f, -0.52f), look.Body);
+        b.Part("FrontSight", PrimitiveKind.Box, new Vector3(0.009f, 0.064f, 0.014f), new Vector3(0f, 0.122f, -0.52f), look.Body);
         b.Part("Handguard", R, new Vector3(0.07f, 0.075f, 0.22f), new Vector3(0f, 0.065f, -0.38f), look.Furniture);
         b.Part(root, "Magazine", R, new Vector3(0.045f, 0.18f, 0.08f), new Vector3(0f, -0.05f, -0.16f), new Vector3(-12f, 0f, 0f), look.Body);
         b.Part(root, "MagazineBase", R, new Vector3(0.052f, 0.02f, 0.088f), new Vector3(0f, -0.14f, -0.18f), new Vector3(-12f, 0f, 0f), look.Metal);
-        b.Part(root, "Grip", R, new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.03f, 0.02f), new Vector3(18f, 0f, 0f), look.Furniture);
+        b.Part(root, "Grip", R, new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.03f, 0.045f), new Vector3(18f, 0f, 0f), look.Furniture);
         b.Part("TriggerGuard", PrimitiveKind.Box, new Vector3(0.012f, 0.012f, 0.08f), new Vector3(0f, -0.005f, -0.04f), look.Metal);
-        b.Part("Stock", R, new Vector3(0.055f, 0.11f, 0.24f), new Vector3(0f, 0.03f, 0.24f), look.Furniture);
+        b.Part("Stock", R, new Vector3(0.055f, 0.11f, 0.32f), new Vector3(0f, 0.03f, 0.2f), look.Furniture);
         b.Part("ButtPad", R, new Vector3(0.06f, 0.125f, 0.025f), new Vector3(0f, 0.025f, 0.37f), look.Body);
-        // The rear sight: two ears on a base, the front post's tip showing between them on the sight line.
-        b.Part("Sight", R, new Vector3(0.03f, 0.014f, 0.06f), new Vector3(0f, 0.125f, 0f), look.Metal);
-        b.Part("SightEarLeft", PrimitiveKind.Box, new Vector3(0.009f, 0.02f, 0.02f), new Vector3(-0.0115f, 0.142f, 0.02f), look.Metal);
-        b.Part("SightEarRight", PrimitiveKind.Box, new Vector3(0.009f, 0.02f, 0.02f), new Vector3(0.0115f, 0.142f, 0.02f), look.Metal);
-        b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.005f, 0.005f, 0.005f), new Vector3(0f, 0.1375f, -0.5105f), look.SightDot);
-        b.Pivot(root, SightLine, new Vector3(0f, 0.14f, 0.03f));
+        // The rear sight: two slim ears straight off the rail with an open gap between them, the front post's tip
+        // level with their tops, the line standing well over the rail. Nothing fills the gap under the line, so
+        // down the sights a man's whole figure shows between the ears rather than his head over a block.
+        b.Part("Sight", PrimitiveKind.Box, new Vector3(0.034f, 0.006f, 0.014f), new Vector3(0f, 0.121f, 0.02f), look.Metal);
+        b.Part("SightEarLeft", PrimitiveKind.Box, new Vector3(0.005f, 0.038f, 0.012f), new Vector3(-0.0145f, 0.137f, 0.02f), look.Metal);
+        b.Part("SightEarRight", PrimitiveKind.Box, new Vector3(0.005f, 0.038f, 0.012f), new Vector3(0.0145f, 0.137f, 0.02f), look.Metal);
+        b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.005f, 0.005f, 0.005f), new Vector3(0f, 0.1515f, -0.5125f), look.SightDot);
+        b.Pivot(root, SightLine, new Vector3(0f, 0.154f, 0.03f));
         return b.Pivot(root, "Muzzle", new Vector3(0f, 0.075f, -0.65f));
     }
 
@@ -73,13 +77,14 @@ public static class WeaponModels
         const PrimitiveKind R = PrimitiveKind.RoundedBox;
         b.Part("Slide", R, new Vector3(0.035f, 0.04f, 0.2f), new Vector3(0f, 0.07f, -0.06f), look.Metal);
         b.Part("SlideSerrations", PrimitiveKind.Box, new Vector3(0.037f, 0.026f, 0.04f), new Vector3(0f, 0.07f, 0.015f), look.Body);
-        // A notched rear sight: the front post's tip sits in the notch, level with the ears' inner shoulders.
-        b.Part("RearSight", PrimitiveKind.Box, new Vector3(0.03f, 0.006f, 0.012f), new Vector3(0f, 0.091f, 0.03f), look.Body);
-        b.Part("RearSightLeft", PrimitiveKind.Box, new Vector3(0.0095f, 0.016f, 0.012f), new Vector3(-0.01025f, 0.096f, 0.03f), look.Body);
-        b.Part("RearSightRight", PrimitiveKind.Box, new Vector3(0.0095f, 0.016f, 0.012f), new Vector3(0.01025f, 0.096f, 0.03f), look.Body);
-        b.Part("FrontSight", PrimitiveKind.Box, new Vector3(0.008f, 0.012f, 0.01f), new Vector3(0f, 0.094f, -0.15f), look.Body);
-        b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.004f, 0.004f, 0.004f), new Vector3(0f, 0.098f, -0.1445f), look.SightDot);
-        b.Pivot(root, SightLine, new Vector3(0f, 0.1f, 0.036f));
+        // High sights with an open rear notch: the front post's tip level with the ears' tops, the line well over
+        // the slide, so down the sights the slide stays under a man's knees rather than across his belt.
+        b.Part("RearSight", PrimitiveKind.Box, new Vector3(0.03f, 0.003f, 0.012f), new Vector3(0f, 0.0915f, 0.03f), look.Body);
+        b.Part("RearSightLeft", PrimitiveKind.Box, new Vector3(0.006f, 0.02f, 0.012f), new Vector3(-0.0105f, 0.1f, 0.03f), look.Body);
+        b.Part("RearSightRight", PrimitiveKind.Box, new Vector3(0.006f, 0.02f, 0.012f), new Vector3(0.0105f, 0.1f, 0.03f), look.Body);
+        b.Part("FrontSight", PrimitiveKind.Box, new Vector3(0.008f, 0.02f, 0.01f), new Vector3(0f, 0.098f, -0.15f), look.Body);
+        b.Part("FrontSightDot", PrimitiveKind.Sphere, new Vector3(0.004f, 0.004f, 0.004f), new Vector3(0f, 0.1055f, -0.1445f), look.SightDot);
+        b.Pivot(root, SightLine, new Vector3(0f, 0.108f, 0.036f));
         b.Part("Frame", R, new Vector3(0.032f, 0.025f, 0.16f), new Vector3(0f, 0.04f, -0.05f), look.Body);
         b.Part("TriggerGuard", PrimitiveKind.Box, new Vector3(0.01f, 0.01f, 0.05f), new Vector3(0f, 0.005f, -0.035f), look.Body);
         b.Part(root, "Grip", R, new Vector3(0.034f, 0.12f, 0.055f), new Vector3(0f, -0.01f, 0.01f), new Vector3(14f, 0f, 0f), look.Body);

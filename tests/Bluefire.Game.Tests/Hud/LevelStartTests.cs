@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.UI;
 using Bluefire.Game.State;
 
 namespace Bluefire.Game.Tests.HudTests;
@@ -55,6 +56,43 @@ public sealed class LevelStartTests : IDisposable
         Assert.InRange(mid, 0.01f, 1.2f);
         _f.H.Step(3);
         Assert.Equal(Vector3.One, ui.startMissionBtn.Transform.LocalScale);
+    }
+
+    public static TheoryData<string, string[]> Briefings => new()
+    {
+        { "Go.", ["One"] },
+        {
+            "Hostages are held in a safe house in the east yard. Take out the guards, get inside, and be ready: they will try to burn the place down.",
+            ["Take the codebook from the relay hut", "Shut down the east transmitter", "Shut down the west transmitter", "Eliminate the relay's guards"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Briefings))]
+    public void The_briefing_card_fits_its_texts_with_the_start_button_and_how_to_press_it_under_them(string message, string[] objectives)
+    {
+        var ui = _f.Controller;
+        ui.StartRoutine(ui.showLevelStartDetails(message, objectives));
+        _f.H.Step(45);
+        _f.Ui.LayoutNow();
+
+        var card = ui.levelStartParent!.FindChild("Card")!.RequireBehaviour<RectTransform>().Rect;
+        var mission = ui.missionDetailText!.Owner.RequireBehaviour<RectTransform>().Rect;
+        var list = ui.ObjectiveDetailsText!.Owner.RequireBehaviour<RectTransform>().Rect;
+        var button = ui.startMissionBtn!.RequireBehaviour<RectTransform>().Rect;
+        var hint = ui.startMissionBtn.FindChild("Hint")!.RequireBehaviour<UIText>();
+        Assert.Equal("Press Enter or click START MISSION", hint.Text);
+        var hintRect = hint.Owner.RequireBehaviour<RectTransform>().Rect;
+
+        // Pixels per reference unit, from the start button's 64-unit height.
+        float k = button.Height / 64f;
+        float line = _f.Ui.Measurer.LineHeight(ui.ObjectiveDetailsText.FontSize) * ui.ObjectiveDetailsText.LineSpacing * k;
+        // The list is as tall as its lines (its last line break starts no line), and the parts follow in order.
+        Assert.Equal(objectives.Length, (int)MathF.Round(list.Height / line));
+        Assert.True(mission.Y + mission.Height <= list.Y && list.Y + list.Height < button.Y && button.Y + button.Height < hintRect.Y);
+        // The card ends a margin under the hint: no empty half below the button.
+        float below = card.Y + card.Height - (hintRect.Y + hintRect.Height);
+        Assert.InRange(below, 8f * k, 48f * k);
     }
 
     [Fact]

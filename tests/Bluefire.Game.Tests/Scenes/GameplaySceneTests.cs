@@ -47,6 +47,7 @@ public sealed class GameplaySceneTests
         var start = campaign.Find(level)!.PlayerStart;
         Assert.True(System.Numerics.Vector3.Distance(start, game.Player.Transform.Position) < 0.5f);
         Assert.Equal(6, gc.mainGunIndex);
+        Assert.Equal(DisplaySettings.VerticalOf(PreferenceKeys.FieldOfViewDefault), game.Player.Camera!.FieldOfView, 2);
         Assert.Equal(1f, game.Host.Time.TimeScale);
         Assert.Equal(campaign.Find(level)!.TotalEnemies, gc.level!.totalEnemiesCount);
         // The briefing names the mission the player picked by its tile.

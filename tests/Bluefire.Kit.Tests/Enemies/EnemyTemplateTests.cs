@@ -38,23 +38,24 @@ public sealed class EnemyTemplateTests
     public static TheoryData<EnemyRank, string[], string[]> RankGear => new()
     {
         // rank, pieces the figure has, pieces it has not
-        { EnemyRank.Recruit, ["Peak"], ["Vest", "Brim", "PadL", "Armband"] },
-        { EnemyRank.Regular, ["Vest", "Pouches", "Brim"], ["Peak", "PadL", "Armband"] },
-        { EnemyRank.Veteran, ["Vest", "Brim", "PadL", "PadR", "Armband"], ["Peak"] },
+        { EnemyRank.Recruit, ["Peak"], ["Vest", "Brim", "PadL", "ArmbandL", "Beret"] },
+        { EnemyRank.Regular, ["Vest", "Pouches", "Brim"], ["Peak", "PadL", "ArmbandL", "Beret"] },
+        { EnemyRank.Veteran, ["Vest", "Beret", "PadL", "PadR", "ArmbandL", "ArmbandR"], ["Peak", "Brim"] },
     };
 
-    /// <summary>Ranks differ in outline, not only in colour: a cap or a helmet, a vest, pads and an armband.</summary>
+    /// <summary>Ranks differ in outline, not only in colour: a cap, a helmet or a beret, a vest, pads and armbands.</summary>
     [Theory]
     [MemberData(nameof(RankGear))]
     public void Each_rank_wears_its_own_gear_and_the_pieces_ride_on_the_parts_that_fall(EnemyRank rank, string[] has, string[] lacks)
     {
         var template = EnemyTemplate.Build(new EnemySpawn { Name = "Guard", Rank = rank });
+        var carried = template.RequireBehaviour<EnemyCharacter>().Rig!.Attachments.Select(a => a.Piece).ToList();
         foreach (var name in has)
         {
             var piece = template.FindDescendant(name);
             Assert.NotNull(piece);
-            // Carried by a body shape with a collider (or the helmet, carried by the head), so a falling body takes it along.
-            Assert.True(piece!.Parent!.GetBehaviour<BodyPart>() is not null || piece.Parent.Name == "Headgear", name);
+            // Carried by a body shape with a collider, or by headgear the rig hands to the head, so a falling body takes it along.
+            Assert.True(piece!.Parent!.GetBehaviour<BodyPart>() is not null || carried.Contains(piece) || carried.Contains(piece.Parent), name);
         }
         foreach (var name in lacks)
             Assert.Null(template.FindDescendant(name));
