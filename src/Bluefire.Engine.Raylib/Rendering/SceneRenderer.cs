@@ -148,8 +148,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gets ready to draw <paramref name="scene"/> soon (one built behind a loading screen): its baked maps are made
-    /// on a worker now instead of in its first frame. Cheap to call every frame.
+    /// Gets ready to draw <paramref name="scene"/> soon (one being built behind a loading screen): its baked maps are
+    /// made on a worker from now on instead of in its first frame. Cheap to call every frame.
     /// </summary>
     public void Prepare(Scene scene) => scene.GetSystem<RenderSettings>()?.GroundOcclusion?.Prepare();
 

@@ -122,7 +122,7 @@ public static class RaylibHost
                 else
                     break;
                 graphics.Apply(context.Graphics, renderer);
-                if (context.Scenes.BuiltInBackground is { } next)
+                if (context.Scenes.InBackground is { } next)
                     renderer.Prepare(next);
 
                 // A second look at the input while the frame is drawn: short taps on a slow frame still count.

@@ -16,11 +16,14 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
     private static readonly Comparison<TriggerPair> ByIds = ComparePairs;
 
     private readonly PhysicsWorld _world;
-    private readonly List<CollisionRecord> _collisions = new();
-    private readonly List<TriggerRecord> _triggerNews = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private List<TriggerPair> _pairsBefore = new();
-    private List<TriggerPair> _pairsNow = new();
+    // Room for a busy step from the start: a heap of bodies landing at once is news the first time it happens.
+    private const int Room = 64;
+
+    private readonly List<CollisionRecord> _collisions = new(Room);
+    private readonly List<TriggerRecord> _triggerNews = new(Room);
+    private readonly List<IDynamicTreeProxy> _candidates = new(Room);
+    private List<TriggerPair> _pairsBefore = new(Room);
+    private List<TriggerPair> _pairsNow = new(Room);
     private Arbiter? _lastArbiter;
     private RigidBody? _stashA;
     private RigidBody? _stashB;

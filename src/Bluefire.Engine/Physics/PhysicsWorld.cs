@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _contacts = new ContactTracker(this);
         _world.BroadPhaseFilter = _contacts;
         _world.NarrowPhaseFilter = _contacts;
+        JitterPools.Warm(_world);
         _rayPre = AcceptRayProxy;
         _sweepPre = AcceptRayProxy;
     }
@@ -68,6 +69,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_stepping)
             throw new InvalidOperationException("bodies cannot be added while the world steps");
         var rigid = _world.CreateRigidBody();
+        JitterPools.MakeRoom(rigid, motion == BodyMotion.Static);
         var body = new PhysicsBody(this, rigid, _nextId++, motion, layer, owner);
         rigid.BeginCollide += _contacts.BeginCollideHandler;
         _bodies.Add(body);

@@ -44,8 +44,12 @@ public sealed class SceneManager
     /// <summary>The background load under way, if any.</summary>
     public SceneLoadOperation? BackgroundLoad => _background;
 
-    /// <summary>The scene a background load has finished building, while it waits to take over; null otherwise.</summary>
-    public Scene? BuiltInBackground => _background is { IsBuilt: true } ? _backgroundScene : null;
+    /// <summary>
+    /// The scene a background load is building, or has built and holds until it takes over; null otherwise. A builder
+    /// that does all its work in one step is only seen finished a frame later, so a host getting ready to draw the
+    /// scene looks here, not at <see cref="SceneLoadOperation.IsBuilt"/>.
+    /// </summary>
+    public Scene? InBackground => _background is null ? null : _backgroundScene;
 
     public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
 

@@ -20,7 +20,9 @@ public static class WeaponModels
     {
         var b = new ModelBuilder(root);
         const PrimitiveKind R = PrimitiveKind.RoundedBox;
-        b.Part("Receiver", R, new Vector3(0.07f, 0.09f, 0.42f), new Vector3(0f, 0.06f, -0.08f), look.Body);
+        // The receiver ends just behind the rear sight and the grip sits behind the trigger: down the sights both stock
+        // and grip drop out with everything behind the eye's point, and only a short receiver shows under the line.
+        b.Part("Receiver", R, new Vector3(0.07f, 0.09f, 0.34f), new Vector3(0f, 0.06f, -0.12f), look.Body);
         b.Part("Rail", PrimitiveKind.Box, new Vector3(0.04f, 0.014f, 0.3f), new Vector3(0f, 0.111f, -0.1f), look.Metal);
         b.Part("EjectionPort", PrimitiveKind.Box, new Vector3(0.072f, 0.028f, 0.07f), new Vector3(0.001f, 0.07f, -0.06f), look.Metal);
         b.Part("ChargingHandle", R, new Vector3(0.03f, 0.016f, 0.03f), new Vector3(0.045f, 0.085f, -0.16f), look.Metal);
@@ -30,9 +32,9 @@ public static class WeaponModels
         b.Part("Handguard", R, new Vector3(0.07f, 0.075f, 0.22f), new Vector3(0f, 0.065f, -0.38f), look.Furniture);
         b.Part(root, "Magazine", R, new Vector3(0.045f, 0.18f, 0.08f), new Vector3(0f, -0.05f, -0.16f), new Vector3(-12f, 0f, 0f), look.Body);
         b.Part(root, "MagazineBase", R, new Vector3(0.052f, 0.02f, 0.088f), new Vector3(0f, -0.14f, -0.18f), new Vector3(-12f, 0f, 0f), look.Metal);
-        b.Part(root, "Grip", R, new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.03f, 0.02f), new Vector3(18f, 0f, 0f), look.Furniture);
+        b.Part(root, "Grip", R, new Vector3(0.045f, 0.12f, 0.06f), new Vector3(0f, -0.03f, 0.045f), new Vector3(18f, 0f, 0f), look.Furniture);
         b.Part("TriggerGuard", PrimitiveKind.Box, new Vector3(0.012f, 0.012f, 0.08f), new Vector3(0f, -0.005f, -0.04f), look.Metal);
-        b.Part("Stock", R, new Vector3(0.055f, 0.11f, 0.24f), new Vector3(0f, 0.03f, 0.24f), look.Furniture);
+        b.Part("Stock", R, new Vector3(0.055f, 0.11f, 0.32f), new Vector3(0f, 0.03f, 0.2f), look.Furniture);
         b.Part("ButtPad", R, new Vector3(0.06f, 0.125f, 0.025f), new Vector3(0f, 0.025f, 0.37f), look.Body);
         // The rear sight: two slim ears straight off the rail with an open gap between them, the front post's tip
         // level with their tops, the line standing well over the rail. Nothing fills the gap under the line, so

@@ -7,6 +7,32 @@ namespace Bluefire.Engine.Tests.Physics;
 public class AllocationTests
 {
     /// <summary>
+    /// A dozen crates dropped in a heap, as a fallen soldier's parts come down: their first touches of the ground and
+    /// of each other find the solver's pools and the bodies' contact sets ready, in a world that was just made.
+    /// </summary>
+    [Fact]
+    public void Bodies_meeting_for_the_first_time_allocate_nothing()
+    {
+        static PhysicsWorld Heap()
+        {
+            var world = PhysicsFixtures.WorldWithFloor();
+            for (int i = 0; i < 12; i++)
+                world.CreateBox(new Vector3((i % 3) * 0.7f, 1f + (i / 3) * 0.9f, (i % 2) * 0.3f), new Vector3(0.6f), BodyMotion.Dynamic);
+            world.Step(PhysicsFixtures.Dt);
+            return world;
+        }
+        // What the process sets up once (the solver's scratch per thread) is made by an earlier world.
+        using (var earlier = Heap())
+            earlier.Run(120);
+        using var world = Heap();
+
+        long allocated = AllocationMeter.SteadyBytes(() => world.Run(120), runs: 1);
+
+        Assert.True(world.Bodies.Count(b => b.Motion == BodyMotion.Dynamic && b.Position.Y < 0.5f) >= 3, "the crates did not come down");
+        Assert.Equal(0L, allocated);
+    }
+
+    /// <summary>
     /// Fifty bodies at rest or rolling, a walking and jumping character crossing a trigger, a kinematic door
     /// sliding through another, contact listeners on everything, and a hundred rays plus a few other casts a step.
     /// New contact pairs cost the physics library an allocation when they first form, so the scene is warmed up

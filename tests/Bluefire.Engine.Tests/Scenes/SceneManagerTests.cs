@@ -67,6 +67,31 @@ public class SceneManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_scene_is_in_the_background_from_its_first_build_step_until_it_takes_over(int steps)
+    {
+        var host = new HeadlessHost();
+        host.Scenes.Register("Next", s => Steps(s, "part", steps));
+        Assert.Null(host.Scenes.InBackground);
+        var op = host.Scenes.LoadInBackground("Next");
+        op.AllowActivation = false;
+        host.Step();
+        // What a host gets ready to draw: the scene as far as it is built, whether or not the build has reported done.
+        var building = host.Scenes.InBackground;
+        Assert.NotNull(building);
+        Assert.NotNull(building.Find("part0"));
+        host.Run(steps);
+        Assert.True(op.IsBuilt);
+        Assert.Same(building, host.Scenes.InBackground);
+
+        op.AllowActivation = true;
+        host.Step();
+        Assert.Same(building, host.Scenes.Current);
+        Assert.Null(host.Scenes.InBackground);
+    }
+
     [Fact]
     public void Immediate_load_inside_a_frame_switches_at_its_end_and_kept_objects_survive()
     {
