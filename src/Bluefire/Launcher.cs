@@ -201,6 +201,9 @@ public static class Launcher
             if (options.Replay is not null)
                 host.FrameSource = game.NextReplayFrame;
             host.FrameCompleted += () => frames++;
+            // Said once in the log, so a report of lost clicks on a slow machine can be told apart at once.
+            if (!host.InputBackend.HearsEveryClick)
+                services.Log.Write("input: mouse buttons are read once per event poll here; a click shorter than a slow frame can be missed");
             host.Stats.Visible = services.Prefs.GetInt(PreferenceKeys.StatsOverlay, 0) == 1;
             // A replay sets the recorded run's settings itself; F3 pressed while watching one changes nothing.
             if (options.Replay is null)

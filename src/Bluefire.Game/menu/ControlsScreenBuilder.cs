@@ -83,6 +83,7 @@ public static class ControlsScreenBuilder
 
     private static float SlotCentre(float left, int slot) => left + NameWidth + 14f + SlotWidth * 0.5f + slot * (SlotWidth + SlotGap);
 
+    // High enough over the first row that the focus ring round its slot (as the screen opens) leaves it readable.
     private static void Heading(SceneObject card, string text, float left, int slot) =>
-        Label(card, "Heading", UIAnchor.Top, new Vector2(SlotCentre(left, slot), FirstRow - 24f), new Vector2(SlotWidth, 22f), text, Small, color: Dim, bold: true);
+        Label(card, "Heading", UIAnchor.Top, new Vector2(SlotCentre(left, slot), FirstRow - 29f), new Vector2(SlotWidth, 20f), text, Small, color: Dim, bold: true);
 }
