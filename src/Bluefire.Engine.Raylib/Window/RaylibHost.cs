@@ -123,13 +123,17 @@ public static class RaylibHost
                     break;
                 graphics.Apply(context.Graphics, renderer);
                 if (context.Scenes.InBackground is { } next)
+                {
                     renderer.Prepare(next);
+                    ui.Prepare(next);
+                }
 
                 // A second look at the input while the frame is drawn: short taps on a slow frame still count.
                 context.InputBackend.SampleMidFrame();
                 int width = RL.GetScreenWidth();
                 int height = RL.GetScreenHeight();
                 var scene = context.Scenes.Current;
+                ui.Prepare(scene);
                 UIDrawList? interfaceList = null;
                 if (scene.GetSystem<UISystem>() is { } uiSystem)
                 {
