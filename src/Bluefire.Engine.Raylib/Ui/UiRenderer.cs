@@ -20,8 +20,13 @@ public sealed unsafe class UiRenderer : IDisposable
     private Scene? _prepared;
 
     public UiRenderer(string fontPath, string boldFontPath)
+        : this(new FontSet(fontPath, boldFontPath))
     {
-        Fonts = new FontSet(fontPath, boldFontPath);
+    }
+
+    public UiRenderer(FontSet fonts)
+    {
+        Fonts = fonts;
         Measurer = new RaylibTextMeasurer(Fonts);
         _icons = new IconAtlas();
     }
