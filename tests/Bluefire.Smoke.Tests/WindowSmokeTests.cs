@@ -65,12 +65,12 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
     }
 
     [Fact]
-    public void ClicksPressedAndLetGoBeforeTheNextEventPollStillReachTheGame()
+    public void ClicksPressedAndLetGoBeforeTheNextEventPollStillReachTheGameWhereTheyWereMade()
     {
         display.Require();
         if (VirtualDisplay.FindOnPath("xdotool") is null)
             Assert.Skip("xdotool is not installed");
-        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Clicks", "--frames", "140");
+        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Clicks", "--frames", "200");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("clicks_heard 5 of 5", run.Output);
