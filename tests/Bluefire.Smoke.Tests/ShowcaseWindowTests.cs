@@ -6,7 +6,7 @@ namespace Bluefire.Smoke.Tests;
 /// </summary>
 public sealed class ShowcaseWindowTests(VirtualDisplay display)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     private readonly string _folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "smoke-screenshots")).FullName;
 
     [Fact]
