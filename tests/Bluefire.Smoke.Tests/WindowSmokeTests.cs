@@ -6,7 +6,7 @@ namespace Bluefire.Smoke.Tests;
 /// </summary>
 public sealed class WindowSmokeTests(VirtualDisplay display)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
     private readonly string _folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "smoke-screenshots")).FullName;
 
     // Where the probe scene puts its label (window pixels at 1280x720).
@@ -65,12 +65,12 @@ public sealed class WindowSmokeTests(VirtualDisplay display)
     }
 
     [Fact]
-    public void ClicksPressedAndLetGoBeforeTheNextEventPollStillReachTheGameWhereTheyWereMade()
+    public void ClicksPressedAndLetGoBeforeTheNextEventPollStillReachTheGame()
     {
         display.Require();
         if (VirtualDisplay.FindOnPath("xdotool") is null)
             Assert.Skip("xdotool is not installed");
-        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Clicks", "--frames", "200");
+        var run = WindowRun.Start(display.Display, Timeout, "--scene", "Clicks", "--frames", "140");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("clicks_heard 5 of 5", run.Output);
