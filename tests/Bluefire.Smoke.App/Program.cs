@@ -46,6 +46,7 @@ int exit = RaylibHost.Run(options, host =>
     host.Scenes.Register("Probe", ProbeScene.Build);
     host.Scenes.Register("Gallery", GalleryScene.Build);
     host.Scenes.Register("Clicks", ClickScene.Build);
+    host.Services.Add(host.Loop);
     host.Scenes.Register("Poses", PoseScene.Build);
     host.Scenes.Register("Poses2", PoseScene.BuildSecond);
     host.Scenes.Register("Ranks", RankScene.Build);
