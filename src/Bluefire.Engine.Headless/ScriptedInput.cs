@@ -16,6 +16,8 @@ public sealed class ScriptedInput : IInputBackend
     private readonly int[] _pad = new int[(int)GamepadButton.Count];
     private readonly bool[] _keyTaps = new bool[(int)Key.Count];
     private readonly bool[] _mouseTaps = new bool[(int)MouseButton.Count];
+    private readonly Vector2[] _mouseTapPlaces = new Vector2[(int)MouseButton.Count];
+    private readonly Vector2[] _mouseReleasePlaces = [RawInputFrame.Unknown, RawInputFrame.Unknown, RawInputFrame.Unknown];
     private readonly bool[] _padTaps = new bool[(int)GamepadButton.Count];
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
     private readonly List<char> _typed = new();
@@ -58,7 +60,24 @@ public sealed class ScriptedInput : IInputBackend
     public void Release(MouseButton button) => _mouse[(int)button] = 0;
     public void Hold(MouseButton button, int frames) => _mouse[(int)button] = CheckFrames(frames);
 
-    public void TapWithinFrame(MouseButton button) => _mouseTaps[(int)button] = true;
+    /// <summary>Lets go of <paramref name="button"/> at <paramref name="at"/>; by the next poll the pointer has moved on to where it is then.</summary>
+    public void Release(MouseButton button, Vector2 at)
+    {
+        Release(button);
+        _mouseReleasePlaces[(int)button] = at;
+    }
+
+    public void TapWithinFrame(MouseButton button) => TapWithinFrame(button, RawInputFrame.Unknown);
+
+    /// <summary>
+    /// A click made at <paramref name="at"/> inside the next frame, after which the pointer moved on to where it
+    /// is by the poll: the slow frame the window backend notes each button event's place for.
+    /// </summary>
+    public void TapWithinFrame(MouseButton button, Vector2 at)
+    {
+        _mouseTaps[(int)button] = true;
+        _mouseTapPlaces[(int)button] = at;
+    }
 
     public void Press(GamepadButton button) => _pad[(int)button] = Forever;
     public void Release(GamepadButton button) => _pad[(int)button] = 0;
@@ -130,7 +149,16 @@ public sealed class ScriptedInput : IInputBackend
             if (!_mouseTaps[i]) continue;
             frame.MousePressed[i] = true;
             frame.MouseReleased[i] = true;
+            frame.MousePressedAt[i] = _mouseTapPlaces[i];
+            frame.MouseReleasedAt[i] = _mouseTapPlaces[i];
             _mouseTaps[i] = false;
+        }
+        for (int i = 0; i < _mouseReleasePlaces.Length; i++)
+        {
+            if (!RawInputFrame.IsKnown(_mouseReleasePlaces[i])) continue;
+            frame.MouseReleased[i] = true;
+            frame.MouseReleasedAt[i] = _mouseReleasePlaces[i];
+            _mouseReleasePlaces[i] = RawInputFrame.Unknown;
         }
         for (int i = 0; i < _padTaps.Length; i++)
         {

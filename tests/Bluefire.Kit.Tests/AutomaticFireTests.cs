@@ -52,4 +52,32 @@ public sealed class AutomaticFireTests
         Assert.Equal(fires, shots > 0);
         Assert.Equal(fires, player.Input.FireHeld);
     }
+
+    public static TheoryData<int, float, bool> Reach => new()
+    {
+        // weapon slot (its range in the shipped catalogue), distance to the enemy -> shots fired
+        { 6, 150f, true },    // the AR-7 carries 200 m
+        { 6, 260f, false },
+        { 1, 60f, true },     // the service pistol carries 80 m
+        { 1, 120f, false },
+        { 0, 1.5f, true },    // the knife reaches 2.2 m ...
+        { 0, 6f, false },     // ... and is not swung at a man across the yard
+    };
+
+    [Theory]
+    [MemberData(nameof(Reach))]
+    public void Automatic_fire_opens_only_at_an_enemy_the_weapon_in_hand_can_reach(int slot, float distance, bool fires)
+    {
+        using var f = new KitFixture("NO");
+        f.Floor();
+        var target = f.Target(new Vector3(0f, 1.65f - 0.8f, -distance), health: 10000f);
+        var player = f.Player(Vector3.Zero, firstWeapon: slot);
+        f.UntilReady(player);
+        int shots = 0;
+        f.Events.ShotFired += _ => shots++;
+        f.Step(30);
+        Assert.Equal(fires, player.Input.FireHeld);
+        // A gun's shots are reported; a knife's strokes land on the man.
+        Assert.Equal(fires, shots + target.Hits > 0);
+    }
 }

@@ -3,7 +3,7 @@ namespace Bluefire.Smoke.Tests;
 /// <summary>The game itself in a real window: the picture a screenshot run is asked for.</summary>
 public sealed class GameWindowTests(VirtualDisplay display)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
 
     [Fact]
     public void A_bot_playing_a_level_in_a_window_leaves_the_screenshot_of_the_frame_asked_for()

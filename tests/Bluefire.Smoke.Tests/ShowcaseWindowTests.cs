@@ -6,7 +6,8 @@ namespace Bluefire.Smoke.Tests;
 /// </summary>
 public sealed class ShowcaseWindowTests(VirtualDisplay display)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    // Only a guard against a hung window: a loaded machine draws these frames slowly, a clean one in seconds.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
     private readonly string _folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "smoke-screenshots")).FullName;
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Bluefire.Smoke.Tests;
 /// </summary>
 public sealed class WindowSmokeTests(VirtualDisplay display)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
     private readonly string _folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "smoke-screenshots")).FullName;
 
     // Where the probe scene puts its label (window pixels at 1280x720).

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Bluefire.Engine.Input;
@@ -39,22 +40,19 @@ internal static unsafe class MouseButtonHook
         return true;
     }
 
-    /// <summary>Latches one button event (the window library's button number and action).</summary>
-    internal static void Heard(InputEdges edges, int button, int action)
+    /// <summary>Latches one button event (the window library's button number and action) with the pointer's place then.</summary>
+    internal static void Heard(InputEdges edges, int button, int action, Vector2 at)
     {
-        if ((uint)button >= (uint)MouseButton.Count)
-            return;
-        if (action == Press)
-            edges.MousePressed[button] = true;
-        else if (action == Release)
-            edges.MouseReleased[button] = true;
+        if (action is Press or Release)
+            edges.Mouse(button, action == Press, at);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
+        // The library has taken every motion event before this one, so its pointer is where the button was.
         if (s_edges is { } edges)
-            Heard(edges, button, action);
+            Heard(edges, button, action, RL.GetMousePosition());
         if (s_library != null)
             s_library(window, button, action, mods);
     }

@@ -140,10 +140,13 @@ public sealed class RaylibInputBackend : IInputBackend
                     keysReleased[(int)key] = true;
             }
         }
+        var pointer = RL.GetMousePosition();
         for (int b = 0; b < (int)MouseButton.Count; b++)
         {
-            _edges.MousePressed[b] |= RL.IsMouseButtonPressed((RlMouse)b);
-            _edges.MouseReleased[b] |= RL.IsMouseButtonReleased((RlMouse)b);
+            if (RL.IsMouseButtonPressed((RlMouse)b))
+                _edges.Mouse(b, down: true, pointer);
+            if (RL.IsMouseButtonReleased((RlMouse)b))
+                _edges.Mouse(b, down: false, pointer);
         }
         if (RL.IsGamepadAvailable(Pad))
         {

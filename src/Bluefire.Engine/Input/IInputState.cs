@@ -34,6 +34,15 @@ public interface IInputState
 
     bool WasPointerReleased(MouseButton button);
 
+    /// <summary>
+    /// Where the pointer was when <paramref name="button"/> went down this frame (the pointer's place when the
+    /// backend could not tell): on a slow frame the pointer may have moved on before the frame saw the press.
+    /// </summary>
+    Vector2 PointerPressedAt(MouseButton button);
+
+    /// <summary>Where the pointer was when <paramref name="button"/> went up this frame, like <see cref="PointerPressedAt"/>.</summary>
+    Vector2 PointerReleasedAt(MouseButton button);
+
     /// <summary>Wheel movement this frame; positive scrolls up.</summary>
     float Scroll { get; }
 

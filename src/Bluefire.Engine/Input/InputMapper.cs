@@ -176,6 +176,12 @@ public sealed class InputMapper : IInputState
     public bool WasPointerReleased(MouseButton button) =>
         _frame.MouseReleased[(int)button] || (!_frame.MouseDown[(int)button] && _prevMouse[(int)button]);
 
+    public Vector2 PointerPressedAt(MouseButton button) => Place(_frame.MousePressedAt[(int)button]);
+
+    public Vector2 PointerReleasedAt(MouseButton button) => Place(_frame.MouseReleasedAt[(int)button]);
+
+    private Vector2 Place(Vector2 noted) => RawInputFrame.IsKnown(noted) ? noted : _frame.PointerPosition;
+
     public bool IsKeyDown(Key key) => _frame.KeysDown[(int)key];
 
     public bool WasKeyPressed(Key key) =>

@@ -19,6 +19,8 @@ public sealed class RawInputFrame
     private readonly bool[] _mouseDown = new bool[(int)MouseButton.Count];
     private readonly bool[] _mousePressed = new bool[(int)MouseButton.Count];
     private readonly bool[] _mouseReleased = new bool[(int)MouseButton.Count];
+    private readonly Vector2[] _mousePressedAt = UnknownPlaces();
+    private readonly Vector2[] _mouseReleasedAt = UnknownPlaces();
     private readonly bool[] _padDown = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padPressed = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padReleased = new bool[(int)GamepadButton.Count];
@@ -40,6 +42,22 @@ public sealed class RawInputFrame
     public Span<bool> MouseDown => _mouseDown;
     public Span<bool> MousePressed => _mousePressed;
     public Span<bool> MouseReleased => _mouseReleased;
+
+    /// <summary>
+    /// Where the pointer was when each mouse button first went down during the frame, for a backend that knows
+    /// (<see cref="Unknown"/> otherwise: the press counts where the pointer is at the poll). A click on a slow
+    /// frame ends on the button it was made on even if the pointer has moved on since.
+    /// </summary>
+    public Span<Vector2> MousePressedAt => _mousePressedAt;
+
+    /// <summary>Where the pointer was when each mouse button first went up during the frame, like <see cref="MousePressedAt"/>.</summary>
+    public Span<Vector2> MouseReleasedAt => _mouseReleasedAt;
+
+    /// <summary>The place of an edge no one noted.</summary>
+    public static Vector2 Unknown => new(float.NaN, float.NaN);
+
+    /// <summary>True when <paramref name="place"/> is a real place, not <see cref="Unknown"/>.</summary>
+    public static bool IsKnown(Vector2 place) => !float.IsNaN(place.X);
 
     /// <summary>Pointer in window pixels, y down.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -83,6 +101,8 @@ public sealed class RawInputFrame
         Array.Clear(_keysReleased);
         Array.Clear(_mousePressed);
         Array.Clear(_mouseReleased);
+        Forget(_mousePressedAt);
+        Forget(_mouseReleasedAt);
         Array.Clear(_padPressed);
         Array.Clear(_padReleased);
         PointerDelta = Vector2.Zero;
@@ -99,4 +119,13 @@ public sealed class RawInputFrame
         Array.Clear(_padDown);
         Array.Clear(_axes);
     }
+
+    internal static Vector2[] UnknownPlaces()
+    {
+        var places = new Vector2[(int)MouseButton.Count];
+        Forget(places);
+        return places;
+    }
+
+    internal static void Forget(Vector2[] places) => Array.Fill(places, Unknown);
 }

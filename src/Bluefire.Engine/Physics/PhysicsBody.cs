@@ -88,12 +88,7 @@ public sealed class PhysicsBody
             _world.MotionChanged(this, before, value);
             if (value == BodyMotion.Kinematic)
                 _world.KinematicMayMove(this);
-            _rigid.MotionType = value switch
-            {
-                BodyMotion.Static => MotionType.Static,
-                BodyMotion.Kinematic => MotionType.Kinematic,
-                _ => MotionType.Dynamic,
-            };
+            ApplyMotionType();
             if (value == BodyMotion.Dynamic && _shapes.Count > 0)
                 _rigid.SetMassInertia(_mass);
         }
@@ -157,9 +152,7 @@ public sealed class PhysicsBody
         {
             if (_motion == BodyMotion.Static)
                 throw new InvalidOperationException("a static body has no velocity; make it kinematic to move it");
-            _rigid.Velocity = value.ToJ();
-            if (_motion == BodyMotion.Kinematic && value != Vector3.Zero)
-                _world.KinematicMayMove(this);
+            SetSpeeds(value, _rigid.AngularVelocity.ToNumerics());
         }
     }
 
@@ -171,9 +164,7 @@ public sealed class PhysicsBody
         {
             if (_motion == BodyMotion.Static)
                 throw new InvalidOperationException("a static body has no velocity; make it kinematic to move it");
-            _rigid.AngularVelocity = value.ToJ();
-            if (_motion == BodyMotion.Kinematic && value != Vector3.Zero)
-                _world.KinematicMayMove(this);
+            SetSpeeds(_rigid.Velocity.ToNumerics(), value);
         }
     }
 
@@ -272,6 +263,36 @@ public sealed class PhysicsBody
             _heldOrientation = _rigid.Orientation.ToNumerics();
         }
         Pose = pose;
+        ApplyMotionType();
+    }
+
+    private void SetSpeeds(Vector3 linear, Vector3 angular)
+    {
+        bool moving = linear != Vector3.Zero || angular != Vector3.Zero;
+        if (moving)
+            ApplyMotionType(moving: true);
+        _rigid.Velocity = linear.ToJ();
+        _rigid.AngularVelocity = angular.ToJ();
+        if (_motion == BodyMotion.Kinematic && moving)
+            _world.KinematicMayMove(this);
+        if (!moving)
+            ApplyMotionType();
+    }
+
+    // A held body stands still for the solver between commits: as a static body it costs a step nothing, where a
+    // kinematic one is integrated, kept awake by every commit and has its box refreshed every step. Dynamic bodies
+    // meet either the same way. Given a speed it moves as a kinematic body again.
+    private void ApplyMotionType(bool moving = false)
+    {
+        moving |= _rigid.Velocity != JVector.Zero || _rigid.AngularVelocity != JVector.Zero;
+        var type = _motion switch
+        {
+            BodyMotion.Static => MotionType.Static,
+            BodyMotion.Kinematic => Pose is null || moving ? MotionType.Kinematic : MotionType.Static,
+            _ => MotionType.Dynamic,
+        };
+        if (_rigid.MotionType != type)
+            _rigid.MotionType = type;
     }
 
     /// <summary>Puts the solver's copy where the body is held; the broad phase is updated only if it moved.</summary>

@@ -460,14 +460,17 @@ public sealed class UISystem : IFrameSystem
 
         if (active && _pressed is null && input.WasPointerPressed(MouseButton.Left))
         {
-            if (over is not null && over.IsInteractable)
+            // Taken where it was made: on a slow frame the pointer may have moved on before the frame saw the press.
+            var at = input.PointerPressedAt(MouseButton.Left);
+            var target = at == position ? over : LiveAt(at);
+            if (target is not null && target.IsInteractable)
             {
-                _pressed = over;
-                _lastPointer = position;
-                over.IsPressed = true;
-                if (over is UISelectable selectable && selectable.Navigable)
+                _pressed = target;
+                _lastPointer = at;
+                target.IsPressed = true;
+                if (target is UISelectable selectable && selectable.Navigable)
                     SetFocus(selectable);
-                over.PointerPressed(position);
+                target.PointerPressed(at);
             }
         }
         else if (_pressed is not null && position != _lastPointer)
@@ -479,10 +482,12 @@ public sealed class UISystem : IFrameSystem
 
         if (_pressed is not null && (input.WasPointerReleased(MouseButton.Left) || !input.IsPointerDown(MouseButton.Left)))
         {
-            var over2 = HitTestCore(position, out _);
-            EndPress(position, click: ReferenceEquals(over2, _pressed));
+            var at = input.WasPointerReleased(MouseButton.Left) ? input.PointerReleasedAt(MouseButton.Left) : position;
+            EndPress(at, click: ReferenceEquals(HitTestCore(at, out _), _pressed));
         }
     }
+
+    private UIInteractive? LiveAt(Vector2 position) => HitTestCore(position, out _) is { IsLive: true } hit ? hit : null;
 
     private void EndPress(Vector2 position, bool click)
     {

@@ -282,39 +282,44 @@ public sealed partial class AutoPilot : Behaviour
 
     private EnemyCharacter? NearestEnemy(Vector3 eye, out bool visible)
     {
-        EnemyCharacter? best = null;
-        float bestScore = float.MaxValue;
-        visible = false;
         var active = _enemies!.Active;
-        // The nearest one scores its distance at worst: one farther than that plus the bonus for being seen cannot
-        // win, so its sight line is never cast.
-        float nearest = float.MaxValue;
+        _byDistance.Clear();
         for (int i = 0; i < active.Count; i++)
         {
             var enemy = active[i];
             if (!enemy.IsDead && enemy.IsLive)
-                nearest = MathF.Min(nearest, Vector3.Distance(eye, enemy.DamageCentre));
+                _byDistance.Add((Vector3.Distance(eye, enemy.DamageCentre), i));
         }
-        for (int i = 0; i < active.Count; i++)
+        _byDistance.Sort(NearerFirst);
+        // Nearest first: an enemy scores its distance less the bonus at best, so once that cannot beat the best score
+        // no farther one can either, and their sight lines are never cast. Equal scores go to the first in the list.
+        EnemyCharacter? best = null;
+        float bestScore = float.MaxValue;
+        int bestIndex = int.MaxValue;
+        visible = false;
+        for (int c = 0; c < _byDistance.Count; c++)
         {
-            var enemy = active[i];
-            if (enemy.IsDead || !enemy.IsLive)
-                continue;
-            var point = enemy.DamageCentre;
-            float distance = Vector3.Distance(eye, point);
-            if (distance - SeenBonus > nearest)
-                continue;
-            bool seen = CanSee(eye, point, enemy);
+            var (distance, index) = _byDistance[c];
+            if (distance - SeenBonus > bestScore)
+                break;
+            var enemy = active[index];
+            bool seen = CanSee(eye, enemy.DamageCentre, enemy);
             float score = distance - (seen ? SeenBonus : 0f);
-            if (score < bestScore)
+            if (score < bestScore || score == bestScore && index < bestIndex)
             {
                 bestScore = score;
+                bestIndex = index;
                 best = enemy;
                 visible = seen;
             }
         }
         return best;
     }
+
+    private static readonly Comparison<(float Distance, int Index)> NearerFirst = (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Index.CompareTo(b.Index);
+
+    private readonly List<(float Distance, int Index)> _byDistance = new();
 
     /// <summary>Metres of detour a visible enemy is worth over one behind a wall.</summary>
     private const float SeenBonus = 20f;

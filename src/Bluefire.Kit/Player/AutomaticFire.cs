@@ -11,8 +11,15 @@ public static class AutomaticFire
     /// <summary>The setting's value for manual fire; anything else, absence included, means automatic fire.</summary>
     public const string Manual = "YES";
 
-    /// <summary>How far the aim ray looks, in metres.</summary>
+    /// <summary>How far the aim ray looks at most, in metres.</summary>
     public const float AimDistance = 1000f;
+
+    /// <summary>
+    /// How far the aim ray looks with a gun or knife of <paramref name="range"/> metres in hand: no farther than its
+    /// shots carry, so it never opens up (and gives the player away) at a man it cannot reach, nor swings a knife
+    /// across the yard. With a throwable in hand (no range) it looks the whole way, as the throw is left to it.
+    /// </summary>
+    public static float Reach(float? range) => range is { } r ? Math.Clamp(r, 0f, AimDistance) : AimDistance;
 
     /// <summary>True when the setting leaves firing to the kit and the first-person view is the one in use.</summary>
     public static bool IsActive(string? manualShootSetting, bool thirdPersonView) =>

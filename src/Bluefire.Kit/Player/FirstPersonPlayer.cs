@@ -218,7 +218,8 @@ public sealed class FirstPersonPlayer : Behaviour, IDamageable, ITargetMotion
             return;
         var view = ViewTransform;
         uint mask = _weapons?.BulletMask ?? KitLayers.PlayerBulletMask;
-        bool hit = _world!.Raycast(view.Position, view.Forward, AutomaticFire.AimDistance, mask, out var first);
+        float reach = AutomaticFire.Reach(_weapons?.CurrentWeapon?.Info.Range);
+        bool hit = _world!.Raycast(view.Position, view.Forward, reach, mask, out var first);
         input.FireHeld = AutomaticFire.FireHeld(setting, ThirdPerson.IsActive, hit, hit ? first.Object.Layer : -1) ?? input.FireHeld;
     }
 

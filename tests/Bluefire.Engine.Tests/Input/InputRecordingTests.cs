@@ -18,7 +18,7 @@ public sealed class InputRecordingTests
         s => { s.Release(Key.W); s.Type("gg"); s.SetAxis(GamepadAxis.RightTrigger, 0.75f); },
         s => { s.TapWithinFrame(GamepadButton.Start); s.Hold(GamepadButton.South, 1); },
         s => { s.ScreenSize = new Vector2(1920f, 1080f); s.WindowFocused = false; },
-        s => { s.WindowFocused = true; s.TapWithinFrame(MouseButton.Right); s.SetAxis(GamepadAxis.RightTrigger, 0f); },
+        s => { s.WindowFocused = true; s.TapWithinFrame(MouseButton.Right, at: new Vector2(40f, 50f)); s.SetAxis(GamepadAxis.RightTrigger, 0f); },
         _ => { },
     ];
 
@@ -53,7 +53,8 @@ public sealed class InputRecordingTests
         var actions = string.Concat(InputAction.EngineActions.Concat(TestActions.All).Select(a =>
             $"{(m.IsDown(a) ? 'D' : '.')}{(m.WasPressed(a) ? 'P' : '.')}{(m.WasReleased(a) ? 'R' : '.')}"));
         return $"{actions}|{r.PointerPosition}|{r.PointerDelta}|{r.Scroll}|{r.TypedText.ToString()}|{r.ScreenSize}|{r.WindowFocused}|" +
-            $"{r.GamepadConnected}|{string.Join(",", r.Axes.ToArray())}|{m.WasPointerPressed(MouseButton.Right)}{m.WasPointerReleased(MouseButton.Right)}";
+            $"{r.GamepadConnected}|{string.Join(",", r.Axes.ToArray())}|{m.WasPointerPressed(MouseButton.Right)}{m.WasPointerReleased(MouseButton.Right)}|" +
+            $"{m.PointerPressedAt(MouseButton.Right)}{m.PointerReleasedAt(MouseButton.Right)}";
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Headless;
 using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 
@@ -44,18 +45,50 @@ public class ButtonTests
         Assert.Equal(["a", "a"], log);
     }
 
-    [Fact]
-    public void A_press_and_release_inside_one_frame_clicks()
+    public static TheoryData<string, Action<ScriptedInput, Action>> SlowFrameClicks => new()
+    {
+        { "tapped inside one frame, the pointer still there", (input, step) =>
+            {
+                input.MovePointer(A);
+                input.TapWithinFrame(MouseButton.Left);
+            }
+        },
+        { "tapped inside one frame, the pointer moved on to another button", (input, step) =>
+            {
+                input.MovePointer(B);
+                input.TapWithinFrame(MouseButton.Left, at: A);
+            }
+        },
+        { "tapped inside one frame, the pointer moved off every button", (input, step) =>
+            {
+                input.MovePointer(new Vector2(700, 600));
+                input.TapWithinFrame(MouseButton.Left, at: A);
+            }
+        },
+        { "held over a frame, let go and moved on to another button", (input, step) =>
+            {
+                input.MovePointer(A);
+                input.Press(MouseButton.Left);
+                step();
+                input.MovePointer(B);
+                input.Release(MouseButton.Left, at: A);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlowFrameClicks))]
+    public void A_click_on_a_slow_frame_lands_on_the_button_it_was_made_on(string how, Action<ScriptedInput, Action> click)
     {
         var f = new UIFixture();
-        int clicks = 0;
-        f.Button("a", null, new Vector2(100, 100), new Vector2(100, 50)).AddListener(() => clicks++);
+        var log = new List<string>();
+        f.Button("a", null, new Vector2(100, 100), new Vector2(100, 50)).AddListener(() => log.Add("a"));
+        f.Button("b", null, new Vector2(300, 100), new Vector2(100, 50)).AddListener(() => log.Add("b"));
 
-        f.Input.MovePointer(A);
-        f.Input.TapWithinFrame(MouseButton.Left);
+        click(f.Input, () => f.Step());
         f.Step();
 
-        Assert.Equal(1, clicks);
+        Assert.True(log is ["a"], $"{how}: clicked [{string.Join(", ", log)}]");
     }
 
     public static TheoryData<string> Refusals => new() { "button flag", "group flag", "inactive" };

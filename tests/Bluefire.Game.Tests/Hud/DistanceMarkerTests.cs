@@ -36,4 +36,35 @@ public sealed class DistanceMarkerTests
             Assert.False(overlap, $"the marker {marker} is under {card.Owner.Name} {r}");
         }
     }
+
+    [Fact]
+    public void Turned_any_way_the_marker_is_never_under_the_banner_ad_or_a_card()
+    {
+        using var game = new GameplayFixture(1);
+        game.Step(10);
+        game.Controller.startMissionOnClick();
+        var ui = UIController.instanse!;
+        var banner = game.Host.Scenes.Current.FindBehaviour<AdServiceScreen>()!.Banner!;
+        Assert.True(game.RunUntil(() => banner.Owner.ActiveInHierarchy && banner.Rect.Width > 0f, seconds: 10), "no banner ad came up");
+
+        // Every way the player can face, the target on screen, at its edges and behind him.
+        for (float yaw = 0f; yaw < 360f; yaw += 30f)
+        {
+            for (float pitch = -80f; pitch <= 80f; pitch += 40f)
+            {
+                game.Player.Yaw = yaw;
+                game.Player.Pitch = pitch;
+                game.Step(2);
+                var marker = ui.uiElement!.Rect;
+                foreach (var card in ui.markerKeepsClearOf)
+                {
+                    if (!card.Owner.ActiveInHierarchy)
+                        continue;
+                    var r = card.Rect;
+                    bool overlap = marker.X < r.X + r.Width && r.X < marker.X + marker.Width && marker.Y < r.Y + r.Height && r.Y < marker.Y + marker.Height;
+                    Assert.False(overlap, $"facing {yaw}/{pitch} the marker {marker} is under {card.Owner.Name} {r}");
+                }
+            }
+        }
+    }
 }

@@ -172,6 +172,7 @@ public sealed class InputRecorder : IInputBackend, IDisposable
         changes |= Edges(frame.KeysPressed, frame.KeysReleased, b, ref at, Changes.KeyEdges);
         changes |= Toggles(frame.MouseDown, _last.MouseDown, b, ref at, Changes.MouseDown);
         changes |= Edges(frame.MousePressed, frame.MouseReleased, b, ref at, Changes.MouseEdges);
+        changes |= MousePlaces(frame, b, ref at);
         changes |= Toggles(frame.GamepadDown, _last.GamepadDown, b, ref at, Changes.PadDown);
         changes |= Edges(frame.GamepadPressed, frame.GamepadReleased, b, ref at, Changes.PadEdges);
         changes |= Axes(frame.Axes, _last.Axes, b, ref at);
@@ -246,6 +247,34 @@ public sealed class InputRecorder : IInputBackend, IDisposable
             return flag;
         at = start;
         return Changes.None;
+    }
+
+    // Only the places the pointer had left by the poll: the rest play back where the pointer is.
+    private static Changes MousePlaces(RawInputFrame frame, Span<byte> b, ref int at)
+    {
+        int countAt = at++;
+        int count = 0;
+        for (int i = 0; i < (int)MouseButton.Count; i++)
+        {
+            count += Place(frame.MousePressed[i], frame.MousePressedAt[i], (byte)i, frame.PointerPosition, b, ref at);
+            count += Place(frame.MouseReleased[i], frame.MouseReleasedAt[i], (byte)(i | RecordingFormat.ReleasePlace), frame.PointerPosition, b, ref at);
+        }
+        if (count == 0)
+        {
+            at = countAt;
+            return Changes.None;
+        }
+        b[countAt] = (byte)count;
+        return Changes.MousePlaces;
+    }
+
+    private static int Place(bool edge, Vector2 place, byte code, Vector2 pointer, Span<byte> b, ref int at)
+    {
+        if (!edge || !RawInputFrame.IsKnown(place) || place == pointer)
+            return 0;
+        b[at++] = code;
+        WriteVector(b, ref at, place);
+        return 1;
     }
 
     private static int List(Span<bool> set, Span<byte> b, ref int at)

@@ -185,6 +185,8 @@ public sealed class InputReplay : IInputBackend, IDisposable
             Toggle(_state.MouseDown);
         if (changes.HasFlag(Changes.MouseEdges))
             Edges(_edges.MousePressed, _edges.MouseReleased);
+        if (changes.HasFlag(Changes.MousePlaces))
+            MousePlaces();
         if (changes.HasFlag(Changes.PadDown))
             Toggle(_state.GamepadDown);
         if (changes.HasFlag(Changes.PadEdges))
@@ -263,6 +265,20 @@ public sealed class InputReplay : IInputBackend, IDisposable
         count = _reader.ReadByte();
         for (int i = 0; i < count; i++)
             released[Index(released.Length)] = true;
+    }
+
+    private void MousePlaces()
+    {
+        int count = _reader.ReadByte();
+        for (int i = 0; i < count; i++)
+        {
+            int code = _reader.ReadByte();
+            bool release = (code & RecordingFormat.ReleasePlace) != 0;
+            int button = code & ~RecordingFormat.ReleasePlace;
+            if (button >= (int)MouseButton.Count)
+                throw Damaged($"frame {Frame + 1} names a control that does not exist");
+            (release ? _edges.MouseReleasedAt : _edges.MousePressedAt)[button] = ReadVector();
+        }
     }
 
     private int Index(int length)

@@ -12,8 +12,14 @@ public static class RecordingFormat
 {
     public static ReadOnlySpan<byte> Magic => "BLUEFIRE-INPUT\n"u8;
 
-    /// <summary>2 added the setting blocks; a file of format 1 is the same without them and still plays.</summary>
-    public const byte Version = 2;
+    /// <summary>
+    /// 2 added the setting blocks, 3 the places of mouse presses and releases the pointer had left by the poll;
+    /// a file of an older format is the same without them and still plays.
+    /// </summary>
+    public const byte Version = 3;
+
+    /// <summary>In a mouse place entry, the flag on the button number that marks a release.</summary>
+    public const byte ReleasePlace = 0x80;
 
     public const byte OldestVersion = 1;
 
@@ -44,5 +50,6 @@ public static class RecordingFormat
         Scroll = 1 << 10,
         Typed = 1 << 11,
         Window = 1 << 12,
+        MousePlaces = 1 << 13,
     }
 }
