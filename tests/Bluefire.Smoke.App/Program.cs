@@ -3,7 +3,7 @@ using Bluefire.Smoke.App;
 using Bluefire.Smoke.App.Demo;
 
 // A small window program for the smoke tests: draws a known scene for a few frames and writes a screenshot.
-//   --scene Probe|Showcase|Gallery|Clicks|Poses|Poses2|Ranks|Ranks40|Sights|SightsLmg|SightsCarbine|SightsPistol|Hip  --screenshot FILE  --frames N  --font FILE  --count-allocations
+//   --scene Probe|Showcase|Gallery|Clicks|Poses|Poses2|Ranks|Ranks40|Corners|Sights|SightsLmg|SightsCarbine|SightsPistol|Hip  --screenshot FILE  --frames N  --font FILE  --count-allocations
 // With --count-allocations it prints "allocated_bytes N": what the second half of the frames allocated.
 string scene = "Probe";
 string? screenshot = null;
@@ -51,6 +51,8 @@ int exit = RaylibHost.Run(options, host =>
     host.Scenes.Register("Poses2", PoseScene.BuildSecond);
     host.Scenes.Register("Ranks", RankScene.Build);
     host.Scenes.Register("Ranks40", RankScene.BuildFar);
+    host.Scenes.Register("Corners", CornerScene.Build);
+    host.Scenes.Register("CornersBare", CornerScene.BuildBare);
     SightScene.Register(host.Scenes);
     Showcase.Register(host.Scenes);
     if (countAllocations)

@@ -329,6 +329,22 @@ internal static class LitShaderSource
                     float fade = 1.0 - smoothstep(0.0, clamp(o.g * 2.4, 0.25, 1.6), above);
                     // A wall's foot sits on the blurred edge of its footprint, half covered: that is already deep shade.
                     ao = 1.0 - occlusionParams.y * min(o.r * 1.7, 1.0) * fade;
+                    // An inner corner: just in front of an upright face, the ground's cover rises towards where
+                    // another wall or a crate stands beside it, so that side of the face sees less sky all the way
+                    // up the cover. Along a plain wall the cover is level, and towards a free end it only falls
+                    // away: neither bends upwards, and neither is darkened.
+                    if (abs(worldNormal.y) < 0.5)
+                    {
+                        vec2 face = normalize(worldNormal.xz);
+                        vec2 front = worldPos.xz + face * 0.2;
+                        vec2 along = vec2(-face.y, face.x) * 0.6;
+                        float ahead = texture(occlusionMap, (front - occlusionRect.xy) * occlusionRect.zw).r;
+                        float bend = texture(occlusionMap, (front + along - occlusionRect.xy) * occlusionRect.zw).r
+                                   + texture(occlusionMap, (front - along - occlusionRect.xy) * occlusionRect.zw).r - 2.0 * ahead;
+                        float cover = o.g * 4.0;
+                        float up = 1.0 - smoothstep(cover * 0.55, cover + 0.1, above);
+                        ao *= 1.0 - occlusionParams.y * clamp(bend * 4.5, 0.0, 0.7) * up;
+                    }
                 }
             }
             ambient *= ao;

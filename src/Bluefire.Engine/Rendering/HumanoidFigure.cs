@@ -29,6 +29,9 @@ public static class HumanoidFigure
             b.Part(torso, "Pouches", PrimitiveKind.RoundedBox, new Vector3(0.34f, 0.12f, 0.07f), new Vector3(0f, -0.11f, -0.17f), Vector3.Zero, look.Gear);
         }
 
+        if (gear.Headwear == Headwear.Hat)
+            b.Part(torso, "Scarf", PrimitiveKind.Cylinder, new Vector3(0.27f, 0.1f, 0.26f), new Vector3(0f, 0.29f, 0.005f), Vector3.Zero, look.Cloth);
+
         var neck = b.Pivot(spine, "Neck", new Vector3(0f, 0.56f, 0f));
         var head = b.Part(neck, "Head", PrimitiveKind.Sphere, new Vector3(0.23f, 0.27f, 0.25f), new Vector3(0f, 0.15f, 0f), Vector3.Zero, look.Skin);
         // A flat face under the brow: which way the head looks reads from afar.
@@ -55,6 +58,14 @@ public static class HumanoidFigure
         {
             // Soft, flat and pulled down to one side: a different top to the head from a helmet's dome or a cap's peak.
             b.Part(neck, "Beret", PrimitiveKind.Sphere, new Vector3(0.29f, 0.1f, 0.29f), new Vector3(0.02f, 0.27f, 0.01f), new Vector3(0f, 0f, -14f), look.Accent);
+            return;
+        }
+        if (headwear == Headwear.Hat)
+        {
+            // A pale crown over a brim wider than the shoulders are deep, and a scarf of the same cloth at the neck:
+            // a light, flat-topped head where a helmet is a dark dome.
+            var hat = b.Part(neck, "Hat", PrimitiveKind.Sphere, new Vector3(0.25f, 0.14f, 0.27f), new Vector3(0f, 0.26f, 0.005f), Vector3.Zero, look.Cloth);
+            b.Part(hat, "HatBrim", PrimitiveKind.Cylinder, new Vector3(0.42f, 0.025f, 0.44f), new Vector3(0f, -0.03f, 0f), Vector3.Zero, look.Cloth);
             return;
         }
         if (look.Headgear is not { } headgear)

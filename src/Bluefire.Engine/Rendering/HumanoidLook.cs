@@ -22,4 +22,7 @@ public sealed class HumanoidLook
 
     /// <summary>The armbands' and beret's colour, where the gear has them: bright, so it carries at a distance.</summary>
     public Material Accent { get; init; } = Material.Plain(new Rgba(214, 34, 28), 0.2f);
+
+    /// <summary>The brimmed hat's and scarf's cloth: pale, so a light head carries at a distance over any outfit.</summary>
+    public Material Cloth { get; init; } = Material.Plain(new Rgba(206, 190, 146), 0.1f);
 }

@@ -12,7 +12,7 @@ using static Bluefire.Game.Widgets.Sizes;
 namespace Bluefire.Game.Hud;
 
 /// <summary>
-/// The yes/no questions of the gameplay screen (leave the mission, quit the game).
+/// The yes/no questions of the gameplay screen (leave the mission, restart it, quit the game).
 /// </summary>
 internal static class HudQuestionsBuilder
 {
@@ -20,6 +20,8 @@ internal static class HudQuestionsBuilder
     {
         ui.leaveMissionDialog = Question(root, "LeaveMissionDialog", "LEAVE THE MISSION?", UIController.ProgressLostLine,
             "STAY", ui.leaveMissionNo, "MAIN MENU", ui.leaveMissionYes, UIIcons.ArrowLeft, out _);
+        ui.restartMissionDialog = Question(root, "RestartMissionDialog", "RESTART THE MISSION?", UIController.ProgressLostLine,
+            "STAY", ui.restartMissionNo, "RESTART", ui.restartMissionYes, KitIcons.Reload, out _);
         ui.quitGameDialog = Question(root, "QuitGameDialog", "LEAVING ALREADY?", UIController.ProgressLostLine,
             "STAY", ui.quitGameNo, "QUIT", ui.quitGameYes, UIIcons.Cross, out ui.quitGameLine);
     }

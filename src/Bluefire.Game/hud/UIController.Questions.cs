@@ -7,8 +7,8 @@ using Bluefire.Game.Mission;
 namespace Bluefire.Game.Hud;
 
 /// <summary>
-/// The two questions a mission asks before it ends early: leaving for the main menu from the pause menu, and
-/// quitting the game from the window's close button.
+/// The questions a mission asks before it ends early: leaving for the main menu or starting over from the pause
+/// menu, and quitting the game from the window's close button.
 /// </summary>
 public sealed partial class UIController
 {
@@ -17,6 +17,12 @@ public sealed partial class UIController
 
     /// <summary>"Leave the mission?": stay on the pause menu, or go to the main menu.</summary>
     public SceneObject? leaveMissionDialog;
+
+    /// <summary>The pause menu's button that asks to start the mission over.</summary>
+    public UIButton? restartMissionBtn;
+
+    /// <summary>"Restart the mission?": stay on the pause menu, or play the level again from its start.</summary>
+    public SceneObject? restartMissionDialog;
 
     /// <summary>"Leaving already?", asked by the window's close button: stay, or quit the game.</summary>
     public SceneObject? quitGameDialog;
@@ -38,7 +44,7 @@ public sealed partial class UIController
     private float _scaleBeforeQuitQuestion = 1f;
 
     /// <summary>True while one of the two questions is on screen.</summary>
-    public bool IsAsking => IsShown(leaveMissionDialog) || IsShown(quitGameDialog);
+    public bool IsAsking => IsShown(leaveMissionDialog) || IsShown(restartMissionDialog) || IsShown(quitGameDialog);
 
     private void CatchCloseRequests()
     {
@@ -75,6 +81,30 @@ public sealed partial class UIController
         leaveMissionDialog?.SetActive(false);
         Time.TimeScale = 1f;
         loadMainMenu();
+    }
+
+    // ---- starting over ----
+
+    /// <summary>The pause menu's restart button: asks first, as leaving does.</summary>
+    public void askRestartMission()
+    {
+        btnClick?.Play();
+        restartMissionDialog?.SetActive(true);
+    }
+
+    /// <summary>Back to the pause menu.</summary>
+    public void restartMissionNo()
+    {
+        btnClick?.Play();
+        restartMissionDialog?.SetActive(false);
+    }
+
+    /// <summary>Plays the level again as the end screens' restart button does.</summary>
+    public void restartMissionYes()
+    {
+        restartMissionDialog?.SetActive(false);
+        Time.TimeScale = 1f;
+        restartLevel();
     }
 
     // ---- the window's close button ----
@@ -136,6 +166,8 @@ public sealed partial class UIController
             quitGameNo();
         else if (IsShown(leaveMissionDialog))
             leaveMissionNo();
+        else if (IsShown(restartMissionDialog))
+            restartMissionNo();
         else
             return false;
         return true;

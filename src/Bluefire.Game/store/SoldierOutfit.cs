@@ -49,6 +49,8 @@ public static class SoldierOutfit
             return look.Gear;
         if (part.StartsWith("Armband", StringComparison.Ordinal) || part is "Beret")
             return look.Accent;
+        if (part is "Hat" or "HatBrim" or "Scarf")
+            return look.Cloth;
         if (part.StartsWith("Foot", StringComparison.Ordinal))
             return look.Boots;
         return null;

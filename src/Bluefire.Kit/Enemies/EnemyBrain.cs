@@ -18,6 +18,7 @@ internal sealed class EnemyBrain
     private const float WalkStop = 0.25f;
     private const float CoverStop = 0.05f;
     private const double ReacquireSeconds = 1.0;
+    private const double ReplanSeconds = 0.5;
 
     private readonly EnemyCharacter _self;
     private readonly EnemyRegistry _registry;
@@ -34,6 +35,8 @@ internal sealed class EnemyBrain
     private float _waitLeft;
     private Vector3 _searchPoint;
     private float _searchLeft;
+    private double _searchPlannedAt = double.NegativeInfinity;
+    private bool _searchPending;
     private float _lookAround;
     private EngagePhase _phase;
     private float _reactionLeft;
@@ -230,11 +233,26 @@ internal sealed class EnemyBrain
 
     private void EnterSearch(Vector3 position)
     {
+        bool running = State == EnemyState.Search && _moving;
         State = EnemyState.Search;
         _searchPoint = position;
         _searchLeft = _self.Stats.SearchTime;
         _lookAround = 0f;
-        MoveTo(position, _self.Stats.RunSpeed);
+        // A run already under way is turned toward the newest noise at most twice a second, not at every shot of a
+        // burst heard: each turn is a new path search.
+        if (running && _self.Time.Now - _searchPlannedAt < ReplanSeconds)
+        {
+            _searchPending = true;
+            return;
+        }
+        PlanSearch();
+    }
+
+    private void PlanSearch()
+    {
+        _searchPending = false;
+        _searchPlannedAt = _self.Time.Now;
+        MoveTo(_searchPoint, _self.Stats.RunSpeed);
     }
 
     /// <summary>Back to the post or the route.</summary>
@@ -285,6 +303,8 @@ internal sealed class EnemyBrain
     private void TickSearch(float dt)
     {
         _searchLeft -= dt;
+        if (_searchPending && _self.Time.Now - _searchPlannedAt >= ReplanSeconds)
+            PlanSearch();
         if (_moving && Arrived())
             _moving = false;
         if (!_moving)

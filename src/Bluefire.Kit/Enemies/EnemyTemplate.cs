@@ -76,12 +76,13 @@ public static class EnemyTemplate
     }
 
     /// <summary>
-    /// What each rank wears, so it reads at fighting range whatever the outfit's colours: a recruit in a soft cap
-    /// and no vest, a regular in helmet and vest, a veteran in a red beret and red armbands over vest and shoulder pads.
+    /// What each rank wears, so it reads at fighting range whatever the outfit's colours: a recruit in a pale
+    /// brimmed hat and scarf and no vest, a regular in helmet and vest, a veteran in a red beret and red armbands
+    /// over vest and shoulder pads.
     /// </summary>
     public static HumanoidGear GearFor(EnemyRank rank) => rank switch
     {
-        EnemyRank.Recruit => new HumanoidGear(Headwear: Headwear.Cap),
+        EnemyRank.Recruit => new HumanoidGear(Headwear: Headwear.Hat),
         EnemyRank.Veteran => new HumanoidGear(Vest: true, ShoulderPads: true, Armband: true, Headwear: Headwear.Beret),
         _ => HumanoidGear.Soldier,
     };
@@ -136,7 +137,7 @@ public static class EnemyTemplate
             (Find("FootL"), Find("ShinL")),
             (Find("FootR"), Find("ShinR")),
         };
-        if ((figure.FindDescendant("Headgear") ?? figure.FindDescendant("Beret")) is { } headgear)
+        if ((figure.FindDescendant("Headgear") ?? figure.FindDescendant("Beret") ?? figure.FindDescendant("Hat")) is { } headgear)
             attachments.Add((headgear, head));
 
         return new EnemyRig

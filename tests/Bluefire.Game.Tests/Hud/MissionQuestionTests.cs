@@ -2,6 +2,7 @@ using Bluefire.Engine.Input;
 using Bluefire.Engine.UI;
 using Bluefire.Game.Hud;
 using Bluefire.Game.Scenes;
+using Bluefire.Game.State;
 using Keys = Bluefire.Engine.Input.Key;
 
 namespace Bluefire.Game.Tests.HudTests;
@@ -18,10 +19,10 @@ public sealed class MissionQuestionTests
         Assert.True(ui.pauseMenuParent!.ActiveSelf);
 
         var nav = Navigation(game);
-        // Down to the bottom row, then across to the button if the focus landed on Resume beside it.
-        for (int i = 0; i < 8 && nav.Focused is not { Owner.Name: "ResumeBtn" or "MainMenuBtn" }; i++)
+        // Down to the bottom row, then across to the button if the focus landed on Resume or Restart beside it.
+        for (int i = 0; i < 8 && nav.Focused is not { Owner.Name: "ResumeBtn" or "RestartBtn" or "MainMenuBtn" }; i++)
             Key(game, Keys.Down);
-        if (nav.Focused?.Owner.Name == "ResumeBtn")
+        for (int i = 0; i < 2 && nav.Focused?.Owner.Name is "ResumeBtn" or "RestartBtn"; i++)
             Key(game, Keys.Left);
         Assert.Same(ui.leaveMissionBtn, nav.Focused);
 
@@ -141,9 +142,46 @@ public sealed class MissionQuestionTests
         Assert.False(game.Controller.ui!.gameOverParent!.ActiveSelf);
     }
 
-    private static GameplayFixture Playing()
+    [Fact]
+    public void The_pause_menu_restarts_the_same_level_after_a_question_that_escape_backs_out_of()
     {
-        var game = new GameplayFixture(1);
+        using var game = Playing(level: 3);
+        var before = game.Controller;
+        var ui = before.ui!;
+        Key(game, Keys.Escape);
+        var nav = Navigation(game);
+        Assert.Equal("ResumeBtn", nav.Focused?.Owner.Name);
+        // The restart sits between the way out and Resume.
+        Key(game, Keys.Left);
+        Assert.Same(ui.restartMissionBtn, nav.Focused);
+
+        Key(game, Keys.Enter);
+        Assert.True(ui.restartMissionDialog!.ActiveSelf);
+        Assert.Equal("StayBtn", nav.Focused?.Owner.Name);
+        Key(game, Keys.Escape);
+        Assert.False(ui.restartMissionDialog.ActiveSelf);
+        Assert.True(ui.pauseMenuParent!.ActiveSelf);
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+        Assert.Same(ui.restartMissionBtn, nav.Focused);
+        Assert.Same(before, game.Controller);
+
+        Key(game, Keys.Enter);
+        Key(game, Keys.Right);
+        Assert.Equal("GoBtn", nav.Focused?.Owner.Name);
+        Key(game, Keys.Enter);
+        game.Step(2);
+        // A fresh mission of the same level, running, its briefing on the way.
+        Assert.NotSame(before, game.Controller);
+        Assert.Equal(SceneNames.Gameplay, game.Host.Scenes.Current.Name);
+        Assert.Equal(3, Globals.currentLevelNumber);
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+        Assert.False(game.Controller.ui!.pauseMenuParent!.ActiveSelf);
+        Assert.False(game.Controller.ui.hudParent!.ActiveSelf);
+    }
+
+    private static GameplayFixture Playing(int level = 1)
+    {
+        var game = new GameplayFixture(level);
         game.Step(10);
         game.Controller.startMissionOnClick();
         game.Step(2);

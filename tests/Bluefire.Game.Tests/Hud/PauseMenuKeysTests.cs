@@ -43,8 +43,8 @@ public sealed class PauseMenuKeysTests : IDisposable
     {
         Assert.Equal(["ControlsBtn", "FireModeBtn", "SensitivitySlider", "SoundBtn"],
             new[] { Press(Key.Up), Press(Key.Up), Press(Key.Up), Press(Key.Up) });
-        Assert.Equal(["SensitivitySlider", "FireModeBtn", "ControlsBtn", "DisplayBtn", "MainMenuBtn", "ResumeBtn"],
-            new[] { Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Left), Press(Key.Down), Press(Key.Right) });
+        Assert.Equal(["SensitivitySlider", "FireModeBtn", "ControlsBtn", "DisplayBtn", "MainMenuBtn", "RestartBtn", "ResumeBtn"],
+            new[] { Press(Key.Down), Press(Key.Down), Press(Key.Down), Press(Key.Left), Press(Key.Down), Press(Key.Right), Press(Key.Right) });
     }
 
     [Fact]

@@ -31,6 +31,32 @@ public sealed class EnemyAwarenessTests
     }
 
     [Fact]
+    public void An_enemy_running_to_a_noise_keeps_its_way_through_a_burst_heard_elsewhere_then_takes_up_the_newest()
+    {
+        using var f = new EnemyFixture();
+        f.Navigate(halfSize: 35f);
+        var enemy = f.Enemy(Vector3.Zero, yaw: 0f);
+        f.Step(5);
+        var east = new Vector3(14f, 0f, 0f);
+        var west = new Vector3(-14f, 0f, 0f);
+
+        // Shots from both sides, a dozen a second for a third of a second: the first one heard sets the way.
+        f.Registry.ReportNoise(east, 30f);
+        for (int frame = 0; frame < 20; frame++)
+        {
+            f.Step();
+            if (frame % 5 == 4)
+                f.Registry.ReportNoise(frame % 10 == 9 ? west : east, 30f);
+        }
+        Assert.Equal(EnemyState.Search, enemy.State);
+        Assert.True(enemy.Transform.Position.X > 0.25f, $"at {enemy.Transform.Position}");
+
+        // The last shot came from the west: that is where it goes once it may turn.
+        f.Run(2f);
+        Assert.True(enemy.Transform.Position.X < -0.5f, $"at {enemy.Transform.Position}");
+    }
+
+    [Fact]
     public void A_patrol_walks_its_route_round_and_round()
     {
         using var f = new EnemyFixture();

@@ -38,12 +38,12 @@ public sealed class EnemyTemplateTests
     public static TheoryData<EnemyRank, string[], string[]> RankGear => new()
     {
         // rank, pieces the figure has, pieces it has not
-        { EnemyRank.Recruit, ["Peak"], ["Vest", "Brim", "PadL", "ArmbandL", "Beret"] },
-        { EnemyRank.Regular, ["Vest", "Pouches", "Brim"], ["Peak", "PadL", "ArmbandL", "Beret"] },
-        { EnemyRank.Veteran, ["Vest", "Beret", "PadL", "PadR", "ArmbandL", "ArmbandR"], ["Peak", "Brim"] },
+        { EnemyRank.Recruit, ["Hat", "HatBrim", "Scarf"], ["Vest", "Headgear", "PadL", "ArmbandL", "Beret"] },
+        { EnemyRank.Regular, ["Vest", "Pouches", "Brim"], ["Hat", "Scarf", "PadL", "ArmbandL", "Beret"] },
+        { EnemyRank.Veteran, ["Vest", "Beret", "PadL", "PadR", "ArmbandL", "ArmbandR"], ["Hat", "Scarf", "Brim"] },
     };
 
-    /// <summary>Ranks differ in outline, not only in colour: a cap, a helmet or a beret, a vest, pads and armbands.</summary>
+    /// <summary>Ranks differ in outline, not only in colour: a brimmed hat, a helmet or a beret, a vest, pads and armbands.</summary>
     [Theory]
     [MemberData(nameof(RankGear))]
     public void Each_rank_wears_its_own_gear_and_the_pieces_ride_on_the_parts_that_fall(EnemyRank rank, string[] has, string[] lacks)
