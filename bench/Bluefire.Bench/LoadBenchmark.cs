@@ -15,12 +15,16 @@ namespace Bluefire.Bench;
 /// The mission start as a player sees it: in the windowed game on the main menu, the store's start button
 /// pressed, timed to the first drawn frame of "Gameplay"; against building the same level headless in this
 /// process. For the first and the last level of the campaign, each a few times (median). Prints
-/// <c>load_ratio_first</c>, <c>load_ratio_last</c> and the times behind them; exits 2 without a display.
+/// <c>load_ratio_first</c>, <c>load_ratio_last</c> and the times behind them, and the floor under each ratio:
+/// an ordinary frame of the level (frames 6 to 20 after its first) over the same headless build. Exits 2
+/// without a display.
 /// </summary>
 public static class LoadBenchmark
 {
     private const int Repeats = 3;
     private const int MenuFrames = 90;
+    private const int PlayFramesSkipped = 5;
+    private const int PlayFramesTimed = 15;
 
     public static int Run()
     {
@@ -33,16 +37,33 @@ public static class LoadBenchmark
         int[] order = [first, last];
 
         var windowed = new Dictionary<int, List<double>> { [first] = new(), [last] = new() };
+        var played = new Dictionary<int, List<double>> { [first] = new(), [last] = new() };
         var options = new RaylibHostOptions { Title = "Bluefire load benchmark", VSync = false, TargetFps = 0, FixedStep = true };
         int code = RaylibHost.Run(options, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(log.Write));
             host.Scenes.Load(SceneNames.MainMenu);
-            int run = 0, onMenu = 0;
+            int run = 0, onMenu = 0, inPlay = -1;
             long pressed = 0, lastFrame = 0;
             host.FrameCompleted += () =>
             {
                 var scene = host.Scenes.Current;
+                if (inPlay >= 0)
+                {
+                    // A few ordinary frames of the level after its first: what one frame of play costs here.
+                    long now = Stopwatch.GetTimestamp();
+                    if (inPlay >= PlayFramesSkipped)
+                        played[order[(run - 1) % 2]].Add((now - lastFrame) * 1000.0 / Stopwatch.Frequency);
+                    lastFrame = now;
+                    if (++inPlay < PlayFramesSkipped + PlayFramesTimed)
+                        return;
+                    inPlay = -1;
+                    if (run == Repeats * 2)
+                        host.Loop.RequestQuit();
+                    else
+                        host.Scenes.Load(SceneNames.MainMenu);
+                    return;
+                }
                 if (pressed != 0)
                 {
                     long now = Stopwatch.GetTimestamp();
@@ -54,10 +75,8 @@ public static class LoadBenchmark
                     windowed[order[run % 2]].Add((Stopwatch.GetTimestamp() - pressed) * 1000.0 / Stopwatch.Frequency);
                     pressed = 0;
                     onMenu = 0;
-                    if (++run == Repeats * 2)
-                        host.Loop.RequestQuit();
-                    else
-                        host.Scenes.Load(SceneNames.MainMenu);
+                    run++;
+                    inPlay = 0;
                     return;
                 }
                 // Let the menu settle into its steady frames, then press start for the next level.
@@ -105,6 +124,10 @@ public static class LoadBenchmark
             Console.WriteLine(string.Create(inv, $"load_windowed_ms_{which} {w:F1}"));
             Console.WriteLine(string.Create(inv, $"load_headless_ms_{which} {h:F1}"));
             Console.WriteLine(string.Create(inv, $"load_ratio_{which} {w / h:F2}"));
+            // The floor of the ratio: one ordinary frame of the level against the same headless build.
+            double p = Median(played[level]);
+            Console.WriteLine(string.Create(inv, $"load_play_frame_ms_{which} {p:F1}"));
+            Console.WriteLine(string.Create(inv, $"load_floor_ratio_{which} {p / h:F2}"));
         }
     }
 
