@@ -34,7 +34,7 @@ public static class CommandLine
         };
         var record = new Option<string?>("--record") { Description = "Write the run's seed, settings and every frame's input to this file as it plays", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back and check it ends in the state it was recorded in", HelpName = "FILE" };
-        var monkey = new Option<bool>("--monkey") { Description = "With --headless: random keys, clicks, drags and holds over every screen; reports exceptions and stuck screens" };
+        var monkey = new Option<bool>("--monkey") { Description = "Random keys, clicks, drags and holds over every screen, headless or in a window; reports exceptions and stuck screens" };
         var root = new RootCommand("Bluefire: a mission-based first-person shooter.");
         foreach (var o in new Option[] { level, sandbox, autoplay, skill, noAds, dataDir, headless, frames, seed, windowed, fullscreen, size, screenshot, content, checkContent, record, replay, monkey })
             root.Options.Add(o);
@@ -71,12 +71,6 @@ public static class CommandLine
         if (result.GetValue(level) is not null && result.GetValue(sandbox))
         {
             error.WriteLine("bluefire: --level and --sandbox cannot be used together");
-            exitCode = UsageError;
-            return null;
-        }
-        if (result.GetValue(monkey) && !result.GetValue(headless))
-        {
-            error.WriteLine("bluefire: --monkey runs only with --headless");
             exitCode = UsageError;
             return null;
         }

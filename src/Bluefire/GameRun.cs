@@ -184,6 +184,10 @@ internal sealed class GameRun : IDisposable
     /// <summary>Closes a recording, and prints the verdict of a replay or a random-input run; returns the exit code.</summary>
     public int Finish(long frames)
     {
+        // A recorded run that quit ends the replay on the same frame, before the closing block is read: read it
+        // now, so its final hash is checked. A frame found there instead means this run stopped sooner.
+        if (_replay is { Ended: false } && _divergedAt == 0 && Options.Frames is null && _replay.NextFrame())
+            _divergedAt = _replay.Frame;
         _replay?.ApplySettings(_services.Prefs);
         ulong hash = _hash?.Compute() ?? 0;
         _recorder?.Finish(hash);

@@ -185,14 +185,16 @@ public static class Launcher
     private static int RunWindowed(GameRun game, GameServices services)
     {
         var options = game.Options;
+        WindowMonkey? monkey = null;
         var window = WindowOptions(options) with
         {
             Fullscreen = options.Fullscreen || !options.Windowed && services.Prefs.GetInt(PreferenceKeys.Fullscreen, 0) == 1,
-            InputFilter = game.Filter,
+            InputFilter = raw => game.Filter(options.Monkey ? monkey = new WindowMonkey(raw, options.Seed) : raw),
         };
         long frames = 0;
         int code = RaylibHost.Run(window, host =>
         {
+            monkey?.Scenes = host.Scenes;
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(services.Log.Warn));
             game.Attach(host.Loop, host.Scenes);
             host.Services.Add<Game.Menu.IDisplayMode>(new WindowDisplayMode(host.Window));
@@ -213,7 +215,7 @@ public static class Launcher
         if (code == RaylibHost.NoDisplayExitCode && frames == 0)
             return code;
         int verdict = game.Finish(frames);
-        return options.Replay is not null ? verdict : code;
+        return options.Replay is not null || options.Monkey ? verdict : code;
     }
 
     private static int RunHeadless(GameRun game, GameServices services)

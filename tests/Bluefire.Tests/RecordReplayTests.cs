@@ -116,6 +116,47 @@ public sealed class RecordReplayTests : IDisposable
         Assert.StartsWith("replay ok frames=300 ", ok);
     }
 
+    public static TheoryData<string, int, bool, string> QuittingReplays => new()
+    {
+        { "quits on the recording's last frame", 240, false, "replay ok frames=240 " },
+        { "quits on the last frame, the final state recorded otherwise", 240, true, "replay diverged at frame 240" },
+        { "quits a frame before the recording does", 239, false, "replay diverged at frame 240" },
+    };
+
+    /// <summary>
+    /// A replayed run that ends by itself (the player quit in the recording) stops before it reads the closing
+    /// block: the final state is still checked, and a run that stops sooner than the recording is a divergence.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(QuittingReplays))]
+    public void A_replay_whose_run_quits_still_checks_where_the_recording_ends(string how, int played, bool otherFinalHash, string verdict)
+    {
+        Launch(Recorded("quit.rec", frames: 240), out _);
+        var bytes = File.ReadAllBytes(PathOf("quit.rec"));
+        if (otherFinalHash)
+            bytes[^1] ^= 0x40;
+        File.WriteAllBytes(PathOf("played.rec"), bytes);
+
+        using var replay = new InputReplay(File.OpenRead(PathOf("played.rec")));
+        var options = GameRun.OptionsFrom(replay.Header, new LaunchOptions { Headless = true, Replay = PathOf("played.rec") });
+        string data = Directory.CreateDirectory(PathOf("replay-data")).FullName;
+        GameRun.RestorePrefs(replay.Header, data);
+        GameServices.ResetSharedInstances();
+        using var services = GameServices.Create(Game.Content.ContentFolder.Default, data, options.Seed, new MemoryLog(), () => DateTimeOffset.Now);
+        var output = new StringWriter();
+        var run = new GameRun(options, services, output, replay: replay);
+        var host = new HeadlessHost();
+        ScriptedInputRig.Attach(host, filter: run.Filter);
+        services.Wire(host.Services, host.Loop, host.Scenes, new NullAudioDevice());
+        run.Attach(host.Loop, host.Scenes);
+        run.Start(host.Scenes);
+        for (int frame = 0; frame < played; frame++)
+            run.StepHeadless(host);
+
+        run.Finish(played);
+        Assert.True(output.ToString().StartsWith(verdict, StringComparison.Ordinal), $"{how}: {output}");
+    }
+
     [Fact]
     public void A_random_input_run_leaves_the_players_own_saves_alone()
     {

@@ -445,9 +445,16 @@ public sealed class CharacterMotor
             var support = Capsule();
             var centre = (_feet + new Vector3(0f, _height * 0.5f, 0f)).ToJ();
             var rot = JQuaternion.Identity;
+            // A shape whose box stands clear of the capsule's by more than the tolerated gap cannot push it: the
+            // exact test is spared, and it is most of a step among walls and other characters.
+            var half = new JVector(Radius + skin, _height * 0.5f + skin, Radius + skin);
             for (int i = 0; i < _candidates.Count; i++)
             {
                 var shape = (RigidBodyShape)_candidates[i];
+                var reach = new JBoundingBox(centre - half, centre + half);
+                var box = shape.WorldBoundingBox;
+                if (JBoundingBox.Disjoint(in reach, in box))
+                    continue;
                 var srot = shape.RigidBody.Orientation;
                 var spos = shape.RigidBody.Position;
                 if (!NarrowPhase.Collision(in support, in shape, in rot, in srot, in centre, in spos, out _, out _, out var n, out float depth))

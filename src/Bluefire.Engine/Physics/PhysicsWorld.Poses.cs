@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
     private const float StepReachMargin = 0.25f;
 
     private readonly List<DeferredPose> _poses = new();
-    private readonly List<PhysicsBody> _dynamicBodies = new();
+    // Room for a few squads' rag-dolls, so the first deaths of a level do not grow it mid-fight.
+    private readonly List<PhysicsBody> _dynamicBodies = new(256);
 
     /// <summary>
     /// Starts deferring the placement of <paramref name="follower"/>'s kinematic bodies on <paramref name="layer"/>;
@@ -37,7 +38,7 @@ public sealed partial class PhysicsWorld
             _poses[i].Place();
     }
 
-    internal void RemoveDeferredPose(DeferredPose pose) => _poses.Remove(pose);
+    internal void RemoveDeferredPose(DeferredPose pose) => RemoveSame(_poses, pose);
 
     internal void MotionChanged(PhysicsBody body, BodyMotion before, BodyMotion after)
     {
@@ -46,7 +47,20 @@ public sealed partial class PhysicsWorld
         if (after == BodyMotion.Dynamic)
             _dynamicBodies.Add(body);
         else if (before == BodyMotion.Dynamic)
-            _dynamicBodies.Remove(body);
+            RemoveSame(_dynamicBodies, body);
+    }
+
+    // By reference: List.Remove would build the type's default equality comparer on first use, mid-fight.
+    private static void RemoveSame<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>Brings the solver's copies of the poses on <paramref name="layers"/> that a box could meet up to date.</summary>

@@ -177,7 +177,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _bodies.Remove(body);
         _triggers.Remove(body);
         if (body.Motion == BodyMotion.Dynamic)
-            _dynamicBodies.Remove(body);
+            RemoveSame(_dynamicBodies, body);
     }
 
     internal void TriggerChanged(PhysicsBody body)

@@ -542,11 +542,12 @@ public sealed partial class GameController : Behaviour
             setGameOver();
     }
 
-    /// <summary>The hostage level's pipe was shot: once the fire bomb flew, the countdown stops and the water comes.</summary>
+    /// <summary>The hostage level's pipe was shot: once the fire bomb flew, the countdown stops and the water comes (once; later shots change nothing).</summary>
     public void hitPipe()
     {
-        if (level?.Owner.GetBehaviour<HostageLevelController>() is not { molotovFired: true } hostages)
+        if (level?.Owner.GetBehaviour<HostageLevelController>() is not { molotovFired: true, pipeBroken: false } hostages)
             return;
+        hostages.pipeBroken = true;
         ui?.timerObj?.SetActive(false);
         StartRoutine(hostages.breakThePipe());
     }

@@ -21,6 +21,9 @@ public sealed class HostageLevelController : Behaviour, IHostageLevel
     public List<Animator> hostages = new();
     public bool molotovFired;
 
+    /// <summary>Set by the first shot on the pipe once the fire bomb flew: the water is on its way.</summary>
+    public bool pipeBroken;
+
     /// <summary>Seeded by the scene builder, so the hostages' struggling starts out of step the same way every run.</summary>
     public Random random = new(1);
 
@@ -66,7 +69,10 @@ public sealed class HostageLevelController : Behaviour, IHostageLevel
                 hostages[i].Speed = 1.5f;
             yield return Wait.ForSeconds(0.2f);
         }
-        GameController.instance.OrNull()?.showHintMenu();
+        // A player quick enough to shoot the pipe while the fire was still catching has already saved them: no
+        // countdown to a fire the water is putting out.
+        if (!pipeBroken)
+            GameController.instance.OrNull()?.showHintMenu();
     }
 
     public IEnumerator<Wait> breakThePipe()

@@ -65,4 +65,31 @@ public sealed class HostageLevelTests
         Assert.True(gc.isGameOver);
         Assert.True(gc.ui!.gameOverParent!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_pipe_shot_while_the_fire_is_still_catching_saves_them_with_no_countdown_left_behind()
+    {
+        using var game = new GameplayFixture(HostageLevel);
+        game.Step(10);
+        var gc = game.Controller;
+        var hostages = game.Level.Owner.RequireBehaviour<HostageLevelController>();
+        hostages.fireMolotove();
+        game.Step(60);
+        // Before the fires are all lit and the countdown is up; a second bullet on the pipe changes nothing.
+        gc.hitPipe();
+        gc.hitPipe();
+        bool timerSeen = false, hintSeen = false;
+        for (int i = 0; i < 60 * 12 && !gc.isMissionCompleted; i++)
+        {
+            game.Step();
+            timerSeen |= gc.ui!.timerObj!.ActiveSelf;
+            hintSeen |= gc.ui.hintMenuParent!.ActiveSelf;
+        }
+        Assert.True(gc.isMissionCompleted);
+        Assert.False(timerSeen, "a countdown started after the pipe was shot");
+        Assert.False(hintSeen, "the hint panel came up after the pipe was shot");
+        Assert.True(gc.ui!.hostageLevelCompleteParent!.ActiveSelf);
+        Assert.All(hostages.fireObjs, f => Assert.False(f.ActiveSelf));
+        Assert.False(gc.isGameOver);
+    }
 }
