@@ -43,34 +43,43 @@ public static class PlayBenchmark
             Frames = 0,
         };
         var recorder = new DrawRecording(frames);
-        long ticks = 0, allocated = 0, allocatedMain = 0, drawCalls = 0, meshes = 0;
+        long ticks = 0, allocated = 0, allocatedMain = 0, drawCalls = 0, meshes = 0, collections = 0;
         int restarts = 0;
         PlainReplay? plain = null;
         const int Chunk = 250;
         int code = RaylibHost.Run(options, host =>
         {
             services.Wire(host.Services, host.Loop, host.Scenes, RaylibAudioDevice.Open(log.Write));
+            AutoPilot? pilot = null;
             void Play()
             {
                 services.StartLevel(host.Scenes, level);
-                host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
+                pilot = host.Scenes.Current.CreateObject("AutoPilot").AddBehaviour<AutoPilot>();
             }
             Play();
-            int sinceLoad = 0, counted = 0;
+            int sinceStart = 0, counted = 0;
             long last = Stopwatch.GetTimestamp(), lastBytes = GC.GetTotalAllocatedBytes(true), lastMain = GC.GetAllocatedBytesForCurrentThread();
             host.Renderer.Recorder = recorder;
+            bool dump = Environment.GetEnvironmentVariable("BLUEFIRE_ALLOC_DUMP") is not null;
+            int lastGcs = GC.CollectionCount(0);
             host.FrameCompleted += () =>
             {
                 long now = Stopwatch.GetTimestamp();
                 long bytes = GC.GetTotalAllocatedBytes(true);
                 long main = GC.GetAllocatedBytesForCurrentThread();
                 var gc = GameController.instance.OrNull();
-                // Only frames of a mission in play count: not the first second after a load, not an ending.
-                bool steady = ++sinceLoad > warmUp && gc is not null && !gc.isMissionCompleted && !gc.isGameOver;
+                // Only frames of a mission in play count: not the level's start card, not the first second after
+                // the start button brings the HUD in, not an ending.
+                if (pilot?.HasStarted == true)
+                    sinceStart++;
+                bool steady = sinceStart > warmUp && gc is not null && !gc.isMissionCompleted && !gc.isGameOver;
                 if (steady)
                 {
                     ticks += now - last;
+                    if (dump && (bytes - lastBytes != 0 || main - lastMain != 0 || GC.CollectionCount(0) != lastGcs))
+                        Console.Error.WriteLine($"frame {counted} all {bytes - lastBytes} main {main - lastMain} gcs {GC.CollectionCount(0) - lastGcs}");
                     allocated += bytes - lastBytes;
+                    collections += GC.CollectionCount(0) - lastGcs;
                     allocatedMain += main - lastMain;
                     var stats = host.Renderer.LastStats;
                     drawCalls += stats.DrawCalls;
@@ -80,11 +89,14 @@ public static class PlayBenchmark
                     // shared machine hits both alike.
                     if (++counted % Chunk == 0 || counted == frames)
                     {
+                        AllocationProbe.Log.Uncounted();
                         plain ??= new PlainReplay(recorder, host.Window.Width, host.Window.Height);
                         plain.Replay(counted - ((counted - 1) % Chunk + 1), counted);
                     }
                     if (counted == frames)
                     {
+                        AllocationProbe.Log.Uncounted();
+                        steady = false;
                         host.Renderer.Recorder = null;
                         host.Loop.RequestQuit();
                     }
@@ -98,12 +110,17 @@ public static class PlayBenchmark
                     // The bot won or fell: the same level again, so the counted frames are all play.
                     restarts++;
                     Play();
-                    sinceLoad = 0;
+                    sinceStart = 0;
                 }
+                if (steady)
+                    AllocationProbe.Log.Counted(counted + 1);
+                else
+                    AllocationProbe.Log.Uncounted();
                 // What the checks above cost is left out of the next frame.
                 last = Stopwatch.GetTimestamp();
                 lastBytes = GC.GetTotalAllocatedBytes(true);
                 lastMain = GC.GetAllocatedBytesForCurrentThread();
+                lastGcs = GC.CollectionCount(0);
             };
             host.ShuttingDown += () => plain?.Dispose();
         });
@@ -130,6 +147,7 @@ public static class PlayBenchmark
         Console.WriteLine(string.Create(inv, $"play_overhead_ratio {ours / plainMs:F3}"));
         Console.WriteLine(string.Create(inv, $"play_alloc_bytes_per_frame {allocated / (double)frames:F1}"));
         Console.WriteLine(string.Create(inv, $"play_alloc_main_thread_bytes_per_frame {allocatedMain / (double)frames:F1}"));
+        Console.WriteLine(string.Create(inv, $"play_collections {collections}"));
         return 0;
     }
 }

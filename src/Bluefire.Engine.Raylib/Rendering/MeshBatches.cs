@@ -11,14 +11,16 @@ namespace Bluefire.Engine.Raylib.Rendering;
 /// instances wear: a level's walls and crates, a squad's limbs, all come out in as many calls as there are
 /// shapes (and opacities). Each instance's material rides in the unused bottom row of its placement matrix
 /// (see <see cref="LitShaderSource.VertexInstanced"/>). Groups are kept from frame to frame (first seen,
-/// first drawn), so a steady scene allocates nothing; a group unused for a while is let go.
+/// first drawn), so a steady scene allocates nothing; a group unused for a while is let go and its room kept for the next new one.
 /// </summary>
 internal sealed class MeshBatches : IDisposable
 {
     private const int IdleFramesBeforeRelease = 600;
-    private readonly Dictionary<BatchKey, Batch> _byKey = new();
-    private readonly List<Batch> _pending = new();
-    private readonly List<BatchKey> _idle = new();
+    private const int Groups = 128;
+    private readonly Dictionary<BatchKey, Batch> _byKey = new(Groups);
+    private readonly List<Batch> _pending = new(Groups);
+    private readonly List<BatchKey> _idle = new(Groups);
+    private readonly Stack<Batch> _spare = new(Groups);
     private long _frame;
 
     /// <summary>Adds one mesh to this camera's groups; <paramref name="model"/> is an affine placement in the library's convention.</summary>
@@ -27,7 +29,8 @@ internal sealed class MeshBatches : IDisposable
         var key = new BatchKey(mesh.VaoId, material.Color.A);
         if (!_byKey.TryGetValue(key, out var batch))
         {
-            batch = new Batch(mesh, material.Color.A);
+            batch = _spare.Count > 0 ? _spare.Pop() : new Batch();
+            batch.Reset(mesh, material.Color.A);
             _byKey.Add(key, batch);
         }
         if (batch.Count == 0)
@@ -99,7 +102,11 @@ internal sealed class MeshBatches : IDisposable
             if (_frame - batch.LastUsed > IdleFramesBeforeRelease)
                 _idle.Add(key);
         for (int i = 0; i < _idle.Count; i++)
-            _byKey.Remove(_idle[i]);
+        {
+            // Kept for the next new group: a shape that comes back into view later costs nothing.
+            if (_byKey.Remove(_idle[i], out var batch))
+                _spare.Push(batch);
+        }
         _idle.Clear();
     }
 
@@ -107,18 +114,20 @@ internal sealed class MeshBatches : IDisposable
     {
         _byKey.Clear();
         _pending.Clear();
+        _spare.Clear();
     }
 
     private readonly record struct BatchKey(uint Vao, byte Alpha);
 
-    private sealed class Batch(Mesh mesh, byte alpha)
+    private sealed class Batch
     {
-        public Mesh Mesh { get; } = mesh;
-        public byte Alpha { get; } = alpha;
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
+        public Mesh Mesh { get; private set; }
+        public byte Alpha { get; private set; }
+        // A shape seen once is usually seen many times (limbs, crates): start with room for a squad's worth.
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
 
         /// <summary>Each instance's material, for a recorder; cleared after the draw so none is held on to.</summary>
-        public EngineMaterial?[] Materials { get; private set; } = new EngineMaterial?[8];
+        public EngineMaterial?[] Materials { get; private set; } = new EngineMaterial?[64];
         public int Count { get; private set; }
         public long LastUsed { get; set; }
 
@@ -135,6 +144,13 @@ internal sealed class MeshBatches : IDisposable
             }
             Materials[Count] = material;
             Transforms[Count++] = model;
+        }
+
+        public void Reset(Mesh mesh, byte alpha)
+        {
+            Mesh = mesh;
+            Alpha = alpha;
+            LastUsed = 0;
         }
 
         public void Clear()

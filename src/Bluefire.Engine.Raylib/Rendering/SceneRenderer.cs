@@ -20,12 +20,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderSettings _defaultSettings = new();
     private readonly OcclusionTexture _occlusion = new();
     private readonly MeshBatches _batches = new();
-    private readonly List<CameraComponent> _cameras = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<ParticleEmitter> _emitters = new();
-    private readonly List<ParticleEmitter> _cameraEmitters = new();
-    private readonly List<BlobShadow> _shadows = new();
-    private readonly List<PointLight> _lamps = new();
+    // Room for a busy level from the start: a list that grows in the middle of a fight allocates in that frame.
+    private readonly List<CameraComponent> _cameras = new(8);
+    private readonly List<MeshRenderer> _renderers = new(2048);
+    private readonly List<ParticleEmitter> _emitters = new(256);
+    private readonly List<ParticleEmitter> _cameraEmitters = new(256);
+    private readonly List<BlobShadow> _shadows = new(256);
+    private readonly List<PointLight> _lamps = new(64);
     private readonly Vector4[] _lampPlaces = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _lampColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _lampDistances = new float[LitShader.MaxPointLights];

@@ -24,11 +24,33 @@ public sealed unsafe class FontSet : IDisposable
     private readonly bool _ownsBold;
 
     public FontSet(string regularPath, string boldPath)
+        : this(Task.FromResult(Rasterise(regularPath, boldPath)))
     {
-        Regular = Load(regularPath, out _ownsRegular);
-        Bold = _ownsRegular ? Load(boldPath, out _ownsBold) : Regular;
+    }
+
+    /// <summary>The faces from <paramref name="rasterising"/> (see <see cref="Rasterise"/>), waited for if it is still at work.</summary>
+    internal FontSet(Task<Rasterised> rasterising)
+    {
+        var (regularPath, regular, boldPath, bold) = rasterising.GetAwaiter().GetResult();
+        Regular = Upload(regularPath, regular, out _ownsRegular);
+        Bold = _ownsRegular ? Upload(boldPath, bold, out _ownsBold) : Regular;
         if (!_ownsBold)
             Bold = Regular;
+    }
+
+    /// <summary>The CPU half of loading both faces, done on a worker: start it before the window opens and the fonts cost the first frame nothing.</summary>
+    internal static Task<Rasterised> RasteriseInBackground(string regularPath, string boldPath) =>
+        Task.Run(() => Rasterise(regularPath, boldPath));
+
+    /// <summary>Both faces rasterised (null for a file that could not be read), ready to upload on the window's thread.</summary>
+    internal readonly record struct Rasterised(string RegularPath, FontRaster? Regular, string BoldPath, FontRaster? Bold);
+
+    private static Rasterised Rasterise(string regularPath, string boldPath)
+    {
+        var codepoints = Codepoints();
+        var regular = FontRaster.Rasterise(regularPath, BaseSize, codepoints);
+        var bold = regular is null ? null : FontRaster.Rasterise(boldPath, BaseSize, codepoints);
+        return new Rasterised(regularPath, regular, boldPath, bold);
     }
 
     public Font Regular { get; }
@@ -60,19 +82,19 @@ public sealed unsafe class FontSet : IDisposable
             RL.UnloadFont(Regular);
     }
 
-    private static Font Load(string path, out bool owned)
+    private static Font Upload(string path, FontRaster? raster, out bool owned)
     {
         owned = false;
-        if (File.Exists(path))
+        if (raster is not null)
         {
-            var codepoints = Codepoints();
-            var font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var font = raster.Upload();
             if (RL.IsFontValid(font))
             {
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 owned = true;
                 return font;
             }
+            RL.UnloadFont(font);
         }
         Console.Error.WriteLine($"bluefire: font {path} could not be loaded; using the built-in font");
         return RL.GetFontDefault();

@@ -13,7 +13,7 @@ namespace Bluefire.Engine.Raylib.Ui;
 internal sealed class IconAtlas : IDisposable
 {
     private const int Square = 192;
-    private readonly Dictionary<UIIcon, Texture2D[]> _baked = new();
+    private readonly Dictionary<UIIcon, Texture2D[]> _baked = new(128);
     private readonly IconCanvas _canvas = new();
 
     /// <summary>Bakes every icon of <paramref name="list"/> not baked yet; call before the list is drawn.</summary>
@@ -23,6 +23,24 @@ internal sealed class IconAtlas : IDisposable
         for (int i = 0; i < items.Length; i++)
             if (items[i].Sprite.Icon is { } icon && !_baked.ContainsKey(icon))
                 Bake(icon);
+    }
+
+    /// <summary>
+    /// Bakes up to <paramref name="budget"/> icons of <paramref name="images"/> not baked yet, shown or not, so
+    /// they are ready before they are first drawn; returns how many it baked.
+    /// </summary>
+    public int Prepare(List<UIImage> images, int budget)
+    {
+        int baked = 0;
+        for (int i = 0; i < images.Count && baked < budget; i++)
+        {
+            if (images[i].Sprite.Icon is { } icon && !_baked.ContainsKey(icon))
+            {
+                Bake(icon);
+                baked++;
+            }
+        }
+        return baked;
     }
 
     /// <summary>The picture of <paramref name="sprite"/>; false for none or an icon not baked.</summary>

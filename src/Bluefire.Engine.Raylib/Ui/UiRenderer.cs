@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bluefire.Engine.Core;
 using Bluefire.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,11 +14,19 @@ namespace Bluefire.Engine.Raylib.Ui;
 public sealed unsafe class UiRenderer : IDisposable
 {
     private const int Quads = 7;
+    private const int IconsPerFrame = 4;
     private readonly IconAtlas _icons;
+    private readonly List<UIImage> _images = new(512);
+    private Scene? _prepared;
 
     public UiRenderer(string fontPath, string boldFontPath)
+        : this(new FontSet(fontPath, boldFontPath))
     {
-        Fonts = new FontSet(fontPath, boldFontPath);
+    }
+
+    public UiRenderer(FontSet fonts)
+    {
+        Fonts = fonts;
         Measurer = new RaylibTextMeasurer(Fonts);
         _icons = new IconAtlas();
     }
@@ -29,6 +38,24 @@ public sealed unsafe class UiRenderer : IDisposable
 
     /// <summary>Items drawn by the last <see cref="Draw"/>.</summary>
     public int LastItemCount { get; private set; }
+
+    /// <summary>
+    /// Bakes a few more of the icons <paramref name="scene"/> holds, hidden ones included, until it has them all:
+    /// called each frame for the scene on screen and the one loading behind it, a screen shown later in the scene
+    /// draws nothing new. Cheap once the scene's icons are all there.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        if (scene == _prepared)
+            return;
+        _images.Clear();
+        scene.FindBehaviours(_images, includeInactive: true);
+        int baked = _icons.Prepare(_images, IconsPerFrame);
+        _images.Clear();
+        // A scene still being built may gain icons; one on screen has them all once a walk finds nothing new.
+        if (baked < IconsPerFrame && scene.IsRunning)
+            _prepared = scene;
+    }
 
     public void Draw(UIDrawList list)
     {

@@ -16,6 +16,10 @@ public static class RaylibHost
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoDisplayExitCode = 1;
 
+    // The fonts of the window Open made, rasterised on a worker while the window opens; Run takes them. One
+    // window per process, so one slot.
+    private static Task<FontSet.Rasterised>? s_fonts;
+
     /// <summary>
     /// Opens the window, hidden until <see cref="Run"/> has the game wired: a caller can get the game ready on
     /// this thread while work it started elsewhere finishes, and a start that fails then never shows a window.
@@ -33,6 +37,7 @@ public static class RaylibHost
                 problem = $"bluefire: cannot open a window: {reason}; run with --headless or under a virtual display";
                 return false;
             }
+            s_fonts = FontSet.RasteriseInBackground(options.FontPath, options.BoldFontPath);
             OpenWindow(options);
         }
         if (!RL.IsWindowReady())
@@ -46,8 +51,16 @@ public static class RaylibHost
     /// <summary>Closes a window from <see cref="Open"/> that will not run: it was never shown.</summary>
     public static void Abandon()
     {
+        s_fonts = null;
         if (RL.IsWindowReady())
             RL.CloseWindow();
+    }
+
+    private static Task<FontSet.Rasterised> TakeFonts(RaylibHostOptions options)
+    {
+        var fonts = s_fonts ?? FontSet.RasteriseInBackground(options.FontPath, options.BoldFontPath);
+        s_fonts = null;
+        return fonts;
     }
 
     private static void OpenWindow(RaylibHostOptions options)
@@ -90,7 +103,7 @@ public static class RaylibHost
         var renderer = new SceneRenderer();
         var worldPass = new ScaledWorldPass();
         var graphics = new GraphicsApplier(holdFrameRate: screenshot);
-        var ui = new UiRenderer(options.FontPath, options.BoldFontPath);
+        var ui = new UiRenderer(new FontSet(TakeFonts(options)));
         HostContext? context = null;
         try
         {
@@ -123,13 +136,17 @@ public static class RaylibHost
                     break;
                 graphics.Apply(context.Graphics, renderer);
                 if (context.Scenes.InBackground is { } next)
+                {
                     renderer.Prepare(next);
+                    ui.Prepare(next);
+                }
 
                 // A second look at the input while the frame is drawn: short taps on a slow frame still count.
                 context.InputBackend.SampleMidFrame();
                 int width = RL.GetScreenWidth();
                 int height = RL.GetScreenHeight();
                 var scene = context.Scenes.Current;
+                ui.Prepare(scene);
                 UIDrawList? interfaceList = null;
                 if (scene.GetSystem<UISystem>() is { } uiSystem)
                 {

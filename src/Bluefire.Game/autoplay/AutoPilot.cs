@@ -79,6 +79,7 @@ public sealed partial class AutoPilot : Behaviour
         _enemies = EnemyRegistry.For(Scene);
         _pathfinder = Scene.GetSystem<NavigationWorld>()?.Pathfinder;
         _world = Scene.Services.Get<IKitWorld>();
+        WarmSearches();
         if (skill != BotSkill.Novice)
             return;
         int seed = Scene.Services.TryGet<Scenes.GameSeed>()?.Value ?? 1;
@@ -98,6 +99,25 @@ public sealed partial class AutoPilot : Behaviour
         };
         _events.PlayerDamaged += _onHurt;
         _enemies.ShotFired += _onEnemyShot;
+    }
+
+    /// <summary>
+    /// Asks the scene once now for every kind the bot looks for later: the scene's first search of a kind walks
+    /// all its behaviours, which would otherwise happen in the middle of the fight.
+    /// </summary>
+    private void WarmSearches()
+    {
+        Scene.FindBehaviours(_machines);
+        Scene.FindBehaviours(_objectiveSpots);
+        Scene.FindBehaviours(_pickups);
+        Scene.FindBehaviours(_pipes);
+        Scene.FindBehaviours(_triggers);
+        _ = Scene.FindBehaviour<StationDirector>();
+        _machines.Clear();
+        _objectiveSpots.Clear();
+        _pickups.Clear();
+        _pipes.Clear();
+        _triggers.Clear();
     }
 
     /// <summary>How far off a novice hears an enemy's shot, in metres.</summary>

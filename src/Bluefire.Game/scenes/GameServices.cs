@@ -149,16 +149,19 @@ public sealed class GameServices : IDisposable
     }
 
     /// <summary>
-    /// After the first frame, starts making the sounds on workers; once the effects are made, loads them into
-    /// the device in one go (on the main thread, between frames). A sound asked for earlier is made on the spot.
+    /// Once the first frame is on screen, starts making the sounds on workers; once the effects are made, loads
+    /// them into the device in one go (on the main thread, between frames). A sound asked for earlier is made on
+    /// the spot.
     /// </summary>
     private void HandSoundsToTheDevice(GameLoop loop)
     {
         Task? making = null;
         bool loaded = false;
+        int ended = 0;
         loop.FrameEnded += () =>
         {
-            if (loaded)
+            // The first frame's update ends before it is drawn: the workers would take the machine from that draw.
+            if (loaded || ++ended < 2)
                 return;
             making ??= Sounds.PrepareInBackground();
             if (!making.IsCompleted)
