@@ -199,7 +199,8 @@ public static class Launcher
             game.Attach(host.Loop, host.Scenes);
             host.Services.Add<Game.Menu.IDisplayMode>(new WindowDisplayMode(host.Window));
             host.CloseRequested = services.CloseGuard.HandleCloseRequest;
-            host.Window.FocusLost += () => GameController.instance.OrNull()?.PauseOnFocusLost();
+            // Losing focus pauses through the input's focus flag, which a recording keeps; the window's own focus
+            // events stay out of it, so a replay's window that loses focus does not pause the run it shows.
             if (options.Replay is not null)
                 host.FrameSource = game.NextReplayFrame;
             host.FrameCompleted += () => frames++;

@@ -308,14 +308,6 @@ public sealed partial class GameController : Behaviour
         ui?.hudParent?.SetActive(true);
     }
 
-    /// <summary>The window lost focus: a mission in play pauses, as if its pause button were pressed.</summary>
-    public void PauseOnFocusLost()
-    {
-        if (isMissionCompleted || isGameOver || Time.TimeScale == 0f || ui?.hudParent is not { ActiveSelf: true })
-            return;
-        pauseGameOnClick();
-    }
-
     /// <summary>Hides the parts of the shared environment the current level does not use.</summary>
     public void setUpEnvoirment()
     {
